@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// The input of one frame: the primary pointer (went down, is held, went up, position in pixels
+/// with the origin at the bottom left and y upwards) and the keys.
+/// </summary>
+public sealed class InputSnapshot
+{
+    private readonly bool[] _keyDown = new bool[(int)Key.Count];
+    private readonly bool[] _keyHeld = new bool[(int)Key.Count];
+    private readonly bool[] _keyUp = new bool[(int)Key.Count];
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public float ScrollDelta { get; private set; }
+
+    internal void BeginFrame()
+    {
+        PointerDown = PointerUp = false;
+        ScrollDelta = 0;
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+    }
+
+    /// <summary>Written by the input source once per frame.</summary>
+    public void SetPointer(bool down, bool held, bool up, Vector2 position)
+    {
+        PointerDown = down;
+        PointerHeld = held;
+        PointerUp = up;
+        PointerPosition = position;
+    }
+
+    public void SetScroll(float delta) => ScrollDelta = delta;
+
+    /// <summary>Written by the input source once per frame for each key whose state it knows.</summary>
+    public void SetKey(Key key, bool down, bool held, bool up)
+    {
+        int i = (int)key;
+        _keyDown[i] = down;
+        _keyHeld[i] = held;
+        _keyUp[i] = up;
+    }
+
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+}

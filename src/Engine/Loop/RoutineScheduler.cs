@@ -1,0 +1,171 @@
+using System.Collections;
+
+namespace BallArc.Engine;
+
+/// <summary>Runs the routines of a run: the first step at start, later steps when their waits are over.</summary>
+internal sealed class RoutineScheduler
+{
+    private Routine?[] _items = new Routine?[64];
+    private int _count;
+    private readonly TimeState _time;
+
+    public RoutineScheduler(TimeState time) => _time = time;
+
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _count; i++) if (_items[i] is { finished: false }) n++;
+            return n;
+        }
+    }
+
+    public Routine Start(Behaviour host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine(host, body);
+        if (host.IsDestroyed || !host.sceneObject.activeInHierarchy || host.sceneObject.IsTemplate)
+        {
+            EngineLog.Error($"A routine could not start because {host} is not active.");
+            r.finished = true;
+            return r;
+        }
+        (host.routines ??= new List<Routine>(2)).Add(r);
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_count++] = r;
+        Step(r);
+        return r;
+    }
+
+    public static void StopAll(Behaviour b)
+    {
+        var list = b.routines;
+        if (list is null || list.Count == 0) return;
+        for (int i = list.Count - 1; i >= 0; i--) list[i].finished = true;
+        list.Clear();
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines started during the pass wait for the next one.</summary>
+    public void Resume(bool endOfFrame)
+    {
+        int n = _count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _items[i];
+            if (r is null || r.finished) continue;
+            if (IsReady(r, endOfFrame)) Step(r);
+        }
+    }
+
+    private bool IsReady(Routine r, bool endOfFrame)
+    {
+        switch (r.wait)
+        {
+            case RoutineWait.EndOfFrame: return endOfFrame;
+            case RoutineWait.NextFrame: return !endOfFrame && _time.frameCount > r.sinceFrame;
+            case RoutineWait.ScaledSeconds: return !endOfFrame && _time.frameCount > r.sinceFrame && _time.time >= r.resumeAt;
+            case RoutineWait.RealSeconds: return !endOfFrame && _time.frameCount > r.sinceFrame && _time.unscaledTime >= r.resumeAt;
+            case RoutineWait.OtherRoutine: return !endOfFrame && (r.awaited is null || r.awaited.finished);
+            case RoutineWait.Condition:
+                if (endOfFrame || _time.frameCount <= r.sinceFrame) return false;
+                try { return r.condition!() == r.conditionTarget; }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e, r.host);
+                    r.Stop();
+                    return false;
+                }
+            default: return false;
+        }
+    }
+
+    /// <summary>Runs a routine up to its next wait; an exception ends this routine only.</summary>
+    private void Step(Routine r)
+    {
+        while (true)
+        {
+            bool moved;
+            try { moved = r.top.MoveNext(); }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, r.host);
+                r.Stop();
+                return;
+            }
+            if (r.finished) return;
+            if (!moved)
+            {
+                if (r.outer is { Count: > 0 } outer)
+                {
+                    r.top = outer[^1];
+                    outer.RemoveAt(outer.Count - 1);
+                    continue;
+                }
+                r.Stop();
+                return;
+            }
+            var y = r.top.Current;
+            if (y is IEnumerator nested)
+            {
+                (r.outer ??= new List<IEnumerator>(2)).Add(r.top);
+                r.top = nested;
+                continue;
+            }
+            SetWait(r, y);
+            return;
+        }
+    }
+
+    private void SetWait(Routine r, object? y)
+    {
+        r.sinceFrame = _time.frameCount;
+        r.condition = null;
+        r.awaited = null;
+        switch (y)
+        {
+            case WaitForSeconds s:
+                r.wait = RoutineWait.ScaledSeconds;
+                r.resumeAt = _time.time + s.seconds;
+                break;
+            case WaitForSecondsRealtime s:
+                r.wait = RoutineWait.RealSeconds;
+                r.resumeAt = _time.unscaledTime + s.seconds;
+                break;
+            case WaitForEndOfFrame:
+                r.wait = RoutineWait.EndOfFrame;
+                break;
+            case WaitUntil u:
+                r.wait = RoutineWait.Condition;
+                r.condition = u.condition;
+                r.conditionTarget = true;
+                break;
+            case WaitWhile w:
+                r.wait = RoutineWait.Condition;
+                r.condition = w.condition;
+                r.conditionTarget = false;
+                break;
+            case Routine other:
+                r.wait = RoutineWait.OtherRoutine;
+                r.awaited = other;
+                break;
+            default:
+                r.wait = RoutineWait.NextFrame;
+                break;
+        }
+    }
+
+    /// <summary>Drops finished routines, keeping order.</summary>
+    public void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            var r = _items[i];
+            if (r is null || r.finished) continue;
+            _items[w++] = r;
+        }
+        if (w != _count) Array.Clear(_items, w, _count - w);
+        _count = w;
+    }
+}

@@ -1,0 +1,197 @@
+namespace BallArc.Engine;
+
+/// <summary>
+/// One run of the game, from the first scene to quit: its scenes, behaviours, routines, clocks,
+/// input, settings store and engine systems, and the frame loop that drives them.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+    private readonly List<IRunSystem> _systems = new();
+    private readonly Dictionary<Type, IRunSystem> _systemsByType = new();
+    private IRunSystem[] _fixedSystems = [], _inputSystems = [], _routineSystems = [], _renderSystems = [], _endSystems = [];
+    private int _pendingSceneLoad = -1;
+
+    internal readonly SceneRegistry Scenes = new();
+    internal readonly BehaviourRegistry Behaviours = new();
+    internal readonly Destroyer Destroyer = new();
+    internal readonly TimeState Time = new();
+    internal readonly RoutineScheduler Routines;
+
+    private World(WorldOptions options)
+    {
+        Routines = new RoutineScheduler(Time);
+        Options = options;
+        InputSource = options.InputSource ?? new SimulatedInput();
+        Settings = new SettingsStore(options.DataFolder is null ? null : Path.Combine(options.DataFolder, SettingsStore.FileName));
+    }
+
+    /// <summary>The run in progress; an error when no host has booted one.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No game run is active: boot a host first.");
+
+    /// <summary>The run in progress, or null.</summary>
+    public static World? TryCurrent => _current;
+
+    public WorldOptions Options { get; }
+
+    /// <summary>Where the pointer and keys come from.</summary>
+    public IInputSource InputSource { get; set; }
+
+    /// <summary>The input of the current frame.</summary>
+    public InputSnapshot Input { get; } = new();
+
+    /// <summary>The key-value settings store of the run.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>The frame rate the game asked for; the desktop loop honours it.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>True while a frame is running.</summary>
+    public bool InFrame { get; private set; }
+
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Screen size in pixels that the engine's screen-space code uses.</summary>
+    public int ScreenWidth { get; set; } = 1080;
+
+    public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>Starts a new run: restores all run-scoped statics and makes an empty world current.</summary>
+    public static World Begin(WorldOptions? options = null)
+    {
+        _current?.End();
+        options ??= new WorldOptions();
+        SharedRandom.DefaultSeed = options.Seed;
+        RunStatics.ResetAll();
+        _current = new World(options);
+        _current.ScreenWidth = options.ScreenWidth;
+        _current.ScreenHeight = options.ScreenHeight;
+        return _current;
+    }
+
+    /// <summary>Ends the run: disposes its systems and clears it as current.</summary>
+    public void End()
+    {
+        foreach (var s in _systems)
+            if (s is IDisposable d) d.Dispose();
+        _systems.Clear();
+        _systemsByType.Clear();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+
+    /// <summary>The run's system of type <typeparamref name="T"/>, created and registered on first use.</summary>
+    public T GetSystem<T>() where T : class, IRunSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    /// <summary>The run's system of type <typeparamref name="T"/> if one was registered.</summary>
+    public T? FindSystem<T>() where T : class, IRunSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Registers a system; it runs at its stages, after systems registered before it.</summary>
+    public void AddSystem(IRunSystem system)
+    {
+        _systems.Add(system);
+        _systemsByType[system.GetType()] = system;
+        IRunSystem[] Of(FrameStage st) => _systems.Where(x => (x.Stages & st) != 0).ToArray();
+        _fixedSystems = Of(FrameStage.FixedStep);
+        _inputSystems = Of(FrameStage.AfterInput);
+        _routineSystems = Of(FrameStage.AfterRoutines);
+        _renderSystems = Of(FrameStage.Render);
+        _endSystems = Of(FrameStage.EndOfFrame);
+    }
+
+    internal void RequestSceneLoad(int buildIndex) => _pendingSceneLoad = buildIndex;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        InFrame = true;
+        try
+        {
+            // 1. Time.
+            Time.BeginFrame(realDelta);
+            // 2. Fixed steps: FixedUpdate, then the physics step and its callbacks.
+            int steps = 0;
+            while (Time.accumulator >= TimeState.FixedDelta - 1e-7 && steps < 64)
+            {
+                Time.accumulator -= TimeState.FixedDelta;
+                Time.fixedTime += TimeState.FixedDelta;
+                Time.fixedStepCount++;
+                Time.inFixedStep = true;
+                try
+                {
+                    Behaviours.RunFixedUpdates();
+                    RunSystems(_fixedSystems, FrameStage.FixedStep);
+                }
+                finally { Time.inFixedStep = false; }
+                steps++;
+            }
+            // 3. Input snapshot.
+            Input.BeginFrame();
+            InputSource.Poll(Input);
+            RunSystems(_inputSystems, FrameStage.AfterInput);
+            // 4. Start. 5. Update.
+            Behaviours.RunStarts();
+            Behaviours.RunUpdates();
+            // 6. Routines. 7. Tweens.
+            Routines.Resume(endOfFrame: false);
+            RunSystems(_routineSystems, FrameStage.AfterRoutines);
+            // 8. LateUpdate. 9. Render.
+            Behaviours.RunLateUpdates();
+            RunSystems(_renderSystems, FrameStage.Render);
+            // 10. End of frame.
+            Routines.Resume(endOfFrame: true);
+            Destroyer.Flush();
+            Behaviours.Compact();
+            Routines.Compact();
+            RunSystems(_endSystems, FrameStage.EndOfFrame);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        if (_pendingSceneLoad >= 0)
+        {
+            int index = _pendingSceneLoad;
+            _pendingSceneLoad = -1;
+            Scenes.Load(index);
+        }
+    }
+
+    private static void RunSystems(IRunSystem[] systems, FrameStage stage)
+    {
+        for (int i = 0; i < systems.Length; i++)
+        {
+            try { systems[i].Run(stage); }
+            catch (Exception e) { EngineLog.Exception(e, systems[i]); }
+        }
+    }
+
+    /// <summary>Tells every active behaviour that the application was paused or resumed.</summary>
+    public void RaiseApplicationPause(bool paused)
+    {
+        foreach (var b in Scenes.FindAll<Behaviour>(false))
+        {
+            if (!b.Info.HasPause) continue;
+            try { b.OnApplicationPause(paused); }
+            catch (Exception e) { EngineLog.Exception(e, b); }
+        }
+    }
+
+    /// <summary>Tells every active behaviour that the application quits.</summary>
+    public void RaiseApplicationQuit()
+    {
+        QuitRequested = true;
+        foreach (var b in Scenes.FindAll<Behaviour>(false))
+        {
+            if (!b.Info.HasQuit) continue;
+            try { b.OnApplicationQuit(); }
+            catch (Exception e) { EngineLog.Exception(e, b); }
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace BallArc.Engine;
+
+/// <summary>How a run is set up: where its data lives, its random seed, its input and screen size.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The user's data folder; null keeps the settings store in memory only.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The seed of the shared random generator; null draws one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The input source; null uses a <see cref="SimulatedInput"/>.</summary>
+    public IInputSource? InputSource { get; init; }
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>Free-form command-line settings (for example remote-setting overrides) for game services to read.</summary>
+    public IReadOnlyDictionary<string, string> Arguments { get; init; } = new Dictionary<string, string>();
+}

@@ -1,0 +1,65 @@
+namespace BallArc.Engine;
+
+/// <summary>
+/// The base of all logic. The engine calls the overridable callbacks: Awake when created (or first
+/// activated), OnEnable and OnDisable as it becomes active and enabled or stops being so, Start
+/// before its first Update, Update / FixedUpdate / LateUpdate each frame or physics step, OnDestroy
+/// when destroyed, contact and trigger callbacks from physics, and application pause and quit.
+/// Only the callbacks a class overrides are dispatched.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [Authored] private bool _enabled = true;
+
+    internal bool awakened;
+    internal bool enableCalled;
+    internal bool started;
+    internal bool pendingStart;
+    internal bool pendingAwakeInBuild;
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal List<Routine>? routines;
+    private BehaviourTypeInfo? _info;
+
+    internal BehaviourTypeInfo Info => _info ??= BehaviourTypeInfo.Of(GetType());
+
+    /// <summary>Whether the behaviour is enabled; it runs only while enabled and its object is active in the hierarchy.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the behaviour is enabled, its object active in the hierarchy, and it has been enabled by the engine.</summary>
+    public bool isActiveAndEnabled => enableCalled;
+
+    internal bool EnabledField => _enabled;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a routine on this behaviour. Its first step runs inside this call, up to its first wait.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator body) => World.Current.Routines.Start(this, body);
+
+    /// <summary>Stops a routine at its current wait; nothing after that wait runs.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Stops every routine hosted by this behaviour.</summary>
+    public void StopAllRoutines() => RoutineScheduler.StopAll(this);
+}
