@@ -28,8 +28,10 @@ public sealed class EngineCoreBenchmark : IBenchmark
         double clone = InstantiateBall();
         Console.WriteLine($"instantiate ball template (3 objects, 5 behaviours): {clone / 1000:F2} us (target <= 20)");
 
-        var (few, many) = PoolPairs(10, 1000);
-        Console.WriteLine($"pool GetObject+Disable, 10 out: {few:F0} ns; 1000 out: {many:F0} ns (target <= 1000); ratio {many / few:F2} (target <= 1.5)");
+        var (few, many) = PoolPairs(10, 1000, BuildBallTemplate);
+        Console.WriteLine($"pool GetObject+Disable of a ball, 10 out: {few:F0} ns; 1000 out: {many:F0} ns (target <= 1000); ratio {many / few:F2} (target <= 1.5)");
+        var (bareFew, bareMany) = PoolPairs(10, 1000, () => SceneObject.CreateTemplate("Bare"));
+        Console.WriteLine($"pool GetObject+Disable of a bare object (the pool's own work), 10 out: {bareFew:F0} ns; 1000 out: {bareMany:F0} ns; ratio {bareMany / bareFew:F2}");
 
         var (frameBytes, poolBytes) = SteadyFrameAllocations();
         Console.WriteLine($"allocations of 600 steady frames (1000 behaviours, 300 waiting routines): {frameBytes} bytes (target 0)");
@@ -157,11 +159,11 @@ public sealed class EngineCoreBenchmark : IBenchmark
     /// with <paramref name="manyOut"/> instances out; their rounds alternate so both are measured
     /// under the same conditions. Instances are returned from all over the out list, as balls land in any order.
     /// </summary>
-    private static (double Few, double Many) PoolPairs(int fewOut, int manyOut)
+    private static (double Few, double Many) PoolPairs(int fewOut, int manyOut, Func<SceneObject> template)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
-        var few = new PoolRound(host, fewOut);
-        var many = new PoolRound(host, manyOut);
+        var few = new PoolRound(host, fewOut, template());
+        var many = new PoolRound(host, manyOut, template());
         host.RunFrame();
         for (int w = 0; w < WarmUpRounds; w++)
         {
@@ -187,10 +189,10 @@ public sealed class EngineCoreBenchmark : IBenchmark
         private readonly SceneObject[] _handed;
         private int _index;
 
-        public PoolRound(HeadlessHost host, int outCount)
+        public PoolRound(HeadlessHost host, int outCount, SceneObject template)
         {
             _host = host;
-            _pool = ObjectPoolSystem.CreatePool(BuildBallTemplate(), outCount + 10, outCount + 100, null)!;
+            _pool = ObjectPoolSystem.CreatePool(template, outCount + 10, outCount + 100, null)!;
             _handed = new SceneObject[outCount];
             for (int i = 0; i < outCount; i++) _handed[i] = ObjectPoolSystem.GetObject(_pool);
         }
