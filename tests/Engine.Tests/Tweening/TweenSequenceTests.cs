@@ -134,6 +134,22 @@ public sealed class TweenSequenceTests : IDisposable
     }
 
     [Fact]
+    public void Settings_changed_on_a_child_after_placing_still_count_in_the_length()
+    {
+        var box = new float[1];
+        bool done = false;
+        var child = Tweener.To(() => box[0], v => box[0] = v, 1f, 0.5f).SetEase(Ease.Linear);
+        Tweener.Sequence().Append(child).OnComplete(() => done = true);
+        child.SetDelay(0.5f).SetLoops(2, LoopType.Yoyo);
+        _host.RunFrames(5);
+        Assert.False(done);
+        Assert.Equal(0.5f, box[0], 5);
+        _host.RunFrames(1);
+        Assert.True(done);
+        Assert.Equal(0f, box[0], 5);
+    }
+
+    [Fact]
     public void Killing_a_sequence_stops_its_children_where_they_stood()
     {
         var o = new SceneObject("x");
