@@ -149,16 +149,23 @@ public sealed class TweenSequenceTests : IDisposable
         Assert.Equal(0f, box[0], 5);
     }
 
-    [Fact]
-    public void Killing_a_sequence_stops_its_children_where_they_stood()
+    [Theory]
+    [InlineData(false, 1f, new string[0])]
+    [InlineData(true, 3f, new[] { "move", "later", "sequence" })]
+    public void Killing_a_sequence_stops_its_children_or_runs_them_to_the_end(bool complete, float x, string[] expectedLog)
     {
         var o = new SceneObject("x");
+        var log = new List<string>();
         var seq = Tweener.Sequence().SetId("sweep")
-            .Append(o.transform.TweenLocalMove(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear));
+            .Append(o.transform.TweenLocalMove(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => log.Add("move")))
+            .AppendCallback(() => log.Add("later"))
+            .Append(o.transform.TweenLocalMove(new Vector3(3, 0, 0), 1f))
+            .OnComplete(() => log.Add("sequence"));
         _host.RunFrame();
-        Tweener.KillById("sweep");
-        _host.RunFrames(4);
-        Assert.Equal(1f, o.transform.localPosition.X, 5);
+        Tweener.KillById("sweep", complete);
+        _host.RunFrames(8);
+        Assert.Equal(x, o.transform.localPosition.X, 5);
+        Assert.Equal(expectedLog, log);
         Assert.False(seq.IsActive);
     }
 
