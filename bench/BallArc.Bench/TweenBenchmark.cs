@@ -23,7 +23,8 @@ public sealed class TweenBenchmark : IBenchmark
         Console.WriteLine($"{TweenCount} tweens, {Samples} samples of {FramesPerSample} frames; target <= 60 ns per tween per frame, 0 bytes per frame");
         Measure("float getter/setter", MakeFloats);
         Measure("transform move (world)", MakeMoves);
-        Measure("sequence move + join rotate", MakeSequences);
+        Measure("sequence move + join rotate", MakeSequences, tweensPerItem: 3);
+        Measure("float, whole headless frame", MakeFloats, wholeFrame: true);
     }
 
     private sealed class Box
@@ -53,13 +54,15 @@ public sealed class TweenBenchmark : IBenchmark
             .SetLoops(-1, LoopType.Yoyo);
     }
 
-    private static void Measure(string label, Action<int> make)
+    /// <summary>Times <see cref="TweenCount"/> items; a sequence item holds <paramref name="tweensPerItem"/> tween objects (itself and its children).</summary>
+    private static void Measure(string label, Action<int> make, bool wholeFrame = false, int tweensPerItem = 1)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 }, Frame);
         for (int i = 0; i < TweenCount; i++) make(i);
         var runner = Tweener.Runner;
         // Warm up: the tweens start, the code is compiled and tiered up.
-        for (int i = 0; i < 600; i++) runner.Advance(Frame, Frame);
+        Action step = wholeFrame ? host.RunFrame : () => runner.Advance(Frame, Frame);
+        for (int i = 0; i < 600; i++) step();
 
         var nsPerTween = new double[Samples];
         var bytesPerFrame = new double[Samples];
@@ -67,14 +70,15 @@ public sealed class TweenBenchmark : IBenchmark
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            for (int f = 0; f < FramesPerSample; f++) runner.Advance(Frame, Frame);
+            for (int f = 0; f < FramesPerSample; f++) step();
             long ticks = Stopwatch.GetTimestamp() - start;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             nsPerTween[s] = ticks * 1e9 / Stopwatch.Frequency / FramesPerSample / TweenCount;
             bytesPerFrame[s] = (double)allocated / FramesPerSample;
         }
         if (runner.ActiveCount != TweenCount) throw new InvalidOperationException($"expected {TweenCount} live tweens, found {runner.ActiveCount}");
-        Console.WriteLine($"  {label,-30} median {Median(nsPerTween),7:0.0} ns per tween per frame (min {nsPerTween.Min():0.0}), median {Median(bytesPerFrame):0} bytes per frame");
+        string perObject = tweensPerItem > 1 ? $" = {Median(nsPerTween) / tweensPerItem:0.0} ns per tween object" : "";
+        Console.WriteLine($"  {label,-30} median {Median(nsPerTween),7:0.0} ns per item per frame{perObject} (min {nsPerTween.Min():0.0}), median {Median(bytesPerFrame):0} bytes per frame");
     }
 
     private static double Median(double[] values)
