@@ -25,5 +25,5 @@ public sealed class BallComponent : VarnBehaviour
     }
 
     /// <summary>Returns the ball to whichever pool handed it out.</summary>
-    public void DestroyBall() => sceneObject.SetActive(false);
+    public void DestroyBall() => ObjectPoolSystem.Disable(sceneObject);
 }
