@@ -41,10 +41,14 @@ public abstract class Singleton<T> : VarnBehaviour where T : Singleton<T>
                     _instance = EngineObject.FindObjectOfType<T>();
                     if (_instance is null)
                     {
+                        // The object starts inactive so that the instance is stored before its
+                        // Awake runs: an Awake that reads Instance gets itself, not a second object.
                         var singletonObject = new SceneObject();
+                        singletonObject.SetActive(false);
                         _instance = (T)singletonObject.AddComponent(typeof(T));
                         singletonObject.name = typeof(T).FullName + " (Singleton)";
                         EngineObject.DontDestroyOnLoad(singletonObject);
+                        singletonObject.SetActive(true);
                     }
                 }
                 return _instance;
