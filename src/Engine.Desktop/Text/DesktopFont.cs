@@ -1,31 +1,33 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace BallArc.Engine.Desktop;
 
 /// <summary>
-/// The font the window draws text with: a TrueType font loaded with every glyph of
-/// <see cref="GlyphSet"/> that it has, at a large size with trilinear filtering, or Raylib's
-/// built-in font when none is found. Symbols the font lacks are drawn by <see cref="FallbackGlyphs"/>,
-/// anything else as "?". Measuring needs no window; drawing goes through Raylib's batch in the
-/// current transform.
+/// One face the window draws text with: a TrueType font loaded with every glyph of
+/// <see cref="GlyphSet"/> that it has, rasterised large and drawn with trilinear filtering, or
+/// Raylib's built-in font. Symbols the face lacks are drawn by <see cref="FallbackGlyphs"/>,
+/// anything else as "?". Sizes are em heights, as the interface gives them; a line is
+/// <see cref="LineHeight"/> high with the glyphs' tops at its top. Drawing goes through Raylib's
+/// batch in the current transform, with y downwards.
 /// </summary>
 public sealed class DesktopFont : IDisposable
 {
-    /// <summary>The pixel size glyphs are rasterised at; smaller text is drawn from mipmaps.</summary>
+    /// <summary>The pixel height of the line box glyphs are rasterised at; smaller text is drawn from mipmaps.</summary>
     public const int AtlasSize = 96;
 
     private readonly Dictionary<int, int> _glyphIndex = new();
     private readonly float[] _advance;
     private readonly bool _owned;
+    private readonly int _questionMark;
     private Font _font;
 
-    private DesktopFont(Font font, bool owned, string? path)
+    private DesktopFont(Font font, bool owned, string? path, float lineBoxPerEm)
     {
         _font = font;
         _owned = owned;
         Path = path;
+        LineBoxPerEm = lineBoxPerEm;
         _advance = new float[font.GlyphCount];
         unsafe
         {
@@ -36,118 +38,102 @@ public sealed class DesktopFont : IDisposable
                 _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
             }
         }
-        int q = Find('?');
-        QuestionMark = q;
+        _questionMark = _glyphIndex.TryGetValue('?', out var q) ? q : -1;
     }
 
     /// <summary>The font file, or null for the built-in font.</summary>
     public string? Path { get; }
 
-    /// <summary>True when this is Raylib's built-in font (no TrueType font was found).</summary>
+    /// <summary>True for Raylib's built-in font.</summary>
     public bool IsBuiltIn => Path is null;
 
     /// <summary>The Raylib font (its atlas texture and glyph table).</summary>
     public Font Font => _font;
 
-    private int QuestionMark { get; }
+    /// <summary>The line box (ascender to descender) in ems.</summary>
+    public float LineBoxPerEm { get; }
 
-    /// <summary>Pixels between glyphs at <paramref name="size"/>: Raylib's built-in font needs some, TrueType fonts none.</summary>
-    public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
+    /// <summary>The height of one line of text of <paramref name="em"/> size.</summary>
+    public float LineHeight(float em) => em * LineBoxPerEm;
 
-    /// <summary>
-    /// Loads the font at <paramref name="path"/> (or the one <see cref="FontLocator"/> finds when null);
-    /// falls back to the built-in font when there is none or it cannot be loaded. Needs an open window.
-    /// </summary>
-    public static DesktopFont Load(string? path = null)
+    /// <summary>Loads a TrueType font; null when the file cannot be read or loaded. Needs an open window.</summary>
+    public static DesktopFont? TryLoad(string path)
     {
-        path ??= FontLocator.Find();
-        if (path is not null)
-        {
-            var loaded = TryLoadTrueType(path);
-            if (loaded is not null) return loaded;
-            EngineLog.Warning($"Font '{path}' could not be loaded; using the built-in font.");
-        }
-        else
-        {
-            EngineLog.Warning("No TrueType font found on this system (install fonts-dejavu-core); using the built-in font.");
-        }
-        return BuiltIn();
-    }
-
-    /// <summary>Raylib's built-in font. Needs an open window.</summary>
-    public static DesktopFont BuiltIn() => new(Raylib.GetFontDefault(), owned: false, path: null);
-
-    private static DesktopFont? TryLoadTrueType(string path)
-    {
-        var map = TrueTypeCharacterMap.ReadFile(path);
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        var map = TrueTypeCharacterMap.Read(bytes);
         if (map is null) return null;
         var wanted = GlyphSet.All().Where(map.HasGlyph).ToArray();
         if (wanted.Length == 0) return null;
-        var font = Raylib.LoadFontEx(path, AtlasSize, wanted, wanted.Length);
+        var ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
+        var font = Raylib.LoadFontFromMemory(ext, bytes, AtlasSize, wanted, wanted.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0) return null;
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
-        return new DesktopFont(font, owned: true, path: path);
+        return new DesktopFont(font, owned: true, path, TrueTypeLineBox.PerEm(bytes) ?? 1.2f);
     }
 
-    /// <summary>True when the font itself has a glyph for <paramref name="codepoint"/>.</summary>
-    public bool HasGlyph(int codepoint) => _glyphIndex.ContainsKey(codepoint) && !(IsBuiltIn && UsesStandIn(codepoint));
+    /// <summary>Raylib's built-in font. Needs an open window.</summary>
+    public static DesktopFont BuiltIn() => new(Raylib.GetFontDefault(), owned: false, path: null, lineBoxPerEm: 1f);
 
-    /// <summary>The glyph index of <paramref name="codepoint"/>, or -1.</summary>
-    private int Find(int codepoint) => _glyphIndex.TryGetValue(codepoint, out var i) ? i : -1;
-
+    /// <summary>True when the face itself has a glyph for <paramref name="codepoint"/>.</summary>
     // The built-in font's Latin-1 signs are a few pixels tall; the drawn stand-ins read better.
-    private bool UsesStandIn(int codepoint) => FallbackGlyphs.Covers(codepoint);
+    public bool HasGlyph(int codepoint) =>
+        _glyphIndex.ContainsKey(codepoint) && !(IsBuiltIn && FallbackGlyphs.Covers(codepoint));
 
-    /// <summary>The width of one character at <paramref name="size"/> pixels, spacing after it included.</summary>
-    public float Advance(int codepoint, float size)
+    private float Spacing(float pixelSize) => IsBuiltIn ? pixelSize / 10f : 0f;
+
+    /// <summary>How far the pen moves after one character of <paramref name="em"/> size.</summary>
+    public float Advance(int codepoint, float em)
     {
-        if (codepoint == '\n') return 0;
-        if (!HasGlyph(codepoint) && FallbackGlyphs.Covers(codepoint)) return FallbackGlyphs.Advance(codepoint, size) + Spacing(size);
-        int i = HasGlyph(codepoint) ? Find(codepoint) : QuestionMark;
-        if (i < 0) return size * 0.5f;
-        return _advance[i] * size / _font.BaseSize + Spacing(size);
+        float px = em * LineBoxPerEm;
+        if (codepoint is '\n' or '\r') return 0;
+        bool has = HasGlyph(codepoint);
+        if (!has && FallbackGlyphs.Covers(codepoint)) return FallbackGlyphs.Advance(codepoint, px) + Spacing(px);
+        int i = has ? _glyphIndex[codepoint] : _questionMark;
+        if (i < 0) return px * 0.5f;
+        return _advance[i] * px / _font.BaseSize + Spacing(px);
     }
 
-    /// <summary>The width of a single line of text at <paramref name="size"/> pixels.</summary>
-    public float MeasureLine(ReadOnlySpan<char> text, float size)
+    /// <summary>The width of one line of text of <paramref name="em"/> size.</summary>
+    public float MeasureLine(ReadOnlySpan<char> text, float em)
     {
         float w = 0;
-        foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value, size);
-        return text.IsEmpty ? 0 : w - Spacing(size);
+        foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value, em);
+        return text.IsEmpty ? 0 : w - Spacing(em * LineBoxPerEm);
     }
 
-    /// <summary>
-    /// Draws one line of text, <paramref name="topLeft"/> being the top left of its line box,
-    /// in the current 2D transform.
-    /// </summary>
-    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    /// <summary>Draws one line with its line box's top left at <paramref name="topLeft"/>, in the current transform (y down).</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float em, Raylib_cs.Color color)
     {
         var pen = topLeft;
         foreach (var rune in text.EnumerateRunes())
         {
-            int cp = rune.Value;
-            DrawCodepoint(cp, pen, size, color);
-            pen.X += Advance(cp, size);
+            DrawCodepoint(rune.Value, pen, em, color);
+            pen.X += Advance(rune.Value, em);
         }
     }
 
     /// <summary>Draws one character with its line box's top left at <paramref name="topLeft"/>.</summary>
-    public void DrawCodepoint(int cp, Vector2 topLeft, float size, Raylib_cs.Color color)
+    public void DrawCodepoint(int codepoint, Vector2 topLeft, float em, Raylib_cs.Color color)
     {
-        if (cp is ' ' or '\n' or '\t') return;
-        if (!HasGlyph(cp) && FallbackGlyphs.Covers(cp))
+        if (codepoint is ' ' or '\n' or '\r' or '\t' or 0xA0) return;
+        float px = em * LineBoxPerEm;
+        bool has = HasGlyph(codepoint);
+        if (!has && FallbackGlyphs.Covers(codepoint))
         {
-            FallbackGlyphs.Draw(cp, topLeft, size, color);
+            FallbackGlyphs.Draw(codepoint, topLeft, px, color);
             return;
         }
-        int i = HasGlyph(cp) ? Find(cp) : QuestionMark;
+        int i = has ? _glyphIndex[codepoint] : _questionMark;
         if (i < 0) return;
         unsafe
         {
-            float scale = size / _font.BaseSize;
+            float scale = px / _font.BaseSize;
             var g = _font.Glyphs[i];
             var r = _font.Recs[i];
             float pad = _font.GlyphPadding;

@@ -5,6 +5,23 @@ namespace BallArc.Engine.Desktop;
 /// <summary>Finds a TrueType font on the system: DejaVu Sans where present, then common sans fonts.</summary>
 public static class FontLocator
 {
+    /// <summary>Known places of a bold sans font, most wanted first.</summary>
+    public static readonly string[] KnownBoldPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    ];
+
     /// <summary>Known places of a good sans font, most wanted first.</summary>
     public static readonly string[] KnownPaths =
     [
@@ -22,12 +39,13 @@ public static class FontLocator
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
-    /// <summary>The path of a usable font file, or null when the system has none we know of.</summary>
-    public static string? Find()
+    /// <summary>The path of a usable font file (regular or bold), or null when the system has none we know of.</summary>
+    public static string? Find(bool bold = false)
     {
-        var matched = AskFontConfig("DejaVu Sans");
-        if (IsFontFile(matched)) return matched;
-        foreach (var p in KnownPaths)
+        var matched = AskFontConfig(bold ? "DejaVu Sans:bold" : "DejaVu Sans");
+        // fontconfig answers with its nearest font; a bold request answered by a regular face is no bold font.
+        if (IsFontFile(matched) && (!bold || Path.GetFileName(matched!).Contains("bold", StringComparison.OrdinalIgnoreCase))) return matched;
+        foreach (var p in bold ? KnownBoldPaths : KnownPaths)
             if (IsFontFile(p)) return p;
         return null;
     }
