@@ -98,9 +98,8 @@ public class ObjectPoolSystem : Behaviour
             if (pool.outOfPool.Count > pool.outOfPoolLimit) Disable(pool, pool.outOfPool.First!.Value);
             else CreateTemplateInPool(pool, 1);
         }
-        var instance = pool.Dequeue();
+        var instance = pool.DequeueToOut();
         instance.SetActive(true);
-        pool.MarkOut(instance);
         return instance;
     }
 
@@ -119,8 +118,7 @@ public class ObjectPoolSystem : Behaviour
         // A disable handler may already have returned the instance.
         if (pool.IsQueued(instance)) return;
         instance.transform.SetParent(pool.parent);
-        pool.Enqueue(instance);
-        pool.RemoveOut(instance);
+        pool.TryEnqueue(instance);
     }
 
     /// <summary>Returns <paramref name="instance"/> to the pool that handed it out; nothing happens if none did.</summary>
