@@ -52,6 +52,8 @@ internal static class FieldCopier
     {
         if (typeof(EngineObject).IsAssignableFrom(type))
             return Call(map, nameof(CloneMap.Remap), type, value);
+        if (typeof(ICloneRemapped).IsAssignableFrom(type) && type.IsClass)
+            return Call(map, nameof(CloneMap.CopyRemapped), type, value);
         if (type.IsArray && type.GetArrayRank() == 1)
         {
             var e = type.GetElementType()!;
