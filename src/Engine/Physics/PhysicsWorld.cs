@@ -360,12 +360,21 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         }
     }
 
-    /// <summary>Takes the shape out of the broad phase and puts it back, so its pairs pass the filter again.</summary>
+    /// <summary>
+    /// Takes the shape out of the broad phase and puts it back, so its contacts are dropped and its
+    /// pairs pass the filter again; resting bodies on either side are woken so that they notice.
+    /// </summary>
     private static void Refilter(Collider c)
     {
         var j = c.body!.jitter;
+        foreach (var arbiter in j.Contacts)
+        {
+            var other = ReferenceEquals(arbiter.Body1, j) ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
         j.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
         j.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        if (c.body.IsDynamic) j.SetActivationState(true);
     }
 
     private void Reshape(Collider c)
@@ -419,9 +428,9 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         if (_matrixVersion != PhysicsLayers.MatrixVersion)
         {
             _matrixVersion = PhysicsLayers.MatrixVersion;
-            // Setting the filter again makes Jitter2 rebuild its potential pairs through it.
-            _world.DynamicTree.Filter = PairFilter;
-            _world.DynamicTree.Filter = _pairFilter;
+            foreach (var body in _bodies)
+                foreach (var c in body.colliders)
+                    Refilter(c);
         }
     }
 
