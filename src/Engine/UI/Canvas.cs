@@ -137,7 +137,14 @@ public sealed class Canvas : Behaviour
         var list = UIRegistry.Current.canvases;
         for (int i = 0; i < list.Count; i++)
             if (list[i].isSortingRoot) results.Add(list[i]);
-        results.Sort(DrawOrderComparer.Instance);
+        // Insertion sort: a handful of canvases, stable, and no comparison delegate per call.
+        for (int i = 1; i < results.Count; i++)
+        {
+            var c = results[i];
+            int j = i - 1;
+            while (j >= 0 && DrawOrderComparer.Instance.Compare(results[j], c) > 0) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = c;
+        }
     }
 
     /// <summary>
