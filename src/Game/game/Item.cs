@@ -11,6 +11,9 @@ public class Item
     /// <summary>Position in the catalogue list of its type, from 0; also its key in the saved record.</summary>
     public int id;
 
+    /// <summary>The item's icon in the store and on the success screen.</summary>
+    public BallArc.Engine.Sprite? sprite;
+
     public UnlockType unlockType;
 
     /// <summary>Money price of a skin bought with money.</summary>
@@ -18,4 +21,10 @@ public class Item
 
     /// <summary>Rewarded advertisements that unlock a skin won with advertisements.</summary>
     public int unlockAdCount;
+
+    /// <summary>The item's shape: the hand's mesh or the ball's mesh.</summary>
+    public BallArc.Engine.Mesh? mesh;
+
+    /// <summary>The materials of that mesh, in sub-mesh order.</summary>
+    public BallArc.Engine.Material[] mat = [];
 }
