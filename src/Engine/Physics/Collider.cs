@@ -1,8 +1,78 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace BallArc.Engine;
 
-/// <summary>A shape of the physics world attached to a scene object.</summary>
+/// <summary>
+/// A shape of the physics world attached to a scene object. It belongs to the nearest rigid body
+/// on its object or a parent; without one it is static, and moving its transform moves it. The
+/// transform's scale scales the shape. It takes part in physics while it is enabled and its object
+/// is active.
+/// </summary>
 public abstract class Collider : Behaviour
 {
-    /// <summary>A trigger detects overlaps but gives no contact response.</summary>
-    public bool isTrigger;
+    [Authored] private bool _isTrigger;
+    [Authored] private Vector3 _center;
+
+    internal PhysicsWorld? world;
+    internal PhysicsBody? body;
+    internal RigidBodyShape? shape;
+    internal ColliderState state;
+    /// <summary>Changes at every registration and removal, so queued events of an earlier life are dropped.</summary>
+    internal int generation;
+    internal int triggerIndex = -1;
+    /// <summary>The layer as the physics world last saw it; collision filters read it.</summary>
+    internal int physicsLayer;
+
+    /// <summary>A trigger detects overlaps and reports them, but gives no contact response.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            world?.OnTriggerFlagChanged(this);
+        }
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider belongs to, or null when it is static or not in the physics world.</summary>
+    public Rigidbody? attachedRigidbody => body?.rigidbody;
+
+    /// <summary>The world-space box around the shape (empty while the collider is not in the physics world).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (shape is null) return new Bounds(transform.position, Vector3.Zero);
+            var box = shape.WorldBoundingBox;
+            var b = new Bounds();
+            b.SetMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
+            return b;
+        }
+    }
+
+    /// <summary>The primitive and its dimensions for a transform of this world scale, in the object's local frame.</summary>
+    internal abstract ShapeGeometry Geometry(Vector3 scale);
+
+    /// <summary>Tells the physics world that the shape's dimensions changed.</summary>
+    protected void GeometryChanged() => world?.OnGeometryChanged(this);
+
+    protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
+
+    protected internal override void OnDisable() => world?.Unregister(this);
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -1,0 +1,10 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace BallArc.Engine;
+
+/// <summary>A box centred on its body and aligned with it, owned by a collider.</summary>
+internal sealed class BoxColliderShape(Collider owner, JVector size) : BoxShape(size), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}

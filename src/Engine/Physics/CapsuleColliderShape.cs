@@ -1,0 +1,9 @@
+using Jitter2.Collision.Shapes;
+
+namespace BallArc.Engine;
+
+/// <summary>A capsule centred on its body along the body's y axis, owned by a collider.</summary>
+internal sealed class CapsuleColliderShape(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// Records the pairs of colliders that start touching while Jitter2 steps (with their contact
+/// points and the bodies' velocities before the solver answers), then delivers OnCollisionEnter
+/// to both sides once the step is over. A pair whose contact Jitter2 dropped and found again
+/// within a step or two, as a teleported body's contacts are, counts as still touching.
+/// </summary>
+internal sealed class CollisionEvents
+{
+    private readonly Dictionary<ulong, Collider> _byShape;
+    private readonly object _gate = new();
+    private readonly Collision _collision = new();
+    private HashSet<ArbiterKey> _endedNow = new(), _endedBefore = new();
+    private BeginContact[] _begun = new BeginContact[16];
+    private int _count;
+
+    public CollisionEvents(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
+
+    /// <summary>Subscribes the recorders to a new Jitter2 body (each event is raised on both bodies; the first body's copy is kept).</summary>
+    public void Watch(PhysicsBody body)
+    {
+        body.jitter.BeginCollide += arbiter => OnBegin(body, arbiter);
+        body.jitter.EndCollide += arbiter => OnEnd(body, arbiter);
+    }
+
+    public void BeginStep()
+    {
+        (_endedBefore, _endedNow) = (_endedNow, _endedBefore);
+        _endedNow.Clear();
+    }
+
+    private void OnEnd(PhysicsBody self, Arbiter arbiter)
+    {
+        if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;
+        var key = arbiter.Handle.Data.Key;
+        lock (_gate) _endedNow.Add(key);
+    }
+
+    private void OnBegin(PhysicsBody self, Arbiter arbiter)
+    {
+        if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if (!_byShape.TryGetValue(cd.Key.Key1, out var a) || !_byShape.TryGetValue(cd.Key.Key2, out var b)) return;
+        if (!ReferenceEquals(a.body?.jitter, arbiter.Body1)) (a, b) = (b, a);
+
+        var ev = new BeginContact
+        {
+            a = a,
+            b = b,
+            generationA = a.generation,
+            generationB = b.generation,
+            velocityA = arbiter.Body1.Velocity.ToNumerics(),
+            velocityB = arbiter.Body2.Velocity.ToNumerics(),
+        };
+        var p1 = arbiter.Body1.Position.ToNumerics();
+        var p2 = arbiter.Body2.Position.ToNumerics();
+        uint mask = cd.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) Add(ref ev, cd.Contact0, p1, p2);
+        if ((mask & ContactData.MaskContact1) != 0) Add(ref ev, cd.Contact1, p1, p2);
+        if ((mask & ContactData.MaskContact2) != 0) Add(ref ev, cd.Contact2, p1, p2);
+        if ((mask & ContactData.MaskContact3) != 0) Add(ref ev, cd.Contact3, p1, p2);
+        if (ev.count == 0) return;
+
+        lock (_gate)
+        {
+            if (_endedNow.Contains(cd.Key) || _endedBefore.Contains(cd.Key)) return;
+            if (_count == _begun.Length) Array.Resize(ref _begun, _count * 2);
+            _begun[_count++] = ev;
+        }
+    }
+
+    private static void Add(ref BeginContact ev, in ContactData.Contact c, Vector3 p1, Vector3 p2)
+    {
+        var onA = p1 + c.RelativePosition1.ToNumerics();
+        var onB = p2 + c.RelativePosition2.ToNumerics();
+        var n = c.Normal.ToNumerics();
+        ev.samples[ev.count++] = new ContactSample
+        {
+            point = (onA + onB) * 0.5f,
+            normal = n,
+            separation = Vector3.Dot(onB - onA, n),
+        };
+    }
+
+    /// <summary>Delivers the recorded enters, in a stable order, skipping colliders that have left since.</summary>
+    public void Deliver()
+    {
+        if (_count == 0) return;
+        SortByColliders();
+        try
+        {
+            for (int i = 0; i < _count; i++)
+            {
+                ref var ev = ref _begun[i];
+                if (!Alive(ev)) continue;
+                // Jitter2's normal points from the first body to the second: the first side sees it reversed.
+                DeliverSide(ev.a, ev.b, ref ev, -1f, ev.velocityA, ev.velocityB);
+                if (Alive(ev)) DeliverSide(ev.b, ev.a, ref ev, 1f, ev.velocityB, ev.velocityA);
+            }
+        }
+        finally
+        {
+            Array.Clear(_begun, 0, _count);
+            _count = 0;
+        }
+    }
+
+    private static bool Alive(in BeginContact ev) =>
+        ev.a.state == ColliderState.Attached && ev.a.generation == ev.generationA &&
+        ev.b.state == ColliderState.Attached && ev.b.generation == ev.generationB;
+
+    private void DeliverSide(Collider receiver, Collider other, ref BeginContact ev, float sign, Vector3 own, Vector3 otherVelocity)
+    {
+        if (!CallbackDispatch.WantsCollision(receiver)) return;
+        _collision.Set(other, other.attachedRigidbody, own, otherVelocity);
+        for (int k = 0; k < ev.count; k++)
+        {
+            var s = ev.samples[k];
+            _collision.AddContact(new ContactPoint(s.point, s.normal * sign, s.separation, receiver, other));
+        }
+        CallbackDispatch.CollisionEnter(receiver, _collision);
+    }
+
+    private void SortByColliders()
+    {
+        if (_count > 1) Array.Sort(_begun, 0, _count, PairComparer.Instance);
+    }
+
+    private sealed class PairComparer : IComparer<BeginContact>
+    {
+        public static readonly PairComparer Instance = new();
+
+        public int Compare(BeginContact x, BeginContact y) => PairOrder(x).CompareTo(PairOrder(y));
+    }
+
+    private static long PairOrder(in BeginContact ev)
+    {
+        int x = ev.a.InstanceId, y = ev.b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+}

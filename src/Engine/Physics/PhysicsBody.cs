@@ -1,0 +1,35 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// One Jitter2 body and what the engine knows about it: the rigid body component it stands for
+/// (none for a static collider), the transform that places it and the colliders whose shapes it carries.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly RigidBody jitter;
+    public readonly Rigidbody? rigidbody;
+    public readonly Transform transform;
+    public readonly List<Collider> colliders = new(1);
+    /// <summary>The transform's version when the body and the transform last agreed.</summary>
+    public int version;
+    public Vector3 scale;
+    /// <summary>Position in the physics world's list of bodies.</summary>
+    public int index = -1;
+    /// <summary>Position in the list of dynamic bodies whose poses are pulled after a step, or -1.</summary>
+    public int dynamicIndex = -1;
+    /// <summary>The Jitter2 body was awake after the previous step.</summary>
+    public bool wasActive;
+
+    public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform)
+    {
+        this.jitter = jitter;
+        this.rigidbody = rigidbody;
+        this.transform = transform;
+        jitter.Tag = this;
+    }
+
+    public bool IsDynamic => rigidbody is not null && !rigidbody.isKinematic;
+}

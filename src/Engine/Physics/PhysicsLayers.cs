@@ -1,0 +1,78 @@
+namespace BallArc.Engine;
+
+/// <summary>
+/// The run's table of 32 layer names and the matrix of which layers collide. Every pair collides
+/// until the game turns it off. Both return to their initial state when a new run begins.
+/// </summary>
+internal static class PhysicsLayers
+{
+    public const int Count = 32;
+    private static readonly string[] Names = new string[Count];
+    private static readonly uint[] Collides = new uint[Count];
+
+    static PhysicsLayers()
+    {
+        Reset();
+        RunStatics.Register(Reset);
+    }
+
+    /// <summary>Increases whenever the matrix changes, so the physics world knows to filter its pairs again.</summary>
+    public static int MatrixVersion { get; private set; }
+
+    private static void Reset()
+    {
+        Array.Fill(Names, "");
+        Names[0] = "Default";
+        Names[5] = "UI";
+        Array.Fill(Collides, uint.MaxValue);
+        MatrixVersion++;
+    }
+
+    public static bool Collide(int a, int b) => (Collides[a] & (1u << b)) != 0;
+
+    public static void SetCollide(int a, int b, bool collide)
+    {
+        Check(a);
+        Check(b);
+        if (Collide(a, b) == collide) return;
+        if (collide)
+        {
+            Collides[a] |= 1u << b;
+            Collides[b] |= 1u << a;
+        }
+        else
+        {
+            Collides[a] &= ~(1u << b);
+            Collides[b] &= ~(1u << a);
+        }
+        MatrixVersion++;
+    }
+
+    public static string NameOf(int layer) => layer is >= 0 and < Count ? Names[layer] : "";
+
+    public static int IndexOf(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return -1;
+        for (int i = 0; i < Count; i++)
+            if (string.Equals(Names[i], name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    public static void SetName(int layer, string name)
+    {
+        Check(layer);
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length > 0)
+        {
+            int existing = IndexOf(name);
+            if (existing >= 0 && existing != layer)
+                throw new ArgumentException($"The layer name \"{name}\" is already used by layer {existing}.", nameof(name));
+        }
+        Names[layer] = name;
+    }
+
+    public static void Check(int layer)
+    {
+        if (layer is < 0 or >= Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is 0 to 31.");
+    }
+}

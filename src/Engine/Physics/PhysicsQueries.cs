@@ -1,0 +1,140 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// Ray casts and sphere overlaps against the colliders in the physics world, filtered by a layer
+/// mask and the trigger setting. A ray that starts inside a collider does not hit that collider.
+/// Results with several entries come in a stable order: hits by distance, overlaps by the order
+/// the colliders were made.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    private readonly Jitter2.World _world;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _overlaps = new();
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private int _mask;
+    private bool _triggers;
+
+    public PhysicsQueries(Jitter2.World world)
+    {
+        _world = world;
+        _rayPre = proxy => proxy is IColliderShape s && Accepts(s.Owner);
+        _rayPost = result => result.Normal != JVector.Zero;
+    }
+
+    private bool Accepts(Collider c) =>
+        c.state == ColliderState.Attached && (_mask & (1 << c.physicsLayer)) != 0 && (_triggers || !c.isTrigger);
+
+    private void Filter(int mask, QueryTriggerInteraction q)
+    {
+        _mask = mask;
+        _triggers = q switch
+        {
+            QueryTriggerInteraction.Collide => true,
+            QueryTriggerInteraction.Ignore => false,
+            _ => Physics.queriesHitTriggers,
+        };
+    }
+
+    private static bool Direction(Vector3 direction, float maxDistance, out Vector3 unit)
+    {
+        float len = direction.Length();
+        unit = len > 1e-12f ? direction / len : default;
+        return len > 1e-12f && maxDistance > 0 && float.IsFinite(len);
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction q)
+    {
+        hit = default;
+        if (!Direction(direction, maxDistance, out var dir)) return false;
+        Filter(mask, q);
+        var tree = _world.DynamicTree;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
+            : tree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not IColliderShape s) return false;
+        hit = new RaycastHit
+        {
+            point = origin + dir * lambda,
+            normal = normal.ToNumerics(),
+            distance = lambda,
+            collider = s.Owner,
+        };
+        return true;
+    }
+
+    /// <summary>Every hit along the ray within <paramref name="maxDistance"/>, nearest first, into the internal list.</summary>
+    public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction q)
+    {
+        _hits.Clear();
+        if (!Direction(direction, maxDistance, out var dir)) return _hits;
+        Filter(mask, q);
+        var o = origin.ToJitter();
+        var d = dir.ToJitter();
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, o, d);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not IColliderShape s || !Accepts(s.Owner)) continue;
+            var shape = (RigidBodyShape)_candidates[i];
+            if (!shape.RayCast(o, d, out var normal, out float lambda)) continue;
+            if (normal == JVector.Zero || lambda > maxDistance) continue;
+            _hits.Add(new RaycastHit { point = origin + dir * lambda, normal = normal.ToNumerics(), distance = lambda, collider = s.Owner });
+        }
+        if (_hits.Count > 1) _hits.Sort(ByDistance.Instance);
+        _candidates.Clear();
+        return _hits;
+    }
+
+    /// <summary>The colliders touching the sphere, in the order they were made, into the internal list.</summary>
+    public List<Collider> OverlapSphere(Vector3 position, float radius, int mask, QueryTriggerInteraction q)
+    {
+        _overlaps.Clear();
+        if (!(radius >= 0) || !float.IsFinite(position.X + position.Y + position.Z)) return _overlaps;
+        Filter(mask, q);
+        var c = position.ToJitter();
+        var r = new JVector(radius, radius, radius);
+        var box = new JBoundingBox(c - r, c + r);
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, ShapeGeometry.MinimumSize));
+        var identity = JQuaternion.Identity;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not IColliderShape s || !Accepts(s.Owner)) continue;
+            var shape = (RigidBodyShape)_candidates[i];
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var p = body.Position;
+            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in p)) _overlaps.Add(s.Owner);
+        }
+        if (_overlaps.Count > 1) _overlaps.Sort(ById.Instance);
+        _candidates.Clear();
+        return _overlaps;
+    }
+
+    private sealed class ByDistance : IComparer<RaycastHit>
+    {
+        public static readonly ByDistance Instance = new();
+
+        public int Compare(RaycastHit x, RaycastHit y)
+        {
+            int c = x.distance.CompareTo(y.distance);
+            return c != 0 ? c : x.collider!.InstanceId.CompareTo(y.collider!.InstanceId);
+        }
+    }
+
+    private sealed class ById : IComparer<Collider>
+    {
+        public static readonly ById Instance = new();
+
+        public int Compare(Collider? x, Collider? y) => x!.InstanceId.CompareTo(y!.InstanceId);
+    }
+}

@@ -1,0 +1,507 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// The run's physics: a Jitter2 world stepped once per fixed step (0.02 s) after the behaviours'
+/// FixedUpdate. Before each step it pushes moved static and kinematic transforms (and teleported
+/// dynamic ones) into Jitter2; after it, it pulls the poses of dynamic bodies back into their
+/// transforms, then delivers collision and trigger callbacks on the main thread. It steps on one
+/// thread unless <see cref="Multithreaded"/> is set; the solver runs in Jitter2's repeatable mode,
+/// so the same scene and inputs give the same trajectories.
+/// </summary>
+public sealed class PhysicsWorld : IRunSystem, IDisposable
+{
+    private readonly Jitter2.World _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _dynamic = new();
+    private readonly List<Collider> _waiting = new();
+    private readonly List<Rigidbody> _forced = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly CollisionEvents _collisions;
+    private readonly TriggerTracker _triggers = new();
+    private readonly PhysicsQueries _queries;
+    private readonly Action<SceneObject> _onLayerChanged;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
+    private int _matrixVersion;
+    private Vector3 _gravity;
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        _world = new Jitter2.World { SolveMode = SolveMode.Deterministic };
+        _gravity = Physics.gravity;
+        _world.Gravity = _gravity.ToJitter();
+        _pairFilter = PairFilter;
+        _world.DynamicTree.Filter = _pairFilter;
+        _matrixVersion = PhysicsLayers.MatrixVersion;
+        _collisions = new CollisionEvents(_byShape);
+        _queries = new PhysicsQueries(_world);
+        _onLayerChanged = OnLayerChanged;
+        SceneObject.LayerChanged += _onLayerChanged;
+    }
+
+    public FrameStage Stages => FrameStage.FixedStep;
+
+    /// <summary>Lets Jitter2 spread a step over its worker threads. Off by default; results stay repeatable either way.</summary>
+    public bool Multithreaded { get; set; }
+
+    /// <summary>Physics steps taken so far in this run.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>The bodies in the Jitter2 world (one per rigid body and one per static collider).</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal Jitter2.World JitterWorld => _world;
+
+    internal PhysicsQueries Queries => _queries;
+
+    public void Run(FrameStage stage)
+    {
+        if (stage == FrameStage.FixedStep) Step();
+    }
+
+    /// <summary>One physics step with its transform sync and callbacks.</summary>
+    internal void Step()
+    {
+        if (_disposed) return;
+        SettleWaiting();
+        ApplySettings();
+        PushTransforms();
+        ApplyForces();
+        _collisions.BeginStep();
+        _world.Step(TimeState.FixedDelta, Multithreaded);
+        StepCount++;
+        PullTransforms();
+        _triggers.Update(_world);
+        _collisions.Deliver();
+        _triggers.Deliver();
+    }
+
+    /// <summary>Pushes every moved transform into Jitter2 now, so queries see the current placement.</summary>
+    public void SyncTransforms()
+    {
+        SettleWaiting();
+        PushTransforms();
+    }
+
+    // ---- registration of rigid bodies and colliders ----
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.world is not null || _disposed) return;
+        rb.world = this;
+        var t = rb.transform;
+        var body = new PhysicsBody(_world.CreateRigidBody(), rb, t);
+        PlaceAt(body);
+        rb.body = body;
+        rb.Configure(body.jitter);
+        AddBody(body);
+
+        _scratch.Clear();
+        rb.sceneObject.GetComponentsInChildren(false, _scratch);
+        foreach (var c in _scratch)
+        {
+            if (!ReferenceEquals(c.world, this) || ReferenceEquals(c.body, body)) continue;
+            if (c.state is not (ColliderState.Waiting or ColliderState.Attached)) continue;
+            if (!ReferenceEquals(FindRigidbody(c, null), rb)) continue;
+            if (c.state == ColliderState.Waiting) _waiting.Remove(c);
+            else Detach(c);
+            Attach(c, body);
+        }
+        _scratch.Clear();
+        body.jitter.SetMassInertia(rb.mass);
+        if (rb.hasPendingAcceleration) _forced.Add(rb);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        var body = rb.body;
+        rb.world = null;
+        if (body is null) return;
+        rb.Capture(body.jitter);
+        _scratch.Clear();
+        _scratch.AddRange(body.colliders);
+        foreach (var c in _scratch)
+        {
+            Detach(c);
+            c.state = ColliderState.Orphan;
+        }
+        RemoveBody(body);
+        rb.body = null;
+        _forced.Remove(rb);
+        // Colliders that stay on (the rigid body alone was disabled or destroyed) find a new home.
+        foreach (var c in _scratch)
+        {
+            if (!c.isActiveAndEnabled || !StillActive(c.sceneObject)) continue;
+            c.state = ColliderState.None;
+            c.world = null;
+            Register(c, rb);
+        }
+        _scratch.Clear();
+    }
+
+    internal void Register(Collider c, Rigidbody? exclude = null)
+    {
+        if (c.state != ColliderState.None || _disposed) return;
+        c.world = this;
+        c.generation++;
+        c.physicsLayer = c.sceneObject.layer;
+        var rb = FindRigidbody(c, exclude);
+        if (rb?.body is { } body && ReferenceEquals(rb.world, this))
+        {
+            Attach(c, body);
+            body.jitter.SetMassInertia(rb.mass);
+        }
+        else if (rb is not null && rb.world is null && StillActive(rb.sceneObject))
+        {
+            // The rigid body is being enabled in the same activation; it takes the collider then.
+            c.state = ColliderState.Waiting;
+            _waiting.Add(c);
+        }
+        else
+        {
+            AttachStatic(c);
+        }
+    }
+
+    internal void Unregister(Collider c)
+    {
+        switch (c.state)
+        {
+            case ColliderState.Waiting:
+                _waiting.Remove(c);
+                break;
+            case ColliderState.Attached:
+                var body = c.body!;
+                Detach(c);
+                if (body.rigidbody is { } rb && rb.body == body) body.jitter.SetMassInertia(rb.mass);
+                break;
+        }
+        c.state = ColliderState.None;
+        c.world = null;
+        c.generation++;
+    }
+
+    /// <summary>Colliders whose rigid body never came make static bodies of their own.</summary>
+    private void SettleWaiting()
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var c = _waiting[i];
+            var rb = FindRigidbody(c, null);
+            if (rb?.body is not null) continue;
+            _waiting.RemoveAt(i);
+            AttachStatic(c);
+        }
+    }
+
+    private void AttachStatic(Collider c)
+    {
+        var body = new PhysicsBody(_world.CreateRigidBody(), null, c.transform);
+        body.jitter.MotionType = MotionType.Static;
+        PlaceAt(body);
+        AddBody(body);
+        Attach(c, body);
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        var shape = ColliderShapes.Create(c, GeometryOf(c, body));
+        c.body = body;
+        c.shape = shape;
+        c.state = ColliderState.Attached;
+        body.colliders.Add(c);
+        _byShape[shape.ShapeId] = c;
+        body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (c.isTrigger) _triggers.Add(c);
+    }
+
+    /// <summary>Takes a collider's shape off its body; a static body goes with its only shape.</summary>
+    private void Detach(Collider c)
+    {
+        var body = c.body;
+        var shape = c.shape;
+        _triggers.Remove(c);
+        c.body = null;
+        c.shape = null;
+        if (body is null || shape is null) return;
+        body.colliders.Remove(c);
+        _byShape.Remove(shape.ShapeId);
+        if (body.rigidbody is null) RemoveBody(body);
+        else body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void AddBody(PhysicsBody body)
+    {
+        body.index = _bodies.Count;
+        _bodies.Add(body);
+        if (body.IsDynamic) AddDynamic(body);
+        _collisions.Watch(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        if (body.index < 0) return;
+        RemoveDynamic(body);
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[body.index] = moved;
+        moved.index = body.index;
+        _bodies.RemoveAt(last);
+        body.index = -1;
+        _world.Remove(body.jitter);
+    }
+
+    private void AddDynamic(PhysicsBody body)
+    {
+        if (body.dynamicIndex >= 0) return;
+        body.dynamicIndex = _dynamic.Count;
+        body.wasActive = true;
+        _dynamic.Add(body);
+    }
+
+    private void RemoveDynamic(PhysicsBody body)
+    {
+        int i = body.dynamicIndex;
+        if (i < 0) return;
+        int last = _dynamic.Count - 1;
+        var moved = _dynamic[last];
+        _dynamic[i] = moved;
+        moved.dynamicIndex = i;
+        _dynamic.RemoveAt(last);
+        body.dynamicIndex = -1;
+    }
+
+    /// <summary>The nearest enabled rigid body on the collider's object or a parent.</summary>
+    private static Rigidbody? FindRigidbody(Collider c, Rigidbody? exclude)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var comps = t.sceneObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.enabled && !ReferenceEquals(rb, exclude)) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>False while the object or a parent is being deactivated (or is inactive).</summary>
+    private static bool StillActive(SceneObject so)
+    {
+        if (so.IsDestroyed) return false;
+        for (var t = so.transform; t is not null; t = t.parent)
+            if (!t.sceneObject.activeInHierarchyField) return false;
+        return true;
+    }
+
+    // ---- changes made by the game ----
+
+    internal void OnGeometryChanged(Collider c)
+    {
+        if (c.state != ColliderState.Attached) return;
+        Reshape(c);
+        if (c.body!.rigidbody is { } rb) c.body.jitter.SetMassInertia(rb.mass);
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (c.state != ColliderState.Attached) return;
+        if (c.isTrigger) _triggers.Add(c);
+        else _triggers.Remove(c);
+        Refilter(c);
+    }
+
+    internal void OnKinematicChanged(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body is null) return;
+        var j = body.jitter;
+        if (rb.isKinematic)
+        {
+            j.MotionType = MotionType.Kinematic;
+            j.Velocity = default;
+            j.AngularVelocity = default;
+            RemoveDynamic(body);
+        }
+        else
+        {
+            j.MotionType = MotionType.Dynamic;
+            j.AffectedByGravity = rb.useGravity;
+            j.SetMassInertia(rb.mass);
+            j.SetActivationState(true);
+            AddDynamic(body);
+        }
+        body.version = rb.transform.version;
+    }
+
+    internal void SyncPose(Rigidbody rb)
+    {
+        if (rb.body is { } body) PlaceAt(body);
+    }
+
+    internal void QueueForce(Rigidbody rb)
+    {
+        if (rb.body is not null) _forced.Add(rb);
+    }
+
+    private void OnLayerChanged(SceneObject so)
+    {
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c || !ReferenceEquals(c.world, this)) continue;
+            if (c.physicsLayer == so.layer) continue;
+            c.physicsLayer = so.layer;
+            if (c.state == ColliderState.Attached) Refilter(c);
+        }
+    }
+
+    /// <summary>
+    /// Takes the shape out of the broad phase and puts it back, so its contacts are dropped and its
+    /// pairs pass the filter again; resting bodies on either side are woken so that they notice.
+    /// </summary>
+    private static void Refilter(Collider c)
+    {
+        var j = c.body!.jitter;
+        foreach (var arbiter in j.Contacts)
+        {
+            var other = ReferenceEquals(arbiter.Body1, j) ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+        j.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        j.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        if (c.body.IsDynamic) j.SetActivationState(true);
+    }
+
+    private void Reshape(Collider c)
+    {
+        var body = c.body!;
+        var g = GeometryOf(c, body);
+        if (ColliderShapes.TryUpdate(c.shape!, g))
+        {
+            _world.DynamicTree.Update(c.shape!);
+            return;
+        }
+        var old = c.shape!;
+        var shape = ColliderShapes.Create(c, g);
+        _byShape.Remove(old.ShapeId);
+        body.jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        c.shape = shape;
+        _byShape[shape.ShapeId] = c;
+        body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>The collider's primitive, scaled, in the frame of the body that carries it.</summary>
+    private static ShapeGeometry GeometryOf(Collider c, PhysicsBody body)
+    {
+        var ct = c.transform;
+        var g = c.Geometry(ct.lossyScale);
+        if (ReferenceEquals(ct, body.transform)) return g;
+        var inv = Quaternion.Inverse(body.transform.rotation);
+        var pos = Vector3.Transform(ct.position - body.transform.position, inv);
+        return g.Placed(pos, Quaternion.Normalize(inv * ct.rotation));
+    }
+
+    private static void PlaceAt(PhysicsBody body)
+    {
+        var t = body.transform;
+        body.jitter.Position = t.position.ToJitter();
+        body.jitter.Orientation = t.rotation.ToJitter();
+        body.version = t.version;
+        body.scale = t.lossyScale;
+    }
+
+    // ---- the step ----
+
+    private void ApplySettings()
+    {
+        var g = Physics.gravity;
+        if (g != _gravity)
+        {
+            _gravity = g;
+            _world.Gravity = g.ToJitter();
+        }
+        if (_matrixVersion != PhysicsLayers.MatrixVersion)
+        {
+            _matrixVersion = PhysicsLayers.MatrixVersion;
+            foreach (var body in _bodies)
+                foreach (var c in body.colliders)
+                    Refilter(c);
+        }
+    }
+
+    /// <summary>Decides which shape pairs Jitter2 tests for contact: never triggers, never layers the matrix keeps apart.</summary>
+    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
+        var ca = sa.Owner;
+        var cb = sb.Owner;
+        if (ca.isTrigger || cb.isTrigger) return false;
+        return PhysicsLayers.Collide(ca.physicsLayer, cb.physicsLayer);
+    }
+
+    private void PushTransforms()
+    {
+        var bodies = _bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var t = body.transform;
+            if (t.version == body.version) continue;
+            var scale = t.lossyScale;
+            bool rescaled = scale != body.scale;
+            PlaceAt(body);
+            if (!rescaled) continue;
+            foreach (var c in body.colliders) Reshape(c);
+            if (body.rigidbody is { } rb) body.jitter.SetMassInertia(rb.mass);
+        }
+    }
+
+    private void ApplyForces()
+    {
+        float dt = TimeState.FixedDelta;
+        for (int i = 0; i < _forced.Count; i++)
+        {
+            var rb = _forced[i];
+            var a = rb.pendingAcceleration;
+            rb.pendingAcceleration = default;
+            rb.hasPendingAcceleration = false;
+            if (rb.body is not { } body || rb.isKinematic || a == Vector3.Zero) continue;
+            body.jitter.Velocity += (a * dt).ToJitter();
+            if (!body.jitter.IsActive) body.jitter.SetActivationState(true);
+        }
+        _forced.Clear();
+    }
+
+    private void PullTransforms()
+    {
+        var list = _dynamic;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var body = list[i];
+            var j = body.jitter;
+            bool active = j.IsActive;
+            if (active || body.wasActive)
+            {
+                var t = body.transform;
+                t.SetPositionAndRotation(j.Position.ToNumerics(), j.Orientation.ToNumerics());
+                body.version = t.version;
+            }
+            body.wasActive = active;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        SceneObject.LayerChanged -= _onLayerChanged;
+        _triggers.Clear();
+        _world.Dispose();
+    }
+}

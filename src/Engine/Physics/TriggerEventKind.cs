@@ -1,0 +1,8 @@
+namespace BallArc.Engine;
+
+internal enum TriggerEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
