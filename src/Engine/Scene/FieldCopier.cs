@@ -50,7 +50,8 @@ internal static class FieldCopier
 
     private static Expression CopyValue(Expression value, Type type, ParameterExpression map)
     {
-        if (typeof(EngineObject).IsAssignableFrom(type))
+        // An interface or object field may hold a component of the tree too; Remap checks at run time.
+        if (typeof(EngineObject).IsAssignableFrom(type) || type.IsInterface || type == typeof(object))
             return Call(map, nameof(CloneMap.Remap), type, value);
         if (typeof(ICloneRemapped).IsAssignableFrom(type) && type.IsClass)
             return Call(map, nameof(CloneMap.CopyRemapped), type, value);

@@ -91,7 +91,7 @@ public abstract class Tween
         if (!alive || _complete) return;
         if (loops >= 0)
         {
-            GotoPosition(TotalDuration);
+            GotoPosition(float.MaxValue);
             return;
         }
         // Looping forever has no last pass: end where a forward pass ends.
@@ -142,9 +142,10 @@ public abstract class Tween
     internal void GotoPosition(float position)
     {
         if (!alive) return;
+        if (position < 0) position = 0;
+        if (!_started && position >= delay && !EnsureStarted()) return;
         float total = TotalDuration;
         if (position > total) position = total;
-        if (position < 0) position = 0;
         if (_started && position == _position && (_complete || position < total)) return;
         _position = position;
         if (position < delay)

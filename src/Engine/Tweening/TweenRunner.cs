@@ -102,12 +102,16 @@ public sealed class TweenRunner : IRunSystem
     private bool Any(object key, bool byTarget)
     {
         ArgumentNullException.ThrowIfNull(key);
-        foreach (var list in Lists())
-            for (int i = 0; i < list.Count; i++)
-            {
-                var t = list[i];
-                if (IsLive(t) && !t.IsComplete && Matches(t, key, byTarget)) return true;
-            }
+        return AnyIn(_active, key, byTarget) || AnyIn(_pending, key, byTarget);
+    }
+
+    private static bool AnyIn(List<Tween> list, object key, bool byTarget)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (IsLive(t) && !t.IsComplete && Matches(t, key, byTarget)) return true;
+        }
         return false;
     }
 
@@ -136,12 +140,6 @@ public sealed class TweenRunner : IRunSystem
             }
         }
         return count;
-    }
-
-    private IEnumerable<List<Tween>> Lists()
-    {
-        yield return _active;
-        yield return _pending;
     }
 
     private static bool IsLive(Tween t) => t.alive && t.parent is null;

@@ -11,6 +11,7 @@ public sealed class TweenSequence : Tween
 {
     private readonly List<Entry> _entries = new();
     private float _lastStart;
+    private float _intervalEnd;
     private float _head = -1;
 
     internal TweenSequence() : base(0)
@@ -41,6 +42,7 @@ public sealed class TweenSequence : Tween
         CheckTime(seconds);
         _lastStart = duration;
         duration += seconds;
+        _intervalEnd = duration;
         return this;
     }
 
@@ -91,6 +93,15 @@ public sealed class TweenSequence : Tween
     {
         if (!(time >= 0) || float.IsInfinity(time))
             throw new ArgumentOutOfRangeException(nameof(time), time, "A time on a sequence must be a finite number of seconds, 0 or more.");
+    }
+
+    /// <summary>Settles the length from the children as they are when the sequence starts, in case their delays or loops changed after placing.</summary>
+    private protected override void OnStartup()
+    {
+        float end = _intervalEnd;
+        foreach (var e in _entries)
+            end = MathF.Max(end, e.tween is { } t ? e.time + t.TotalDuration : e.time);
+        duration = end;
     }
 
     internal override bool IsTargetGone()

@@ -134,15 +134,38 @@ public sealed class TweenSequenceTests : IDisposable
     }
 
     [Fact]
-    public void Killing_a_sequence_stops_its_children_where_they_stood()
+    public void Settings_changed_on_a_child_after_placing_still_count_in_the_length()
+    {
+        var box = new float[1];
+        bool done = false;
+        var child = Tweener.To(() => box[0], v => box[0] = v, 1f, 0.5f).SetEase(Ease.Linear);
+        Tweener.Sequence().Append(child).OnComplete(() => done = true);
+        child.SetDelay(0.5f).SetLoops(2, LoopType.Yoyo);
+        _host.RunFrames(5);
+        Assert.False(done);
+        Assert.Equal(0.5f, box[0], 5);
+        _host.RunFrames(1);
+        Assert.True(done);
+        Assert.Equal(0f, box[0], 5);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, new string[0])]
+    [InlineData(true, 3f, new[] { "move", "later", "sequence" })]
+    public void Killing_a_sequence_stops_its_children_or_runs_them_to_the_end(bool complete, float x, string[] expectedLog)
     {
         var o = new SceneObject("x");
+        var log = new List<string>();
         var seq = Tweener.Sequence().SetId("sweep")
-            .Append(o.transform.TweenLocalMove(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear));
+            .Append(o.transform.TweenLocalMove(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => log.Add("move")))
+            .AppendCallback(() => log.Add("later"))
+            .Append(o.transform.TweenLocalMove(new Vector3(3, 0, 0), 1f))
+            .OnComplete(() => log.Add("sequence"));
         _host.RunFrame();
-        Tweener.KillById("sweep");
-        _host.RunFrames(4);
-        Assert.Equal(1f, o.transform.localPosition.X, 5);
+        Tweener.KillById("sweep", complete);
+        _host.RunFrames(8);
+        Assert.Equal(x, o.transform.localPosition.X, 5);
+        Assert.Equal(expectedLog, log);
         Assert.False(seq.IsActive);
     }
 

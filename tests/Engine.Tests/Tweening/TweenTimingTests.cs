@@ -144,6 +144,33 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
+    public void Completing_an_endless_tween_ends_it_at_its_end_value()
+    {
+        var box = new Box();
+        bool completed = false;
+        var t = Tweener.To(() => box.value, v => box.value = v, 1f, 1f).SetLoops(-1).OnComplete(() => completed = true);
+        _host.RunFrames(3);
+        t.Complete();
+        Assert.Equal(1f, box.value);
+        Assert.True(completed);
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
+    public void Restart_plays_again_from_the_start_value_after_the_delay()
+    {
+        var box = new Box { value = 2f };
+        var t = Tweener.To(() => box.value, v => box.value = v, 6f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).SetAutoKill(false);
+        _host.RunFrames(8);
+        Assert.True(t.IsComplete && t.IsActive);
+        Assert.Equal(6f, box.value);
+        t.Restart();
+        Assert.Equal(2f, box.value);
+        _host.RunFrames(3);
+        Assert.Equal(3f, box.value);
+    }
+
+    [Fact]
     public void Tween_made_in_a_callback_first_moves_in_the_next_frame()
     {
         var box = new Box();

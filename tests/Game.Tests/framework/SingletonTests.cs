@@ -25,6 +25,13 @@ public sealed class SingletonTests : IDisposable
     {
     }
 
+    public sealed class EarlyReader : VarnBehaviour
+    {
+        public PlacedManager? seen;
+
+        protected override void Awake() => seen = PlacedManager.Instance;
+    }
+
     private static void RegisterScenes()
     {
         SceneManager.Register(0, "first", () => { });
@@ -54,6 +61,20 @@ public sealed class SingletonTests : IDisposable
         var placed = new SceneObject("placed").AddComponent<PlacedManager>();
         Assert.Same(placed, PlacedManager.Instance);
         Assert.Equal("placed", placed.sceneObject.name);
+    }
+
+    [Fact]
+    public void An_awake_early_in_a_scene_build_gets_the_manager_placed_later_in_it()
+    {
+        EarlyReader? reader = null;
+        PlacedManager? placed = null;
+        _host.Boot(() => SceneManager.Register(0, "game", () =>
+        {
+            reader = new SceneObject("reader").AddComponent<EarlyReader>();
+            placed = new SceneObject("manager").AddComponent<PlacedManager>();
+        }));
+        Assert.Same(placed, reader!.seen);
+        Assert.Single(EngineObject.FindObjectsOfType<PlacedManager>());
     }
 
     [Theory]

@@ -24,10 +24,16 @@ public class Pool
     /// <summary>Above this number of instances out, an empty pool recycles its oldest instead of growing.</summary>
     public int outOfPoolLimit;
 
-    // Membership beside the queue and one reusable list node per instance, so that returning an
-    // instance costs the same however many are out, and handing out allocates nothing once seen.
-    private readonly HashSet<SceneObject> _queued = new();
-    private readonly Dictionary<SceneObject, LinkedListNode<SceneObject>> _nodes = new();
+    // What the pool knows of each instance it has seen: whether it waits in the queue, and its
+    // reusable node of the out list. One lookup answers both, so returning an instance costs the
+    // same however many are out, and handing out allocates nothing once an instance is known.
+    private sealed class Entry(SceneObject instance)
+    {
+        public bool queued;
+        public readonly LinkedListNode<SceneObject> node = new(instance);
+    }
+
+    private readonly Dictionary<SceneObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
     public Pool(SceneObject template, Transform parent, int outOfPoolLimit)
     {
@@ -39,36 +45,57 @@ public class Pool
     /// <summary>The number of instances in <see cref="queue"/>.</summary>
     public int inPoolCount => queue.Count;
 
-    internal bool IsQueued(SceneObject instance) => _queued.Contains(instance);
+    internal bool IsQueued(SceneObject instance) => _entries.TryGetValue(instance, out var e) && e.queued;
 
-    internal bool IsOut(SceneObject instance) =>
-        _nodes.TryGetValue(instance, out var node) && node.List == outOfPool;
+    internal bool IsOut(SceneObject instance) => _entries.TryGetValue(instance, out var e) && e.node.List == outOfPool;
 
-    internal void Enqueue(SceneObject instance)
+    /// <summary>Puts an instance at the back of the queue and takes it off the out list; false if it was queued already.</summary>
+    internal bool TryEnqueue(SceneObject instance)
     {
+        var e = EntryOf(instance);
+        if (e.queued) return false;
+        e.queued = true;
         queue.Enqueue(instance);
-        _queued.Add(instance);
+        if (e.node.List == outOfPool) outOfPool.Remove(e.node);
+        return true;
     }
 
-    internal SceneObject Dequeue()
+    /// <summary>
+    /// Takes the front of the queue and appends it to the out list, or null when the queue is empty.
+    /// Instances destroyed while they waited are dropped on the way.
+    /// </summary>
+    internal SceneObject? TakeFront()
     {
-        var instance = queue.Dequeue();
-        _queued.Remove(instance);
-        return instance;
-    }
-
-    internal void MarkOut(SceneObject instance)
-    {
-        if (!_nodes.TryGetValue(instance, out var node))
+        while (queue.Count > 0)
         {
-            node = new LinkedListNode<SceneObject>(instance);
-            _nodes.Add(instance, node);
+            var instance = queue.Dequeue();
+            var e = EntryOf(instance);
+            e.queued = false;
+            if (instance.IsDestroyed)
+            {
+                _entries.Remove(instance);
+                continue;
+            }
+            if (e.node.List is null) outOfPool.AddLast(e.node);
+            return instance;
         }
-        if (node.List is null) outOfPool.AddLast(node);
+        return null;
     }
 
-    internal void RemoveOut(SceneObject instance)
+    /// <summary>Drops a destroyed instance from the out list and forgets it.</summary>
+    internal void Forget(SceneObject instance)
     {
-        if (_nodes.TryGetValue(instance, out var node) && node.List == outOfPool) outOfPool.Remove(node);
+        if (!_entries.Remove(instance, out var e)) return;
+        if (e.node.List == outOfPool) outOfPool.Remove(e.node);
+    }
+
+    private Entry EntryOf(SceneObject instance)
+    {
+        if (!_entries.TryGetValue(instance, out var e))
+        {
+            e = new Entry(instance);
+            _entries.Add(instance, e);
+        }
+        return e;
     }
 }
