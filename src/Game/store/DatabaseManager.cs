@@ -41,6 +41,8 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
             catalogue = ItemCatalogue.Load();
             foreach (var entry in catalogue.hands) hands.Add(entry.item);
             foreach (var entry in catalogue.balls) balls.Add(entry.item);
+            ItemLooks.Apply(catalogue.hands);
+            ItemLooks.Apply(catalogue.balls);
         }
         if (ballTemplate is null && Templates.TryGet(GameTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
