@@ -8,6 +8,9 @@ namespace BallArc.Game;
 /// </summary>
 public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>
 {
+    /// <summary>The race progress slider.</summary>
+    public WinnerSliderController? winnerSliderController;
+
     /// <summary>Builds the ball counter for a stock of <paramref name="ballCount"/> balls.</summary>
     public void CreateBallCounter(int ballCount) { }
 
@@ -15,5 +18,19 @@ public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>
     public void UpdateBallCount(int count) { }
 
     /// <summary>Recounts the race baskets' owners and moves the race slider.</summary>
-    public void UpdateWinnerSlider() { }
+    public void UpdateWinnerSlider()
+    {
+        int player = 0, enemy = 0;
+        foreach (var basket in FindObjectsOfType<BasketComponent>())
+        {
+            switch (basket.basketOwnerState)
+            {
+                case Owner.Player: player++; break;
+                case Owner.Enemy: enemy++; break;
+                case Owner.None: break;
+                default: throw new ArgumentOutOfRangeException(nameof(basket.basketOwnerState), basket.basketOwnerState, "Unknown owner.");
+            }
+        }
+        winnerSliderController?.UpdateSlider(player, enemy);
+    }
 }
