@@ -71,6 +71,7 @@ public sealed class LevelFileTests : IDisposable
         { "{\"gameMode\": \"Racing\"}", "level", "field \"gameMode\": \"Racing\" is not a GameMode" },
         { "{\"gameMode\": 0, \"basketDatas\": {}}", "level", "field \"basketDatas\": must be an array" },
         { "{\"gameMode\": 0, \"basketDatas\": [", "level", "the file is not valid JSON" },
+        { "{\"gameMode\": \"Race\", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
     };
 
     [Theory]
