@@ -11,14 +11,11 @@ namespace BallArc.Engine;
 /// </summary>
 internal sealed class CollisionEvents
 {
-    private readonly Dictionary<ulong, Collider> _byShape;
     private readonly object _gate = new();
     private readonly Collision _collision = new();
     private HashSet<ArbiterKey> _endedNow = new(), _endedBefore = new();
     private BeginContact[] _begun = new BeginContact[16];
     private int _count;
-
-    public CollisionEvents(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
 
     /// <summary>Subscribes the recorders to a new Jitter2 body (each event is raised on both bodies; the first body's copy is kept).</summary>
     public void Watch(PhysicsBody body)
@@ -44,8 +41,9 @@ internal sealed class CollisionEvents
     {
         if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;
         ref ContactData cd = ref arbiter.Handle.Data;
-        if (!_byShape.TryGetValue(cd.Key.Key1, out var a) || !_byShape.TryGetValue(cd.Key.Key2, out var b)) return;
-        if (!ReferenceEquals(a.body?.jitter, arbiter.Body1)) (a, b) = (b, a);
+        var a = ColliderOf(arbiter.Body1, cd.Key.Key1, cd.Key.Key2);
+        var b = ColliderOf(arbiter.Body2, cd.Key.Key1, cd.Key.Key2);
+        if (a is null || b is null) return;
 
         var ev = new BeginContact
         {
@@ -71,6 +69,20 @@ internal sealed class CollisionEvents
             if (_count == _begun.Length) Array.Resize(ref _begun, _count * 2);
             _begun[_count++] = ev;
         }
+    }
+
+    /// <summary>The collider whose shape on <paramref name="jitter"/> is one of the pair's two shapes.</summary>
+    private Collider? ColliderOf(RigidBody jitter, ulong shape1, ulong shape2)
+    {
+        if (jitter.Tag is not PhysicsBody body) return null;
+        var list = body.colliders;
+        if (list.Count == 1) return list[0];
+        for (int i = 0; i < list.Count; i++)
+        {
+            ulong id = list[i].shape?.ShapeId ?? 0;
+            if (id == shape1 || id == shape2) return list[i];
+        }
+        return null;
     }
 
     private static void Add(ref BeginContact ev, in ContactData.Contact c, Vector3 p1, Vector3 p2)
@@ -125,16 +137,12 @@ internal sealed class CollisionEvents
         CallbackDispatch.CollisionEnter(receiver, _collision);
     }
 
+    // A cached comparison: sorting through an IComparer would allocate a delegate each time.
+    private static readonly Comparison<BeginContact> ByPair = (x, y) => PairOrder(x).CompareTo(PairOrder(y));
+
     private void SortByColliders()
     {
-        if (_count > 1) Array.Sort(_begun, 0, _count, PairComparer.Instance);
-    }
-
-    private sealed class PairComparer : IComparer<BeginContact>
-    {
-        public static readonly PairComparer Instance = new();
-
-        public int Compare(BeginContact x, BeginContact y) => PairOrder(x).CompareTo(PairOrder(y));
+        if (_count > 1) _begun.AsSpan(0, _count).Sort(ByPair);
     }
 
     private static long PairOrder(in BeginContact ev)
