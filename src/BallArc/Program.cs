@@ -1,11 +1,67 @@
+using BallArc.Engine;
+using BallArc.Engine.Desktop;
+
 namespace BallArc;
 
-/// <summary>The desktop program: parses the command line and runs the game in a window.</summary>
+/// <summary>The desktop program: parses the command line and runs the game (or the demo) in a window.</summary>
 public static class Program
 {
+    /// <summary>
+    /// Registers the game's scenes (the first one at build index 0). While it is null, the program
+    /// shows the demo scene.
+    /// </summary>
+    public static Action? GameEntry = null;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("BallArc: the window is not built yet.");
-        return 1;
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"BallArc: {error}. Try --help.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        EngineLog.Sink = m => Console.Error.WriteLine($"[{m.Level}] {m.Text}");
+        if (options.CheckScreenshot is not null) return CheckScreenshot(options.CheckScreenshot, options.MinColours);
+
+        var host = new DesktopHost(new DesktopHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFolder = options.DataFolder ?? UserDataFolder.Default(),
+            Stats = options.Stats,
+            ReportStartup = options.Frames is not null,
+        });
+        var world = new WorldOptions
+        {
+            DataFolder = options.DataFolder ?? UserDataFolder.Default(),
+            Seed = options.Seed,
+            Arguments = options.Arguments,
+        };
+        var entry = options.Demo || GameEntry is null ? () => DemoScene.Register(options.Balls) : GameEntry;
+        return host.Run(world, entry);
+    }
+
+    private static int CheckScreenshot(string path, int minColours)
+    {
+        var found = ScreenshotCheck.Inspect(path);
+        if (found is not var (w, h, colours))
+        {
+            Console.Error.WriteLine($"BallArc: '{path}' is not a picture that can be read.");
+            return 1;
+        }
+        Console.WriteLine($"{path}: {w}x{h}, {colours} distinct colours");
+        if (colours < minColours)
+        {
+            Console.Error.WriteLine($"BallArc: '{path}' looks blank: {colours} distinct colours, fewer than {minColours}.");
+            return 1;
+        }
+        return 0;
     }
 }

@@ -11,6 +11,7 @@ internal sealed class BehaviourTypeInfo
     public readonly bool HasUpdate, HasFixedUpdate, HasLateUpdate;
     public readonly bool HasCollisionEnter, HasTriggerEnter, HasTriggerStay, HasTriggerExit;
     public readonly bool HasPause, HasQuit;
+    public readonly bool HasOnEnable, HasOnDisable;
 
     private BehaviourTypeInfo(Type t)
     {
@@ -23,6 +24,8 @@ internal sealed class BehaviourTypeInfo
         HasTriggerExit = Overrides(t, "OnTriggerExit", typeof(Collider));
         HasPause = Overrides(t, "OnApplicationPause", typeof(bool));
         HasQuit = Overrides(t, "OnApplicationQuit");
+        HasOnEnable = Overrides(t, "OnEnable");
+        HasOnDisable = Overrides(t, "OnDisable");
     }
 
     public bool HasAnyContactCallback => HasCollisionEnter || HasTriggerEnter || HasTriggerStay || HasTriggerExit;

@@ -14,6 +14,9 @@ internal sealed class CloneMap
         return value;
     }
 
+    /// <summary>A copy of a value that knows how to clone itself with references remapped (events with bound listeners).</summary>
+    public T? CopyRemapped<T>(T? value) where T : class => value is ICloneRemapped r ? (T)r.CloneRemapped(this) : value;
+
     public List<T>? CopyList<T>(List<T>? list) where T : class
     {
         if (list is null) return null;

@@ -50,8 +50,11 @@ internal static class FieldCopier
 
     private static Expression CopyValue(Expression value, Type type, ParameterExpression map)
     {
-        if (typeof(EngineObject).IsAssignableFrom(type))
+        // An interface or object field may hold a component of the tree too; Remap checks at run time.
+        if (typeof(EngineObject).IsAssignableFrom(type) || type.IsInterface || type == typeof(object))
             return Call(map, nameof(CloneMap.Remap), type, value);
+        if (typeof(ICloneRemapped).IsAssignableFrom(type) && type.IsClass)
+            return Call(map, nameof(CloneMap.CopyRemapped), type, value);
         if (type.IsArray && type.GetArrayRank() == 1)
         {
             var e = type.GetElementType()!;

@@ -39,6 +39,7 @@ internal static class Lifecycle
     {
         b.enableCalled = true;
         World.Current.Behaviours.Register(b);
+        if (!b.Info.HasOnEnable) return;
         try { b.OnEnable(); }
         catch (Exception e) { EngineLog.Exception(e, b); }
     }
@@ -48,6 +49,7 @@ internal static class Lifecycle
         if (!b.enableCalled) return;
         b.enableCalled = false;
         World.Current.Behaviours.Unregister(b);
+        if (!b.Info.HasOnDisable) return;
         try { b.OnDisable(); }
         catch (Exception e) { EngineLog.Exception(e, b); }
     }
@@ -94,7 +96,8 @@ internal static class Lifecycle
     {
         o.activeInHierarchyField = true;
         var comps = o.components;
-        for (int i = 0; i < comps.Count; i++)
+        // Index 0 is always the object's transform.
+        for (int i = 1; i < comps.Count; i++)
         {
             if (comps[i] is Behaviour b && !b.IsDestroyed)
             {
@@ -116,7 +119,7 @@ internal static class Lifecycle
         if (!o.activeInHierarchyField) return;
         o.activeInHierarchyField = false;
         var comps = o.components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 1; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b) continue;
             RoutineScheduler.StopAll(b);

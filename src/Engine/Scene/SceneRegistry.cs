@@ -141,6 +141,8 @@ internal sealed class SceneRegistry
         return null;
     }
 
+    // The callers test that the object is active in the hierarchy; a behaviour counts by its enabled
+    // flag, so one whose Awake and OnEnable still wait for the end of a scene build is found too.
     private static bool Counts(Component c, bool includeInactive) =>
-        !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.isActiveAndEnabled);
+        !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.EnabledField);
 }

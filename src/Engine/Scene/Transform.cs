@@ -45,7 +45,7 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); OnLocalPositionWritten(); }
     }
 
     public Quaternion localRotation
@@ -142,6 +142,7 @@ public class Transform : Component
         _localPosition = p;
         _localRotation = Quaternion.Normalize(r);
         MarkDirty();
+        OnLocalPositionWritten();
     }
 
     /// <summary>Changes the parent; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
@@ -185,6 +186,7 @@ public class Transform : Component
             }
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         Lifecycle.OnParentChanged(sceneObject, wasActive);
     }
 
@@ -323,5 +325,12 @@ public class Transform : Component
         _parent = p;
         p?.children.Add(this);
         MarkDirty();
+        OnParentChanged(false);
     }
+
+    /// <summary>Runs after code wrote the local position; an interface rectangle derives its anchored position from it.</summary>
+    internal virtual void OnLocalPositionWritten() { }
+
+    /// <summary>Runs after the parent changed; <paramref name="worldPositionStays"/> tells whether the world placement was kept.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
 }

@@ -1,0 +1,25 @@
+namespace BallArc;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class ProgramOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string? DataFolder { get; set; }
+    public int? Seed { get; set; }
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public bool Demo { get; set; }
+    public int Balls { get; set; } = 300;
+    public bool Stats { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>A picture to inspect instead of running the game (--check-screenshot).</summary>
+    public string? CheckScreenshot { get; set; }
+
+    /// <summary>The least number of distinct colours a checked picture must have.</summary>
+    public int MinColours { get; set; } = 16;
+
+    /// <summary>Settings passed on to the game through <c>WorldOptions.Arguments</c>.</summary>
+    public Dictionary<string, string> Arguments { get; } = new(StringComparer.Ordinal);
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace BallArc.Engine.Desktop;
+
+/// <summary>
+/// Runs the game in a window: opens it, boots a run with the window's input and renderer, loads
+/// the first scene and runs the frame loop at the game's frame rate until the window closes,
+/// Escape finds no screen to go back from, the game quits or the frame limit is reached.
+/// Losing focus or minimising pauses the application, regaining focus resumes it.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>Exit status when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    private readonly DesktopHostOptions _options;
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+
+    public DesktopHost(DesktopHostOptions options, TextWriter? output = null, TextWriter? error = null)
+    {
+        _options = options;
+        _out = output ?? Console.Out;
+        _err = error ?? Console.Error;
+    }
+
+    /// <summary>The statistics of the last run (frames, draw calls).</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>
+    /// Opens the window and runs until it closes. <paramref name="registerScenes"/> registers the
+    /// scenes; <paramref name="firstScene"/> is loaded first. Returns the process exit status.
+    /// </summary>
+    public int Run(WorldOptions worldOptions, Action registerScenes, int firstScene = 0)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            _err.WriteLine($"BallArc: {problem}.");
+            return NoDisplayExitCode;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _err.WriteLine("BallArc: no display: the window could not be opened (no usable display or OpenGL 3.3 driver).");
+            return NoDisplayExitCode;
+        }
+        try
+        {
+            return RunOpen(worldOptions, registerScenes, firstScene);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunOpen(WorldOptions worldOptions, Action registerScenes, int firstScene)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        var world = World.Begin(new WorldOptions
+        {
+            DataFolder = worldOptions.DataFolder,
+            Seed = worldOptions.Seed,
+            InputSource = new RaylibInput(),
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            Arguments = worldOptions.Arguments,
+        });
+        using var renderer = DesktopRenderer.Create(Stats);
+        if (renderer is null)
+        {
+            _err.WriteLine("BallArc: the OpenGL driver cannot run the renderer (OpenGL 3.3 is needed).");
+            world.End();
+            return NoDisplayExitCode;
+        }
+        world.AddSystem(renderer);
+        try
+        {
+            registerScenes();
+            SceneManager.LoadScene(firstScene);
+            RunLoop(world, renderer);
+        }
+        finally
+        {
+            world.End();
+        }
+        if (_options.Stats) _out.WriteLine(Stats.Summary());
+        return 0;
+    }
+
+    private void RunLoop(World world, DesktopRenderer renderer)
+    {
+        bool focused = true, minimised = false, quitRaised = false;
+        int appliedFrameRate = int.MinValue;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool screenshotNow = false;
+        Stats.Begin();
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                RaiseQuit(world, ref quitRaised);
+                break;
+            }
+            bool nowFocused = Raylib.IsWindowFocused(), nowMinimised = Raylib.IsWindowMinimized();
+            bool wasPaused = !focused || minimised, isPaused = !nowFocused || nowMinimised;
+            focused = nowFocused;
+            minimised = nowMinimised;
+            if (isPaused != wasPaused) world.RaiseApplicationPause(isPaused);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !BackNavigation.GoBack())
+            {
+                RaiseQuit(world, ref quitRaised);
+                break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNow = true;
+
+            int wanted = _options.Stats ? 0 : world.TargetFrameRate > 0 ? world.TargetFrameRate : 60;
+            if (wanted != appliedFrameRate)
+            {
+                Raylib.SetTargetFPS(wanted);
+                appliedFrameRate = wanted;
+            }
+            world.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            world.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = Stats.Frames == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+            bool lastFrame = _options.Frames is int limit && Stats.Frames + 1 >= limit;
+
+            Raylib.BeginDrawing();
+            renderer.BeginFrame();
+            world.RunFrame(delta);
+            if (!renderer.DrewThisFrame) renderer.DrawEmptyFrame();
+            if (screenshotNow)
+            {
+                Screenshot.Save(Screenshot.NextPath(_options.ScreenshotFolder ?? Directory.GetCurrentDirectory()));
+                screenshotNow = false;
+            }
+            if (lastFrame && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+
+            Stats.EndFrame();
+            if (Stats.Frames == 1 && _options.ReportStartup)
+                _out.WriteLine($"startup-ms: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0}");
+            if (world.QuitRequested || lastFrame)
+            {
+                RaiseQuit(world, ref quitRaised);
+                break;
+            }
+        }
+        Stats.End();
+    }
+
+    private static void RaiseQuit(World world, ref bool raised)
+    {
+        if (raised) return;
+        raised = true;
+        world.RaiseApplicationQuit();
+    }
+}

@@ -1,0 +1,26 @@
+namespace BallArc.Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and when it stops.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "BallArc";
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame before quitting, as PNG; null saves none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where the screenshot key (F12) saves its pictures; null uses the working folder.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Print frame rate and draw calls at exit and run without the frame-rate cap.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Print the time from process start to the first frame.</summary>
+    public bool ReportStartup { get; init; }
+}

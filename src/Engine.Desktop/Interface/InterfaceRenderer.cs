@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace BallArc.Engine.Desktop;
+
+/// <summary>
+/// Draws the interface over the scene: the sorting-root canvases bottom to top, and in each its
+/// active graphics in hierarchy order (children over parents, later siblings over earlier ones):
+/// images with their sprite or colour and fill, text labels, each with its canvas groups' alpha
+/// and cut to its masks. Canvas units become window pixels through the canvas transforms; the
+/// window's y runs downwards, the interface's upwards.
+/// </summary>
+public sealed class InterfaceRenderer
+{
+    private readonly GpuResources _gpu;
+    private readonly DesktopFonts _fonts;
+    private readonly RenderStats _stats;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiVertex> _triangles = new();
+    private Matrix4x4 _toWindow;
+    private Rect? _scissor;
+    private int _windowHeight;
+
+    public InterfaceRenderer(GpuResources gpu, DesktopFonts fonts, RenderStats stats)
+    {
+        _gpu = gpu;
+        _fonts = fonts;
+        _stats = stats;
+    }
+
+    public void Draw(World world)
+    {
+        if (world.FindSystem<UIRegistry>() is not { Canvases.Count: > 0 }) return;
+        _windowHeight = world.ScreenHeight;
+        // Interface y up (origin bottom left) to window y down (origin top left).
+        _toWindow = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(0, _windowHeight, 0);
+        Canvas.ForceUpdateCanvases();
+        Canvas.GetSortedCanvases(_canvases);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        try
+        {
+            foreach (var canvas in _canvases)
+                if (!canvas.IsDestroyed && canvas.isActiveAndEnabled) Walk(canvas.transform, canvas);
+        }
+        finally
+        {
+            SetScissor(null);
+            Rlgl.DrawRenderBatchActive();
+            _stats.CountBatchFlush();
+            GlState.RestoreRaylibCulling();
+        }
+    }
+
+    private void Walk(Transform t, Canvas root)
+    {
+        var so = t.sceneObject;
+        if (!so.activeInHierarchy) return;
+        if (!ReferenceEquals(t, root.transform) && so.GetComponent<Canvas>() is { } nested && nested.isActiveAndEnabled && nested.isSortingRoot) return;
+        var components = so.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || g.IsDestroyed || !g.isActiveAndEnabled) continue;
+            var color = g.GetDrawColor();
+            if (color.a <= 0.001f) continue;
+            SetScissor(g.TryGetClipRect(out var clip) ? clip : null);
+            switch (g)
+            {
+                case Image image: DrawImage(image, color); break;
+                case TextLabel label: DrawText(label, color); break;
+            }
+        }
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), root);
+    }
+
+    private void DrawImage(Image image, Color color)
+    {
+        var rt = image.rectTransform;
+        ImageGeometry.Build(image, rt.rect, _triangles);
+        if (_triangles.Count == 0) return;
+        uint texture = image.sprite is { } s ? _gpu.Texture(s.texture).Id : Rlgl.GetTextureIdDefault();
+        var toWindow = rt.localToWorldMatrix * _toWindow;
+        var c = GlState.ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(_triangles.Count);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < _triangles.Count; i++)
+        {
+            var v = _triangles[i];
+            var p = Vector3.Transform(new Vector3(v.Position, 0), toWindow);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(TextLabel label, Color color)
+    {
+        if (label.text.Length == 0 || label.fontSize <= 0) return;
+        var rt = label.rectTransform;
+        var lines = label.GetLines(out var block);
+        var r = rt.rect;
+        float top = r.yMax - label.GetTopOffset(block);
+        float em = label.fontSize, lineHeight = _fonts.LineHeight(em);
+        var c = GlState.ToRaylib(color);
+        var text = label.text.AsSpan();
+        Rlgl.PushMatrix();
+        // Text is laid out with y downwards from each line's top; the label's space has y upwards.
+        GlState.MultiplyModel(Matrix4x4.CreateScale(1, -1, 1) * rt.localToWorldMatrix * _toWindow);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            _fonts.DrawLine(text.Slice(line.start, line.length), new Vector2(r.xMin + line.x, -(top - i * lineHeight)), em, label.bold, c);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void SetScissor(Rect? clip)
+    {
+        if (clip == _scissor) return;
+        if (_scissor is not null) Raylib.EndScissorMode();
+        _scissor = clip;
+        if (clip is not { } r) return;
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int yTop = (int)MathF.Floor(_windowHeight - r.yMax), yBottom = (int)MathF.Ceiling(_windowHeight - r.yMin);
+        Raylib.BeginScissorMode(x0, yTop, Math.Max(0, x1 - x0), Math.Max(0, yBottom - yTop));
+        _stats.CountBatchFlush();
+    }
+}

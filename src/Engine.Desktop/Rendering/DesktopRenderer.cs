@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace BallArc.Engine.Desktop;
+
+/// <summary>
+/// The run's renderer: at the render stage of each frame it draws every active camera's view of
+/// the scene, then the interface over it. It owns the GPU copies of meshes and textures, the lit
+/// shader and the fonts, and while it lives the interface measures text with its fonts.
+/// </summary>
+public sealed class DesktopRenderer : IRunSystem, IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly GpuResources _gpu = new();
+    private readonly SceneRenderer _scene;
+    private readonly InterfaceRenderer _interface;
+    private readonly IFontMetrics _previousMetrics;
+    private bool _disposed;
+
+    private DesktopRenderer(LitShader shader, DesktopFonts fonts, RenderStats stats)
+    {
+        _shader = shader;
+        Fonts = fonts;
+        _scene = new SceneRenderer(shader, _gpu, fonts, stats);
+        _interface = new InterfaceRenderer(_gpu, fonts, stats);
+        _previousMetrics = TextLayout.Metrics;
+        TextLayout.Metrics = fonts;
+    }
+
+    public FrameStage Stages => FrameStage.Render;
+
+    public DesktopFonts Fonts { get; }
+
+    /// <summary>The GPU copies of meshes and textures.</summary>
+    public GpuResources Resources => _gpu;
+
+    /// <summary>True once the render stage ran in the current frame.</summary>
+    public bool DrewThisFrame { get; private set; }
+
+    /// <summary>Loads the shader and the fonts; null when the shader does not compile. Needs an open window.</summary>
+    public static DesktopRenderer? Create(RenderStats stats)
+    {
+        var shader = LitShader.Load();
+        if (shader is null) return null;
+        return new DesktopRenderer(shader, DesktopFonts.Load(), stats);
+    }
+
+    public void BeginFrame() => DrewThisFrame = false;
+
+    public void Run(FrameStage stage)
+    {
+        if (DrewThisFrame) return;
+        DrewThisFrame = true;
+        var world = World.Current;
+        try
+        {
+            _scene.Draw(world.GetSystem<RenderRegistry>());
+            _interface.Draw(world);
+        }
+        finally
+        {
+            _gpu.EndFrame();
+        }
+    }
+
+    /// <summary>Clears the window when nothing else drew this frame.</summary>
+    public void DrawEmptyFrame() => Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (ReferenceEquals(TextLayout.Metrics, Fonts)) TextLayout.Metrics = _previousMetrics;
+        _scene.Dispose();
+        _gpu.Dispose();
+        _shader.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace BallArc.Engine.Desktop;
+
+/// <summary>
+/// Draws the 3D scene for each enabled camera, lowest depth first: opaque meshes as instanced
+/// batches through the lit shader, then (depth writes off) transparent meshes back to front,
+/// particles as camera-facing discs, trails as ribbons with their colour gradient, and world text
+/// facing the camera.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
+    private readonly LitShader _shader;
+    private readonly GpuResources _gpu;
+    private readonly DesktopFonts _fonts;
+    private readonly RenderStats _stats;
+    private readonly DrawList _list = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly Mesh _particleQuad = MeshGenerator.Quad();
+    private readonly Texture _particleDisc = SoftDisc(64);
+    private readonly Material _particleMaterial = new(MaterialShader.UnlitTransparent, "Particle");
+    private InstanceData[] _scratch = new InstanceData[256];
+
+    public SceneRenderer(LitShader shader, GpuResources gpu, DesktopFonts fonts, RenderStats stats)
+    {
+        _shader = shader;
+        _gpu = gpu;
+        _fonts = fonts;
+        _stats = stats;
+    }
+
+    /// <summary>Draws every camera's view; clears to the first camera's background (or a dark grey without cameras).</summary>
+    public void Draw(RenderRegistry registry)
+    {
+        _cameras.Clear();
+        foreach (var c in registry.Cameras)
+            if (!c.IsDestroyed && c.isActiveAndEnabled) _cameras.Add(c);
+        // Stable by depth: cameras of equal depth keep the order they were enabled in.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].depth > c.depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+            return;
+        }
+        var projection2D = Rlgl.GetMatrixProjection();
+        var modelview2D = Rlgl.GetMatrixModelview();
+        try
+        {
+            for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], registry);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            _shader.End();
+            Rlgl.SetMatrixProjection(projection2D);
+            Rlgl.SetMatrixModelView(modelview2D);
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            GlState.RestoreRaylibCulling();
+        }
+    }
+
+    private void DrawCamera(Camera camera, RenderRegistry registry)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor: Raylib.ClearBackground(GlState.ToRaylib(camera.backgroundColor.WithAlpha(1f))); break;
+            case CameraClearFlags.Depth: GlState.ClearDepth(); break;
+        }
+        _list.Gather(camera, registry.Renderers);
+        var view = camera.worldToCameraMatrix;
+        var projection = camera.projectionMatrix;
+        var viewProjection = view * projection;
+        var eye = camera.transform.position;
+        var (lightDirection, lightColor) = MainLight(registry);
+        var ambient = RenderSettings.ambientLight;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        GlState.CullEngineBackFaces();
+        _shader.Begin(viewProjection, eye, lightDirection, lightColor, new Vector3(ambient.r, ambient.g, ambient.b));
+
+        var opaque = _list.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i].Key, opaque[i].Instances);
+
+        Rlgl.DisableDepthMask();
+        DrawTransparent(_list.Transparent);
+        Rlgl.DisableBackfaceCulling();
+        DrawParticles(camera, registry.ParticleSystems);
+        _shader.End();
+
+        GlState.SetCameraMatrices(view, projection);
+        DrawTrails(eye, _list.Trails);
+        DrawLabels(camera, _list.Labels);
+        Rlgl.DrawRenderBatchActive();
+        _stats.CountBatchFlush();
+        Rlgl.EnableDepthMask();
+        GlState.CullEngineBackFaces();
+    }
+
+    private static (Vector3 Direction, Vector3 Color) MainLight(RenderRegistry registry)
+    {
+        foreach (var l in registry.Lights)
+        {
+            if (l.IsDestroyed || !l.isActiveAndEnabled || l.type != LightType.Directional) continue;
+            var d = l.direction;
+            return (d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : DefaultLightDirection,
+                new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity);
+        }
+        return (DefaultLightDirection, new Vector3(0.95f));
+    }
+
+    private void DrawBatch(in BatchKey key, ReadOnlySpan<InstanceData> instances)
+    {
+        if (instances.IsEmpty) return;
+        var material = key.Material;
+        uint texture = key.Texture is { } t ? _gpu.Texture(t).Id : Rlgl.GetTextureIdDefault();
+        var e = material.emissionColor;
+        _shader.SetMaterial(texture, Vector4.One, new Vector3(e.r, e.g, e.b), unlit: !material.lit);
+        _gpu.Mesh(key.Mesh).DrawInstanced(instances);
+        _stats.CountDraw(instances.Length);
+    }
+
+    // Runs of neighbouring items with the same key share one draw, keeping the far-to-near order.
+    private void DrawTransparent(ReadOnlySpan<TransparentItem> items)
+    {
+        int i = 0;
+        while (i < items.Length)
+        {
+            int run = 1;
+            while (i + run < items.Length && items[i + run].Key.Equals(items[i].Key)) run++;
+            var buffer = Scratch(run);
+            for (int k = 0; k < run; k++) buffer[k] = items[i + k].Instance;
+            DrawBatch(items[i].Key, buffer.AsSpan(0, run));
+            i += run;
+        }
+    }
+
+    private void DrawParticles(Camera camera, IReadOnlyList<ParticleSystem> systems)
+    {
+        var facing = Matrix4x4.CreateFromQuaternion(camera.transform.rotation);
+        int mask = camera.cullingMask;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            if (ps.IsDestroyed || !ps.isActiveAndEnabled || ps.particleCount == 0) continue;
+            if ((mask & (1 << ps.sceneObject.layer)) == 0) continue;
+            var particles = ps.particles;
+            var buffer = Scratch(particles.Length);
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var m = Matrix4x4.CreateScale(p.size) * facing;
+                m.Translation = p.position;
+                buffer[i] = new InstanceData(m, new Vector4(p.color.r, p.color.g, p.color.b, p.color.a));
+            }
+            var material = ps.material ?? _particleMaterial;
+            DrawBatch(new BatchKey(_particleQuad, material, material.mainTexture ?? _particleDisc), buffer.AsSpan(0, particles.Length));
+        }
+    }
+
+    private static void DrawTrails(Vector3 eye, IReadOnlyList<TrailRenderer> trails)
+    {
+        for (int t = 0; t < trails.Count; t++) TrailRibbon.Draw(trails[t], eye);
+    }
+
+    private void DrawLabels(Camera camera, IReadOnlyList<WorldTextLabel> labels)
+    {
+        for (int i = 0; i < labels.Count; i++) WorldText.Draw(labels[i], camera, _fonts);
+    }
+
+    private InstanceData[] Scratch(int count)
+    {
+        if (_scratch.Length < count) _scratch = new InstanceData[Math.Max(count, _scratch.Length * 2)];
+        return _scratch;
+    }
+
+    /// <summary>A white disc with a soft edge, the default look of a particle.</summary>
+    private static Texture SoftDisc(int size)
+    {
+        var t = new Texture(size, size, "ParticleDisc");
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length() / r;
+                float a = Mathf.Clamp01((1f - d) * 3f);
+                t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * a * (3 - 2 * a) * 255)));
+            }
+        t.Apply();
+        return t;
+    }
+
+    public void Dispose() { }
+}

@@ -1,0 +1,30 @@
+namespace BallArc.Engine;
+
+/// <summary>An RGBA colour with one byte per channel, the pixel format of <see cref="Texture"/>.</summary>
+public struct Color32 : IEquatable<Color32>
+{
+    public byte r, g, b, a;
+
+    public Color32(byte r, byte g, byte b, byte a)
+    {
+        this.r = r; this.g = g; this.b = b; this.a = a;
+    }
+
+    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+
+    public static implicit operator Color32(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
+
+    public static bool operator ==(Color32 x, Color32 y) => x.Equals(y);
+
+    public static bool operator !=(Color32 x, Color32 y) => !x.Equals(y);
+
+    public readonly bool Equals(Color32 o) => r == o.r && g == o.g && b == o.b && a == o.a;
+
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
+
+    public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+
+    public override readonly string ToString() => $"RGBA32({r}, {g}, {b}, {a})";
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// Kicks a transform's local position, rotation (degrees) or scale by <c>punch</c> and lets it swing
+/// back: <c>vibrato</c> swings in all, the amplitude falling to nothing by the end, each swing to the
+/// far side scaled by <c>elasticity</c> (0 = never passes the start, 1 = as far as the punch side).
+/// It ends exactly at the value it started from.
+/// </summary>
+internal sealed class PunchTween : Tween
+{
+    private readonly Transform _transform;
+    private readonly TransformChannel _channel;
+    private readonly Vector3 _punch;
+    private readonly float _swings;
+    private readonly float _elasticity;
+    private Vector3 _startVector;
+    private Quaternion _startRotation;
+
+    public PunchTween(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
+        : base(duration)
+    {
+        _transform = transform;
+        _channel = channel;
+        _punch = punch;
+        _swings = MathF.Max(1, vibrato);
+        _elasticity = Mathf.Clamp01(elasticity);
+        ease = Ease.Linear;
+    }
+
+    /// <summary>The punch's share at progress t: 0 at both ends, swinging in between.</summary>
+    internal float Shape(float t)
+    {
+        if (t <= 0 || t >= 1) return 0;
+        float wave = MathF.Sin(MathF.PI * _swings * t);
+        if (wave < 0) wave *= _elasticity;
+        return (1 - t) * wave;
+    }
+
+    private protected override void OnStartup()
+    {
+        switch (_channel)
+        {
+            case TransformChannel.Position: _startVector = _transform.localPosition; break;
+            case TransformChannel.Rotation: _startRotation = _transform.localRotation; break;
+            default: _startVector = _transform.localScale; break;
+        }
+    }
+
+    private protected override void Evaluate(float easedT)
+    {
+        float s = Shape(easedT);
+        switch (_channel)
+        {
+            case TransformChannel.Position: _transform.localPosition = _startVector + _punch * s; break;
+            case TransformChannel.Rotation:
+                _transform.localRotation = s == 0 ? _startRotation : _startRotation * EulerAngles.ToQuaternion(_punch * s);
+                break;
+            default: _transform.localScale = _startVector + _punch * s; break;
+        }
+    }
+}

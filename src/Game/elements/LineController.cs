@@ -1,0 +1,16 @@
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>A ball line: a breakable bar holding a grid of balls that join the play when it breaks.</summary>
+public class LineController : VarnBehaviour
+{
+    /// <summary>Hits needed to break the bar.</summary>
+    public int neededScoreToBreak;
+
+    /// <summary>Horizontal extent of the ball grid.</summary>
+    public int row;
+
+    /// <summary>Number of ball layers stacked upwards.</summary>
+    public int column;
+}

@@ -1,0 +1,18 @@
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// Moves a level element at constant speed along a path. The level builder adds it to a moving
+/// basket or gate and sets its three settings before the element's first frame.
+/// </summary>
+public class PathFollowerComponent : VarnBehaviour
+{
+    /// <summary>The path; its points are offsets from the element's starting position.</summary>
+    public PathData? pathData;
+
+    public PathFollowingType pathFollowingType = PathFollowingType.Loop;
+
+    /// <summary>World units per second along the path.</summary>
+    public float speed;
+}

@@ -1,0 +1,10 @@
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>A suction zone: stops a body that enters it and pulls it towards the zone's centre in the screen plane.</summary>
+public class VacumScript : VarnBehaviour
+{
+    /// <summary>The strength of the pull.</summary>
+    public float power;
+}

@@ -1,0 +1,10 @@
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>A wind zone: pushes the bodies inside it along the zone's up axis.</summary>
+public class WindZoneScript : VarnBehaviour
+{
+    /// <summary>The strength of the push.</summary>
+    public float forceAmount;
+}

@@ -1,0 +1,4 @@
+namespace Varn;
+
+/// <summary>A condition with no arguments.</summary>
+public delegate bool ReturnBoolFunction();

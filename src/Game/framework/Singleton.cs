@@ -1,0 +1,62 @@
+using BallArc.Engine;
+
+namespace Varn;
+
+/// <summary>
+/// Base of the managers: one instance of <typeparamref name="T"/>, found in the loaded scenes or
+/// created on the first read of <see cref="Instance"/>. Once a <typeparamref name="T"/> is destroyed
+/// or the application quits, <see cref="Instance"/> yields null for the rest of the run.
+/// Subclasses that override <see cref="OnDestroy"/> or <see cref="OnApplicationQuit"/> call the base.
+/// </summary>
+public abstract class Singleton<T> : VarnBehaviour where T : Singleton<T>
+{
+    private static bool _shuttingDown;
+    private static readonly object _lock = new();
+    private static T? _instance;
+
+    static Singleton()
+    {
+        // The three fields belong to one run; a new run starts without an instance.
+        RunStatics.Register(() =>
+        {
+            _shuttingDown = false;
+            _instance = null;
+        });
+    }
+
+    /// <summary>The single instance, found or created on first use; null once shutting down.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (_shuttingDown)
+            {
+                VarnDebug.Log("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
+                return null;
+            }
+            lock (_lock)
+            {
+                if (EngineObject.IsNullOrDestroyed(_instance))
+                {
+                    _instance = EngineObject.FindObjectOfType<T>();
+                    if (_instance is null)
+                    {
+                        // The object starts inactive so that the instance is stored before its
+                        // Awake runs: an Awake that reads Instance gets itself, not a second object.
+                        var singletonObject = new SceneObject();
+                        singletonObject.SetActive(false);
+                        _instance = (T)singletonObject.AddComponent(typeof(T));
+                        singletonObject.name = typeof(T).FullName + " (Singleton)";
+                        EngineObject.DontDestroyOnLoad(singletonObject);
+                        singletonObject.SetActive(true);
+                    }
+                }
+                return _instance;
+            }
+        }
+    }
+
+    protected override void OnApplicationQuit() => _shuttingDown = true;
+
+    protected override void OnDestroy() => _shuttingDown = true;
+}

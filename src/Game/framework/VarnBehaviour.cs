@@ -1,0 +1,19 @@
+using BallArc.Engine;
+
+namespace Varn;
+
+/// <summary>
+/// The common base of the game's behaviours: a behaviour with logging shortcuts that go through
+/// <see cref="VarnDebug"/>, whose sinks write nothing.
+/// </summary>
+public abstract class VarnBehaviour : Behaviour
+{
+    /// <summary>Hands <paramref name="message"/> to <see cref="VarnDebug.Log"/>.</summary>
+    public void Log(object message) => VarnDebug.Log(message);
+
+    /// <summary>Hands <paramref name="message"/> to <see cref="VarnDebug.Log"/>.</summary>
+    public void print(object message) => VarnDebug.Log(message);
+
+    /// <summary>Hands <paramref name="message"/> to <see cref="VarnDebug.LogVariable"/>.</summary>
+    public void LogVariable(object message) => VarnDebug.LogVariable(message, 2);
+}

@@ -1,0 +1,88 @@
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// The spine of the game: starts it (frame rate, saved progress, the game-init event), holds the
+/// number and mode of the level being played, and owns the six events through which every part
+/// learns that a level was loaded, started, won, lost or ended. All its state is static and
+/// belongs to the run.
+/// </summary>
+public class GameManager : Singleton<GameManager>
+{
+    static GameManager() => RunStatics.Register(() =>
+    {
+        currentMode = GameMode.Normal;
+        GameInitEvent = null;
+        LevelLoadEvent = null;
+        LevelStartEvent = null;
+        LevelFailEvent = null;
+        LevelSuccessEvent = null;
+        LevelEndEvent = null;
+        VibrationOn = true;
+        CurrentLevel = 0;
+    });
+
+    /// <summary>Mode of the level loaded last; set by the level order just before the level is built.</summary>
+    public static GameMode currentMode = GameMode.Normal;
+
+    /// <summary>Start of play.</summary>
+    public static event Action? GameInitEvent;
+
+    /// <summary>A level has been built into the scene.</summary>
+    public static event Action? LevelLoadEvent;
+
+    /// <summary>The player tapped to play.</summary>
+    public static event Action? LevelStartEvent;
+
+    /// <summary>The level is lost.</summary>
+    public static event Action? LevelFailEvent;
+
+    /// <summary>The level is won.</summary>
+    public static event Action? LevelSuccessEvent;
+
+    /// <summary>The result screen is left; the next (or the same) level must be loaded.</summary>
+    public static event Action? LevelEndEvent;
+
+    /// <summary>Switch for haptics; nothing reads it.</summary>
+    public static bool VibrationOn = true;
+
+    /// <summary>1-based number of the level being played; equals the saved level.</summary>
+    public static int CurrentLevel;
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        DataManager.Load();
+        CurrentLevel = DataManager.GameData!.level;
+    }
+
+    protected override void Start() => OnGameInit();
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause) DataManager.Save();
+    }
+
+    public static void OnGameInit() => GameInitEvent?.Invoke();
+
+    public static void OnLevelLoad() => LevelLoadEvent?.Invoke();
+
+    public static void OnLevelStart() => LevelStartEvent?.Invoke();
+
+    public static void OnLevelFail() => LevelFailEvent?.Invoke();
+
+    /// <summary>
+    /// Raises <see cref="LevelSuccessEvent"/>, then moves on to the next level and saves, so that
+    /// the listeners still see the number of the level just won.
+    /// </summary>
+    public static void OnLevelSuccess()
+    {
+        LevelSuccessEvent?.Invoke();
+        CurrentLevel++;
+        DataManager.LevelUp();
+    }
+
+    public static void OnLevelEnd() => LevelEndEvent?.Invoke();
+}

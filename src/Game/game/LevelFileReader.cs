@@ -1,0 +1,195 @@
+using System.Text.Json;
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// Reads level files into <see cref="Level"/> records. Every field is checked: an unknown field
+/// name, a value of the wrong type, an enumeration value out of range, or a template or path
+/// name that is unknown rejects the whole file with a <see cref="LevelFileException"/> naming the
+/// file and the record. Fields left out take the value of a record made without them, except the
+/// ones that define an element: its template and placement, a basket's needed score, a gate's
+/// amount, and the path of an element that moves.
+/// </summary>
+internal sealed class LevelFileReader
+{
+    private static readonly string[] LevelFields =
+        ["gameMode", "id", "throwerDatas", "basketDatas", "duplicatorDatas", "dividerDatas", "subtractionDatas", "additionDatas", "staticObstacleDatas"];
+    private static readonly string[] ThrowerFields = ["template", "varnTransform"];
+    private static readonly string[] BasketFields =
+        ["template", "varnTransform", "neededScore", "isHavePath", "owner", "pathData", "speed", "pathFollowingType"];
+    private static readonly string[] GateFields =
+        ["template", "varnTransform", "amount", "checkRange", "isHavePath", "pathData", "speed", "pathFollowingType"];
+    private static readonly string[] ObstacleFields =
+        ["template", "varnTransform", "isVortex", "isRotating", "isWind", "isBounce", "isLine", "isPortal", "vortexPower", "rotateAxis",
+         "rotateSpeed", "windForce", "lineBreakCount", "row", "column", "bounceForce", "firstChild", "secondChild", "portalColor"];
+
+    private readonly string _pathsFolder;
+    private readonly string? _dataFolder;
+    private readonly Dictionary<string, PathData> _paths = new(StringComparer.Ordinal);
+
+    public LevelFileReader(string pathsFolder, string? dataFolder)
+    {
+        _pathsFolder = pathsFolder;
+        _dataFolder = dataFolder;
+    }
+
+    /// <summary>A file name as messages show it: relative to the data folder when it lies inside it.</summary>
+    public static string Shown(string file, string? dataFolder)
+    {
+        if (dataFolder is null) return file;
+        var relative = Path.GetRelativePath(dataFolder, file);
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? file : relative.Replace('\\', '/');
+    }
+
+    /// <summary>True for a bare file name without folders, so that names in data files cannot reach outside their folder.</summary>
+    public static bool IsPlainName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(['/', '\\', ':']) < 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
+    public Level Read(string levelFile, string name)
+    {
+        string shown = Shown(levelFile, _dataFolder);
+        string text;
+        try
+        {
+            text = File.ReadAllText(levelFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(shown, "level", "the file could not be read (" + e.Message + ")");
+        }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(shown, "level", "the file is not valid JSON (" + e.Message + ")");
+        }
+        using (doc)
+        {
+            var root = new JsonRecord(doc.RootElement, shown, "level");
+            root.CheckFields(LevelFields);
+            var level = new Level
+            {
+                name = name,
+                gameMode = root.Enum("gameMode", GameMode.Normal),
+                id = root.Int("id", 0),
+            };
+            ReadList(root, "throwerDatas", level.throwerDatas, ReadThrower);
+            ReadList(root, "basketDatas", level.basketDatas, ReadBasket);
+            ReadList(root, "duplicatorDatas", level.duplicatorDatas, r => ReadGate<DuplicatorData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
+            ReadList(root, "dividerDatas", level.dividerDatas, r => ReadGate<DividerData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
+            ReadList(root, "subtractionDatas", level.subtractionDatas, r => ReadGate<SubtractionData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
+            ReadList(root, "additionDatas", level.additionDatas, r => ReadGate<AdditionData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
+            ReadList(root, "staticObstacleDatas", level.staticObstacleDatas, ReadObstacle);
+            return level;
+        }
+    }
+
+    private static void ReadList<T>(JsonRecord root, string field, List<T> into, Func<JsonRecord, T> read)
+    {
+        foreach (var record in root.Records(field)) into.Add(read(record));
+    }
+
+    private ThrowerData ReadThrower(JsonRecord r)
+    {
+        r.CheckFields(ThrowerFields);
+        return new ThrowerData { template = r.Template("template"), varnTransform = r.Placement("varnTransform") };
+    }
+
+    private BasketData ReadBasket(JsonRecord r)
+    {
+        r.CheckFields(BasketFields);
+        var basket = new BasketData
+        {
+            template = r.Template("template"),
+            varnTransform = r.Placement("varnTransform"),
+            neededScore = r.RequiredInt("neededScore"),
+            owner = r.Enum("owner", Owner.Player),
+        };
+        (basket.isHavePath, basket.pathData, basket.speed, basket.pathFollowingType) = ReadMovement(r);
+        return basket;
+    }
+
+    private T ReadGate<T>(JsonRecord r, Action<T, (SceneObject, VarnTransform, int, float, bool, PathData?, float, PathFollowingType)> assign) where T : new()
+    {
+        r.CheckFields(GateFields);
+        var template = r.Template("template");
+        var placement = r.Placement("varnTransform");
+        int amount = r.RequiredInt("amount");
+        float checkRange = r.Float("checkRange", 0);
+        var (isHavePath, path, speed, type) = ReadMovement(r);
+        var gate = new T();
+        assign(gate, (template, placement, amount, checkRange, isHavePath, path, speed, type));
+        return gate;
+    }
+
+    /// <summary>The path settings of a basket or gate; an element that moves must name its path.</summary>
+    private (bool, PathData?, float, PathFollowingType) ReadMovement(JsonRecord r)
+    {
+        bool isHavePath = r.Bool("isHavePath", false);
+        string? pathName = r.OptionalText("pathData");
+        PathData? path = pathName is null ? null : LoadPath(r, pathName);
+        if (isHavePath && path is null) r.Fail("pathData", "the element moves (isHavePath is true) but names no path");
+        return (isHavePath, path, r.Float("speed", 0), r.Enum("pathFollowingType", PathFollowingType.Loop));
+    }
+
+    private StaticObstacleData ReadObstacle(JsonRecord r)
+    {
+        r.CheckFields(ObstacleFields);
+        var o = new StaticObstacleData
+        {
+            template = r.Template("template"),
+            varnTransform = r.Placement("varnTransform"),
+            isVortex = r.Bool("isVortex", false),
+            isRotating = r.Bool("isRotating", false),
+            isWind = r.Bool("isWind", false),
+            isBounce = r.Bool("isBounce", false),
+            isLine = r.Bool("isLine", false),
+            isPortal = r.Bool("isPortal", false),
+            vortexPower = r.Float("vortexPower", 0),
+            rotateAxis = r.Vector("rotateAxis", System.Numerics.Vector3.Zero),
+            rotateSpeed = r.Float("rotateSpeed", 0),
+            windForce = r.Float("windForce", 0),
+            lineBreakCount = r.Int("lineBreakCount", 0),
+            row = r.Int("row", 0),
+            column = r.Int("column", 0),
+            bounceForce = r.Float("bounceForce", 0),
+            portalColor = r.Colour("portalColor", Color.white),
+        };
+        if (o.isPortal)
+        {
+            o.firstChild = r.Placement("firstChild");
+            o.secondChild = r.Placement("secondChild");
+        }
+        else
+        {
+            if (r.Has("firstChild")) o.firstChild = r.Placement("firstChild");
+            if (r.Has("secondChild")) o.secondChild = r.Placement("secondChild");
+        }
+        return o;
+    }
+
+    private PathData LoadPath(JsonRecord r, string name)
+    {
+        if (_paths.TryGetValue(name, out var cached)) return cached;
+        if (!IsPlainName(name)) r.Fail("pathData", $"\"{name}\" is not the name of a path file");
+        string file = Path.Combine(_pathsFolder, name + ".json");
+        if (!File.Exists(file)) r.Fail("pathData", $"no path is named \"{name}\" (no file {Shown(file, _dataFolder)})");
+        PathData path;
+        try
+        {
+            path = PathFile.Read(file, name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            r.Fail("pathData", $"the path \"{name}\" cannot be used: {e.Message}");
+            throw; // not reached
+        }
+        _paths[name] = path;
+        return path;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using BallArc.Engine;
+
+namespace BallArc.Game;
+
+/// <summary>Reads the index of the level files: a JSON array of file names without extension, in playing order.</summary>
+internal static class LevelIndex
+{
+    /// <summary>
+    /// The names in the index; an entry that is not a plain file name stands as null after one
+    /// error in the engine log. A missing or unreadable index gives an empty list and one error.
+    /// </summary>
+    public static List<string?> Read(string indexFile, string dataFolder)
+    {
+        var names = new List<string?>();
+        string shown = LevelFileReader.Shown(indexFile, dataFolder);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllText(indexFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            EngineLog.Error($"The level index {shown} could not be read ({e.Message}).");
+            return names;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                EngineLog.Error($"The level index {shown} must be a JSON array of level file names.");
+                return names;
+            }
+            int i = 0;
+            foreach (var entry in doc.RootElement.EnumerateArray())
+            {
+                string? name = entry.ValueKind == JsonValueKind.String ? entry.GetString() : null;
+                if (name is null || !LevelFileReader.IsPlainName(name))
+                {
+                    EngineLog.Error($"The level index {shown}: entry [{i}] ({entry.GetRawText()}) is not the name of a level file; that level is skipped.");
+                    names.Add(null);
+                }
+                else names.Add(name);
+                i++;
+            }
+        }
+        return names;
+    }
+}

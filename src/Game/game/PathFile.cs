@@ -1,0 +1,35 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace BallArc.Game;
+
+/// <summary>Reads a path file: {"pathPoints": [[x, y, z], ...]}.</summary>
+internal static class PathFile
+{
+    /// <summary>The path of <paramref name="file"/>; a file of another form throws a <see cref="FormatException"/>.</summary>
+    public static PathData Read(string file, string name)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("pathPoints", out var points) || points.ValueKind != JsonValueKind.Array)
+            throw new FormatException("a path file holds {\"pathPoints\": [[x, y, z], ...]}");
+        var path = new PathData { name = name };
+        int i = 0;
+        foreach (var point in points.EnumerateArray())
+        {
+            if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 3)
+                throw new FormatException($"pathPoints[{i}] must be [x, y, z]");
+            var n = new float[3];
+            int k = 0;
+            foreach (var c in point.EnumerateArray())
+            {
+                if (c.ValueKind != JsonValueKind.Number || !c.TryGetSingle(out n[k]) || !float.IsFinite(n[k]))
+                    throw new FormatException($"pathPoints[{i}] must hold three numbers");
+                k++;
+            }
+            path.pathPoints.Add(new Vector3(n[0], n[1], n[2]));
+            i++;
+        }
+        return path;
+    }
+}

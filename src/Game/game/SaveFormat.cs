@@ -1,0 +1,134 @@
+using System.Text.Json;
+
+namespace Varn;
+
+/// <summary>
+/// The stored form of the saved progress: compact JSON whose keys follow the field order of the
+/// record. Reading is forgiving: a key that is missing, or whose value has the wrong type, takes
+/// its initial value and is reported, so a partly damaged text still yields a usable record.
+/// </summary>
+internal static class SaveFormat
+{
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
+
+    public static string Write(Data data) => JsonSerializer.Serialize(data, Options);
+
+    /// <summary>The record read from <paramref name="text"/>; <paramref name="report"/> says what had to be filled in.</summary>
+    public static Data Read(string text, out SaveReadReport report)
+    {
+        report = new SaveReadReport();
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            report.NotJson = e.Message;
+            return new Data();
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            var data = new Data();
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                report.NotJson = "the text is a JSON " + root.ValueKind.ToString().ToLowerInvariant() + ", not an object";
+                return data;
+            }
+            data.level = ReadInt(root, "level", data.level, "", report);
+            data.money = ReadInt(root, "money", data.money, "", report);
+            data.playerRank = ReadInt(root, "playerRank", data.playerRank, "", report);
+            data.handData = ReadItemData(root, "handData", report);
+            data.ballData = ReadItemData(root, "ballData", report);
+            return data;
+        }
+    }
+
+    private static ItemData ReadItemData(JsonElement parent, string key, SaveReadReport report)
+    {
+        var items = new ItemData();
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            report.Missing.Add(key);
+            return items;
+        }
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            report.Damaged.Add(key);
+            return items;
+        }
+        string prefix = key + ".";
+        items.unlockedIDs = ReadIntList(value, "unlockedIDs", items.unlockedIDs, prefix, report);
+        items.foundIDs = ReadIntList(value, "foundIDs", items.foundIDs, prefix, report);
+        items.offeredIDs = ReadIntList(value, "offeredIDs", items.offeredIDs, prefix, report);
+        items.adWatchCounts = ReadAdWatchCounts(value, prefix, report);
+        items.selectedIndex = ReadInt(value, "selectedIndex", items.selectedIndex, prefix, report);
+        return items;
+    }
+
+    private static int ReadInt(JsonElement parent, string key, int initial, string prefix, SaveReadReport report)
+    {
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            report.Missing.Add(prefix + key);
+            return initial;
+        }
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int result)) return result;
+        report.Damaged.Add(prefix + key);
+        return initial;
+    }
+
+    /// <summary>The integers of an array; elements that are not 32-bit integers are dropped and reported.</summary>
+    private static List<int> ReadIntList(JsonElement parent, string key, List<int> initial, string prefix, SaveReadReport report)
+    {
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            report.Missing.Add(prefix + key);
+            return initial;
+        }
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            report.Damaged.Add(prefix + key);
+            return initial;
+        }
+        var list = new List<int>(value.GetArrayLength());
+        int i = 0;
+        foreach (var element in value.EnumerateArray())
+        {
+            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int n)) list.Add(n);
+            else report.Damaged.Add($"{prefix}{key}[{i}]");
+            i++;
+        }
+        return list;
+    }
+
+    /// <summary>The advertisement counts; an entry without two integers <c>id</c> and <c>watchCount</c> is dropped and reported.</summary>
+    private static List<AdWatchCount> ReadAdWatchCounts(JsonElement parent, string prefix, SaveReadReport report)
+    {
+        const string key = "adWatchCounts";
+        var list = new List<AdWatchCount>();
+        if (!parent.TryGetProperty(key, out var value))
+        {
+            report.Missing.Add(prefix + key);
+            return list;
+        }
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            report.Damaged.Add(prefix + key);
+            return list;
+        }
+        int i = 0;
+        foreach (var element in value.EnumerateArray())
+        {
+            if (element.ValueKind == JsonValueKind.Object
+                && element.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int idValue)
+                && element.TryGetProperty("watchCount", out var count) && count.ValueKind == JsonValueKind.Number && count.TryGetInt32(out int countValue))
+                list.Add(new AdWatchCount(idValue, countValue));
+            else
+                report.Damaged.Add($"{prefix}{key}[{i}]");
+            i++;
+        }
+        return list;
+    }
+}

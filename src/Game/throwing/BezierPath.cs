@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// The quadratic curve of one throw: from the hand's ball spawn point (<see cref="p0"/>) over a
+/// control point (<see cref="m0"/>) to the aimed target (<see cref="p1"/>). It is sampled once, at
+/// construction, into a polyline for the aiming line and the curve's length; the per-frame queries
+/// evaluate the curve directly and allocate nothing. The object never changes after construction.
+/// </summary>
+public sealed class BezierPath
+{
+    public readonly List<Vector3> pathPoints;
+    public readonly float pathLenght;
+    public readonly Vector3 p0;
+    public readonly Vector3 m0;
+    public readonly Vector3 p1;
+
+    /// <summary>Samples the curve into <paramref name="segmentCount"/> segments (<paramref name="segmentCount"/> + 1 points).</summary>
+    public BezierPath(Vector3 p0, Vector3 m0, Vector3 p1, int segmentCount)
+    {
+        this.p0 = p0;
+        this.m0 = m0;
+        this.p1 = p1;
+        pathPoints = new List<Vector3>(segmentCount >= 0 ? segmentCount + 1 : 0);
+        // With no segment the curve has a single sample, its start (0/0 would give no parameter at all).
+        int divisor = segmentCount > 0 ? segmentCount : 1;
+        var previous = p0;
+        float length = 0;
+        for (int i = 0; i <= segmentCount; i++)
+        {
+            var point = Bezier(p0, m0, p1, i / (float)divisor);
+            length += Vector3.Distance(previous, point);
+            pathPoints.Add(point);
+            previous = point;
+        }
+        pathLenght = length;
+    }
+
+    /// <summary>The control point, which bends the arc; the curve passes near it, not through it.</summary>
+    public Vector3 MidPoint => m0;
+
+    /// <summary>The point of the quadratic curve at <paramref name="t"/>, clamped to [0, 1].</summary>
+    public static Vector3 Bezier(Vector3 p0, Vector3 m0, Vector3 p1, float t)
+    {
+        var a = Lerp(p0, m0, t);
+        var b = Lerp(m0, p1, t);
+        return Lerp(a, b, t);
+    }
+
+    /// <summary>True once a body at <paramref name="speed"/> has covered the whole length in <paramref name="time"/> seconds.</summary>
+    public bool IsPathCompleted(float time, float speed) => Progress(time, speed) >= 1f;
+
+    /// <summary>The ball's position <paramref name="time"/> seconds after the throw: fast from the hand, slowing toward the target.</summary>
+    public Vector3 GetMePointWithTime(float time, float speed) => Bezier(p0, m0, p1, CurveParameter(time, speed));
+
+    /// <summary>The ball's heading (not normalised): toward the curve a tenth of the parameter ahead; zero at the end.</summary>
+    public Vector3 GetMeLookDirection(float time, float speed)
+    {
+        float t = CurveParameter(time, speed);
+        return Bezier(p0, m0, p1, t + 0.1f) - Bezier(p0, m0, p1, t);
+    }
+
+    /// <summary>Quadratic ease-out: 1 − (1 − x)².</summary>
+    public static float Ease(float x) => 1f - (1f - x) * (1f - x);
+
+    public float GetPathLenght() => pathLenght;
+
+    public int GetPointCount() => pathPoints.Count;
+
+    /// <summary>The sampled points themselves; callers only read them.</summary>
+    public List<Vector3> GetMePoints() => pathPoints;
+
+    /// <summary>
+    /// The share of the path covered after <paramref name="time"/> at <paramref name="speed"/>. A path
+    /// of no length counts as covered at once, so that no query divides by zero.
+    /// </summary>
+    private float Progress(float time, float speed) => pathLenght > 0f ? time * speed / pathLenght : 1f;
+
+    /// <summary>
+    /// The eased curve parameter. The share is clamped to [0, 1] before easing: the ease-out turns
+    /// back down past 1, which would send a ball that outlives its flight back along the curve.
+    /// </summary>
+    private float CurveParameter(float time, float speed)
+    {
+        float u = Progress(time, speed);
+        if (!(u > 0f)) return 0f; // also catches NaN
+        return u >= 1f ? 1f : Ease(u);
+    }
+
+    private static Vector3 Lerp(Vector3 a, Vector3 b, float t)
+    {
+        t = t < 0f ? 0f : t > 1f ? 1f : t;
+        return a + (b - a) * t;
+    }
+}

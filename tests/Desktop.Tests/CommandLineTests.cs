@@ -1,0 +1,95 @@
+namespace BallArc.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsGiveThePortraitDefaults()
+    {
+        var (o, error) = CommandLine.Parse([]);
+        Assert.Null(error);
+        Assert.Equal((540, 960), (o!.Width, o.Height));
+        Assert.Null(o.Frames);
+        Assert.False(o.Demo);
+        Assert.Empty(o.Arguments);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--width", "800", "--height", "600" }, 800, 600)]
+    [InlineData(new[] { "--size", "1080x1080" }, 1080, 1080)]
+    [InlineData(new[] { "--size=720X1280" }, 720, 1280)]
+    [InlineData(new[] { "--width=300", "--size", "400x500", "--height", "700" }, 400, 700)]
+    public void SizeOptionsSetTheWindowSize_LaterOnesWinning(string[] args, int width, int height)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal((width, height), (o!.Width, o.Height));
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var (o, error) = CommandLine.Parse([
+            "--data", "/tmp/d", "--seed", "-7", "--frames", "120", "--screenshot", "out.png", "--demo",
+            "--balls", "2000", "--stats", "--check-screenshot", "x.png", "--min-colours", "4",
+        ]);
+        Assert.Null(error);
+        Assert.Equal("/tmp/d", o!.DataFolder);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.True(o.Demo && o.Stats);
+        Assert.Equal(2000, o.Balls);
+        Assert.Equal(("x.png", 4), (o.CheckScreenshot, o.MinColours));
+    }
+
+    [Fact]
+    public void GameOptionsBecomeWorldArguments()
+    {
+        var (o, error) = CommandLine.Parse([
+            "--remote", "BallCount=7", "--remote=Interstitial=a=b", "--remote", "BallCount=9",
+            "--remote-file", "remote.json", "--ads", "none", "--autoplay",
+        ]);
+        Assert.Null(error);
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["remote.BallCount"] = "9",
+            ["remote.Interstitial"] = "a=b",
+            ["remote-file"] = "remote.json",
+            ["ads"] = "none",
+            ["autoplay"] = "true",
+        }, o!.Arguments);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--width" }, "--width needs a value")]
+    [InlineData(new[] { "--width", "--demo" }, "--width needs a value")]
+    [InlineData(new[] { "--width", "wide" }, "--width wants a whole number from 100 to 8192, not 'wide'")]
+    [InlineData(new[] { "--height", "50" }, "--height wants a whole number from 100 to 8192")]
+    [InlineData(new[] { "--frames", "0" }, "--frames wants a whole number from 1")]
+    [InlineData(new[] { "--size", "540" }, "--size wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "-540x960" }, "--size wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "540x99999" }, "--size wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--remote", "novalue" }, "--remote wants KEY=VALUE, not 'novalue'")]
+    [InlineData(new[] { "--remote", "=5" }, "--remote wants KEY=VALUE")]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads wants 'available' or 'none', not 'maybe'")]
+    [InlineData(new[] { "--demo=yes" }, "--demo takes no value")]
+    [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--data", " " }, "--data needs a value")]
+    public void BadOptionsGiveOneClearReason(string[] args, string expected)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(o);
+        Assert.NotNull(error);
+        Assert.StartsWith(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void BadOptionsExitWithStatusTwo_HelpWithZero()
+    {
+        Assert.Equal(2, Program.Main(["--bogus"]));
+        Assert.Equal(0, Program.Main(["--help"]));
+    }
+}

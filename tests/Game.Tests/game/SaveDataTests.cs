@@ -1,0 +1,145 @@
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game.Tests.Game;
+
+public sealed class SaveDataTests : IDisposable
+{
+    private const string NewRecord =
+        "{\"level\":1,\"money\":0,\"playerRank\":150000," +
+        "\"handData\":{\"unlockedIDs\":[0],\"foundIDs\":[],\"offeredIDs\":[],\"adWatchCounts\":[],\"selectedIndex\":0}," +
+        "\"ballData\":{\"unlockedIDs\":[0],\"foundIDs\":[],\"offeredIDs\":[],\"adWatchCounts\":[],\"selectedIndex\":0}}";
+
+    private const string WithAdCount =
+        "{\"level\":4,\"money\":250,\"playerRank\":149000," +
+        "\"handData\":{\"unlockedIDs\":[0],\"foundIDs\":[],\"offeredIDs\":[],\"adWatchCounts\":[],\"selectedIndex\":0}," +
+        "\"ballData\":{\"unlockedIDs\":[0],\"foundIDs\":[],\"offeredIDs\":[2],\"adWatchCounts\":[{\"id\":3,\"watchCount\":1}],\"selectedIndex\":0}}";
+
+    private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1 });
+
+    public SaveDataTests() => EngineLog.Clear();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_first_start_saves_the_new_record_in_its_key_order()
+    {
+        DataManager.Load();
+        DataManager.Save();
+        Assert.Equal(NewRecord, Settings.GetString(DataManager.SaveKey));
+    }
+
+    [Fact]
+    public void The_operations_write_an_advertisement_count_as_an_object_of_id_and_watch_count()
+    {
+        DataManager.Load();
+        var data = DataManager.GameData!;
+        data.level = 4;
+        data.playerRank = 149000;
+        DataManager.EarnMoney(250, false);
+        DataManager.AddOfferedItem(ItemType.Ball, 2);
+        DataManager.AddOfferedItem(ItemType.Ball, 2);
+        Assert.Equal(0, data.ballData.GetAdWatchCount(3));
+        DataManager.WatchAd(ItemType.Ball, 3, 3);
+        Assert.Equal(WithAdCount, Settings.GetString(DataManager.SaveKey));
+    }
+
+    [Theory]
+    [InlineData(NewRecord)]
+    [InlineData(WithAdCount)]
+    public void A_stored_record_reads_back_and_saves_byte_for_byte(string stored)
+    {
+        Settings.SetString(DataManager.SaveKey, stored);
+        DataManager.Load();
+        Settings.DeleteKey(DataManager.SaveKey);
+        DataManager.Save();
+        Assert.Equal(stored, Settings.GetString(DataManager.SaveKey));
+        Assert.False(Settings.HasKey(DataManager.CorruptSaveKey));
+    }
+
+    public static TheoryData<string, string, bool> StoredTexts => new()
+    {
+        // Not JSON, or not an object: a new record, the text kept aside.
+        { "{\"level\":7,\"mon", NewRecord, true },
+        { "[1,2,3]", NewRecord, true },
+        // Keys missing: they take their initial values; nothing is damaged.
+        { "{\"level\":7,\"money\":30}", NewRecord.Replace("\"level\":1,\"money\":0", "\"level\":7,\"money\":30"), false },
+        { "{\"level\":3,\"ballData\":{\"selectedIndex\":2}}",
+            NewRecord.Replace("\"level\":1", "\"level\":3").Replace("\"adWatchCounts\":[],\"selectedIndex\":0}}", "\"adWatchCounts\":[],\"selectedIndex\":2}}"), false },
+        // Wrong-typed values: those take their initial values or are dropped, the rest is kept, the text kept aside.
+        { "{\"level\":\"seven\",\"money\":120,\"playerRank\":1.5,\"handData\":{\"unlockedIDs\":[0,\"x\",4],\"foundIDs\":null,\"offeredIDs\":[],\"adWatchCounts\":[{\"id\":3},{\"id\":5,\"watchCount\":2}],\"selectedIndex\":4},\"ballData\":7}",
+            "{\"level\":1,\"money\":120,\"playerRank\":150000," +
+            "\"handData\":{\"unlockedIDs\":[0,4],\"foundIDs\":[],\"offeredIDs\":[],\"adWatchCounts\":[{\"id\":5,\"watchCount\":2}],\"selectedIndex\":4}," +
+            "\"ballData\":{\"unlockedIDs\":[0],\"foundIDs\":[],\"offeredIDs\":[],\"adWatchCounts\":[],\"selectedIndex\":0}}", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void A_damaged_or_partial_text_still_gives_a_usable_record(string stored, string savedAfterLoad, bool keptAside)
+    {
+        Settings.SetString(DataManager.SaveKey, stored);
+        DataManager.Load();
+
+        Assert.Equal(stored, Settings.GetString(DataManager.SaveKey)); // loading alone overwrites nothing
+        Assert.Equal(keptAside, Settings.HasKey(DataManager.CorruptSaveKey));
+        if (keptAside)
+        {
+            Assert.Equal(stored, Settings.GetString(DataManager.CorruptSaveKey));
+            Assert.True(EngineLog.Contains("\"Save.corrupt\"", LogLevel.Warning));
+        }
+        else Assert.True(EngineLog.Contains("lacks", LogLevel.Info));
+
+        DataManager.Save();
+        Assert.Equal(savedAfterLoad, Settings.GetString(DataManager.SaveKey));
+    }
+
+    [Fact]
+    public void Advertisements_unlock_a_skin_at_its_count_and_only_for_a_skin_whose_count_was_read()
+    {
+        DataManager.Load();
+        var hands = DataManager.GameData!.handData;
+
+        DataManager.WatchAd(ItemType.Hand, 6, 3); // never read: nothing changes
+        Assert.Empty(hands.adWatchCounts);
+
+        hands.GetAdWatchCount(6);
+        for (int i = 1; i <= 2; i++) DataManager.WatchAd(ItemType.Hand, 6, 3);
+        Assert.DoesNotContain(6, hands.unlockedIDs);
+        DataManager.WatchAd(ItemType.Hand, 6, 3);
+        DataManager.WatchAd(ItemType.Hand, 6, 3);
+        Assert.Equal(4, hands.GetAdWatchCount(6));
+        Assert.Equal(new[] { 0, 6 }, hands.unlockedIDs);
+    }
+
+    [Fact]
+    public void Unlocking_saves_and_raises_the_event_even_for_an_owned_skin()
+    {
+        DataManager.Load();
+        var heard = new List<int>();
+        DataManager.UnlockItemEvent += item => heard.Add(item.id);
+        var skin = new BallArc.Game.Item { type = ItemType.Ball, id = 0 };
+
+        DataManager.UnlockItem(skin);
+
+        Assert.Equal(new[] { 0 }, DataManager.GameData!.ballData.unlockedIDs);
+        Assert.Equal(new[] { 0 }, heard);
+        Assert.Equal(NewRecord, Settings.GetString(DataManager.SaveKey));
+    }
+
+    [Fact]
+    public void Offers_and_money_follow_their_rules()
+    {
+        DataManager.Load();
+        Assert.Equal(-1, DataManager.GetLastOffered(ItemType.Hand));
+        Assert.Equal(-1, DataManager.GetLastOffered((ItemType)5));
+        DataManager.AddOfferedItem(ItemType.Hand, 4);
+        DataManager.AddOfferedItem(ItemType.Ball, 1);
+        Assert.Equal(4, DataManager.GetLastOffered(ItemType.Hand));
+        Assert.Equal(2, DataManager.GetOfferedCount());
+
+        DataManager.EarnMoney(300, false);
+        DataManager.EarnMoney(-500, true);
+        Assert.Equal(-200, DataManager.GameData!.money);
+        Assert.Contains("\"money\":-200", Settings.GetString(DataManager.SaveKey));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game.Tests.Throwing;
+
+public sealed class BallFlightTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1 });
+    private readonly DatabaseManager _database;
+
+    public BallFlightTests()
+    {
+        var template = SceneObject.CreateTemplate("Ball");
+        template.AddComponent<BallComponent>();
+        template.AddComponent<BallMarkComponent>();
+        Templates.Register(GameTemplates.Ball, template);
+        _database = DatabaseManager.Instance!;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private BallMovement Throw(BezierPath path, float time = 0)
+    {
+        var ball = ObjectPoolSystem.GetObject(_database.ballTemplateCreated!, path.p0, Quaternion.Identity);
+        var movement = ball.AddComponent<BallMovement>();
+        movement.Throw(path, _database.ballTemplateCreated!, time, Vector3.Zero, Owner.Player);
+        return movement;
+    }
+
+    [Fact]
+    public void Both_pools_hold_400_inactive_balls_and_the_AI_pool_serves_enemy_balls()
+    {
+        foreach (var (copy, owner) in new[] { (_database.ballTemplateCreated!, Owner.Player), (_database.ballTemplateCreatedAI!, Owner.Enemy) })
+        {
+            var pool = ObjectPoolSystem.GetPool(copy);
+            Assert.Equal(400, pool.inPoolCount);
+            Assert.Equal(1000, pool.outOfPoolLimit);
+            Assert.False(copy.activeSelf);
+            Assert.Equal(owner, ObjectPoolSystem.GetObject(copy).GetComponent<BallComponent>()!.ballOwnerState);
+        }
+    }
+
+    [Fact]
+    public void A_ball_that_reaches_the_end_of_its_curve_untouched_goes_back_to_its_pool()
+    {
+        var path = new BezierPath(Vector3.Zero, new Vector3(0, 0, 30), new Vector3(0, 0, 60), 20);
+        var movement = Throw(path);
+        var ball = movement.sceneObject;
+        var pool = ObjectPoolSystem.GetPool(_database.ballTemplateCreated!);
+        _host.RunFrames(60);
+        Assert.True(ball.activeSelf);
+        Assert.Equal(45f, ball.transform.position.Z, 3); // half the flight time: curve parameter 0.75
+        // It goes back in the very frame in which its flight time reaches 2 s, not a frame later.
+        float before;
+        do
+        {
+            before = movement.timer;
+            Assert.True(ball.activeSelf);
+            _host.RunFrame();
+        } while (movement.timer < 2f);
+        Assert.True(before < 2f);
+        Assert.False(ball.activeSelf);
+        Assert.Equal(new Vector3(0, 0, 60), ball.transform.position);
+        Assert.Equal(400, pool.inPoolCount);
+        Assert.True(movement.IsDestroyed);
+        Assert.Null(ball.GetComponent<BallMovement>());
+    }
+
+    [Fact]
+    public void A_flight_cut_short_by_a_return_to_the_pool_does_not_carry_over_into_the_next_use()
+    {
+        var path = new BezierPath(Vector3.Zero, new Vector3(0, 0, 30), new Vector3(0, 0, 60), 20);
+        var first = Throw(path);
+        _host.RunFrames(10);
+        first.GetComponent<BallComponent>()!.DestroyBall();
+        // Taken out again at once, before the end of the frame.
+        var ball = ObjectPoolSystem.GetObject(_database.ballTemplateCreated!);
+        while (ball != first.sceneObject) ball = ObjectPoolSystem.GetObject(_database.ballTemplateCreated!);
+        ball.transform.position = new Vector3(5, 5, 5);
+        _host.RunFrames(3);
+        Assert.Equal(new Vector3(5, 5, 5), ball.transform.position);
+        Assert.True(first.IsDestroyed);
+    }
+}
