@@ -6,14 +6,17 @@ namespace BallArc.Engine;
 /// <summary>
 /// Records the pairs of colliders that start touching while Jitter2 steps (with their contact
 /// points and the bodies' velocities before the solver answers), then delivers OnCollisionEnter
-/// to both sides once the step is over. A pair whose contact Jitter2 dropped and found again
-/// within a step or two, as a teleported body's contacts are, counts as still touching.
+/// to both sides once the step is over. A pair whose contact ended or was dropped and is found
+/// again within a few steps, as a teleported or refiltered body's contacts are, counts as still touching.
 /// </summary>
 internal sealed class CollisionEvents
 {
     private readonly object _gate = new();
     private readonly Collision _collision = new();
-    private HashSet<ArbiterKey> _endedNow = new(), _endedBefore = new();
+    /// <summary>Pairs whose contact ended or was dropped, with the last step in which finding them again continues the contact.</summary>
+    private readonly Dictionary<ArbiterKey, int> _continuing = new();
+    private readonly List<ArbiterKey> _expired = new();
+    private int _step;
     private BeginContact[] _begun = new BeginContact[16];
     private int _count;
 
@@ -24,17 +27,30 @@ internal sealed class CollisionEvents
         body.jitter.EndCollide += arbiter => OnEnd(body, arbiter);
     }
 
+    /// <summary>Steps within which a pair found again after its contact was dropped still counts as touching.</summary>
+    private const int Grace = 3;
+
     public void BeginStep()
     {
-        (_endedBefore, _endedNow) = (_endedNow, _endedBefore);
-        _endedNow.Clear();
+        _step++;
+        if (_continuing.Count == 0) return;
+        foreach (var (key, until) in _continuing)
+            if (until < _step) _expired.Add(key);
+        foreach (var key in _expired) _continuing.Remove(key);
+        _expired.Clear();
+    }
+
+    /// <summary>Marks a touching pair whose contact the engine is about to drop, so finding it again is no new enter.</summary>
+    public void Continue(ArbiterKey key)
+    {
+        lock (_gate) _continuing[key] = _step + Grace;
     }
 
     private void OnEnd(PhysicsBody self, Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;
         var key = arbiter.Handle.Data.Key;
-        lock (_gate) _endedNow.Add(key);
+        lock (_gate) _continuing[key] = _step + Grace;
     }
 
     private void OnBegin(PhysicsBody self, Arbiter arbiter)
@@ -65,7 +81,7 @@ internal sealed class CollisionEvents
 
         lock (_gate)
         {
-            if (_endedNow.Contains(cd.Key) || _endedBefore.Contains(cd.Key)) return;
+            if (_continuing.Remove(cd.Key, out int until) && until >= _step) return;
             if (_count == _begun.Length) Array.Resize(ref _begun, _count * 2);
             _begun[_count++] = ev;
         }

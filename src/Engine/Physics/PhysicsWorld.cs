@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace BallArc.Engine;
@@ -230,6 +231,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = null;
         if (body is null || shape is null) return;
         body.colliders.Remove(c);
+        ReleaseContacts(body.jitter, shape);
         if (body.rigidbody is null) RemoveBody(body);
         else body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
     }
@@ -244,6 +246,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     private void RemoveBody(PhysicsBody body)
     {
         if (body.index < 0) return;
+        ReleaseContacts(body.jitter, null);
         int last = _bodies.Count - 1;
         var moved = _bodies[last];
         _bodies[body.index] = moved;
@@ -336,19 +339,33 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
 
     /// <summary>
     /// Takes the shape out of the broad phase and puts it back, so its contacts are dropped and its
-    /// pairs pass the filter again; resting bodies on either side are woken so that they notice.
+    /// pairs pass the filter again. Bodies resting against it are woken so that they notice, and
+    /// pairs that the filter still allows keep touching without a new enter.
     /// </summary>
-    private static void Refilter(Collider c)
+    private void Refilter(Collider c)
     {
         var j = c.body!.jitter;
+        var shape = c.shape!;
+        ReleaseContacts(j, shape);
+        j.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        j.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (c.body.IsDynamic) j.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Before a shape (or, with null, a whole body) leaves Jitter2: wakes the dynamic bodies touching
+    /// it, which would otherwise sleep on in mid-air, and remembers its touching pairs as continuing.
+    /// </summary>
+    private void ReleaseContacts(RigidBody j, RigidBodyShape? shape)
+    {
         foreach (var arbiter in j.Contacts)
         {
+            var key = arbiter.Handle.Data.Key;
+            if (shape is not null && key.Key1 != shape.ShapeId && key.Key2 != shape.ShapeId) continue;
+            _collisions.Continue(key);
             var other = ReferenceEquals(arbiter.Body1, j) ? arbiter.Body2 : arbiter.Body1;
-            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
         }
-        j.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
-        j.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
-        if (c.body.IsDynamic) j.SetActivationState(true);
     }
 
     private void Reshape(Collider c)
