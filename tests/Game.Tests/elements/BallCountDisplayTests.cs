@@ -56,7 +56,7 @@ public sealed class BallCountDisplayTests : IDisposable
     }
 
     [Fact]
-    public void Setting_a_count_hides_the_icons_past_it_and_moves_the_highlight_which_stays_at_zero()
+    public void Setting_a_count_hides_the_icons_past_it_and_moves_the_highlight_which_stays_put_below_one()
     {
         _display.sceneObject.SetActive(true);
         _display.CreateBallDisplay(5);
@@ -65,9 +65,24 @@ public sealed class BallCountDisplayTests : IDisposable
         Assert.Equal(new[] { true, true, true, false, false }, _display.balls.Select(b => b.sceneObject.activeSelf));
         Assert.Equal(new Vector2(0, -200), Highlight);
 
-        _display.SetBallCount(0);
-        Assert.All(_display.balls, b => Assert.False(b.sceneObject.activeSelf));
-        Assert.Equal(new Vector2(0, -200), Highlight);
+        foreach (int count in new[] { 0, -1 })
+        {
+            _display.SetBallCount(count);
+            Assert.All(_display.balls, b => Assert.False(b.sceneObject.activeSelf));
+            Assert.Equal(new Vector2(0, -200), Highlight);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_stock_below_one_builds_an_empty_column(int stock)
+    {
+        _display.sceneObject.SetActive(true);
+        _display.CreateBallDisplay(stock);
+        Assert.Empty(_display.balls);
+        Assert.Equal(0, _display.backgroundholder!.childCount);
+        Assert.Equal(new Vector2(0, 100), _display.bar!.sizeDelta);
     }
 
     [Fact]
