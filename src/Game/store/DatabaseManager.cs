@@ -31,6 +31,9 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     /// <summary>The AI's ball template copy, owned by Enemy; key of the AI's ball pool.</summary>
     public SceneObject? ballTemplateCreatedAI;
 
+    /// <summary>The physics layer of the operator gates, which flying balls' step rays look for.</summary>
+    public LayerMask operatorLayer = GameLayers.OperatorLayerMask;
+
     /// <summary>The catalogue entries with the names of each item's look; null when the lists were set in the scene.</summary>
     [NotAuthored] public ItemCatalogue? catalogue;
 
