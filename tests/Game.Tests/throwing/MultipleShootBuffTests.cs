@@ -12,11 +12,11 @@ public sealed class MultipleShootBuffTests : IDisposable
 
     public MultipleShootBuffTests()
     {
-        var template = SceneObject.CreateTemplate("Ball");
-        template.AddComponent<BallComponent>();
-        template.AddComponent<BallMarkComponent>();
-        Templates.Register(GameTemplates.Ball, template);
+        ThrowingTemplates.Register();
+        DataManager.Load();
         _database = DatabaseManager.Instance!;
+        _ = VibrationManager.Instance;
+        GameManager.currentMode = GameMode.Normal;
     }
 
     public void Dispose() => _host.Dispose();
@@ -68,6 +68,50 @@ public sealed class MultipleShootBuffTests : IDisposable
         {
             Assert.Equal(first.timer, m.timer, 4);
             Assert.InRange(Vector3.Distance(onCurve, m.transform.position), 0f, radius + 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void After_a_watched_buff_advertisement_one_throw_puts_five_balls_on_the_arc_and_takes_one_from_the_counter()
+    {
+        AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
+        var canvas = UIFactory.CreateCanvas("In-game Screen");
+        var screen = new SceneObject("In-game Menu").AddComponent<UIIngameMenuManager>();
+        screen.parent = canvas.sceneObject;
+        screen.multiplierBuff = UIFactory.CreateRect(canvas.transform, "Multiplier Buff").sceneObject;
+        screen.scaleBuff = UIFactory.CreateRect(canvas.transform, "Scale Buff").sceneObject;
+        var counter = UIFactory.CreateRect(canvas.transform, "Ball Counter");
+        var display = counter.sceneObject.AddComponent<BallCountDisplayScript>();
+        display.ballHolder = UIFactory.CreateRect(counter, "Balls");
+        display.backgroundholder = UIFactory.CreateRect(counter, "Slots");
+        screen.ballCountDisplayScript = display;
+        var hand = EngineObject.Instantiate(Templates.Get(GameTemplates.PlayerHand), Vector3.Zero, Quaternion.Identity).GetComponent<PlayerBallThrower>()!;
+        _host.RunFrame();
+        GameManager.CurrentLevel = 1;
+        GameManager.OnLevelLoad();
+        screen.BuffRewardedButton((int)UIIngameMenuManager.Buff.MultiplierBuff);
+        _host.RunFrame();
+        Assert.True(BuffManager.CanUseMultipleBuff);
+        GameManager.OnLevelStart();
+
+        _host.Input.Press(540, 600);
+        _host.RunFrame();
+        _host.Input.MoveTo(540, 900);
+        _host.RunFrame();
+        _host.Input.Release();
+        _host.RunSeconds(0.7f);
+
+        var pool = ObjectPoolSystem.GetPool(_database.ballTemplateCreated!);
+        Assert.Equal(5, pool.outOfPool.Count);
+        Assert.Equal(4, hand.ballCount);
+        Assert.Equal(4, display.balls.Count(b => b.sceneObject.activeSelf));
+        _host.RunFrames(20);
+        var path = hand.CurrentPath!;
+        foreach (var ball in pool.outOfPool)
+        {
+            var m = ball.GetComponent<BallMovement>()!;
+            Assert.Same(path, m.followingPath);
+            Assert.InRange(Vector3.Distance(path.GetMePointWithTime(m.timer, m.speed), ball.transform.position), 0f, 1f + 1e-3f);
         }
     }
 }
