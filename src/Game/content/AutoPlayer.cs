@@ -72,7 +72,7 @@ public sealed class AutoPlayer : VarnBehaviour
             if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
             var basket = ChooseBasket();
             if (basket is null) continue;
-            var (inputX, inputY) = AimAt(hand, MouthOf(basket));
+            var (inputX, inputY) = AimAt(hand, basket);
             yield return Drag(hand, inputX, inputY);
         }
     }
@@ -98,50 +98,52 @@ public sealed class AutoPlayer : VarnBehaviour
         return best;
     }
 
-    private static Vector3 MouthOf(BasketComponent basket)
-    {
-        var marker = basket.GetComponentInChildren<BallMarkerComponent>(true);
-        return marker?.transform.position ?? basket.transform.position + new Vector3(0, 1f, 0);
-    }
-
-    /// <summary>The aim input whose arc comes down closest to <paramref name="target"/>.</summary>
-    internal static (float X, float Y) AimAt(BallThrowerComponent hand, Vector3 target)
+    /// <summary>
+    /// The aim input whose arc drops into the basket: clear above the front wall, below the rim by
+    /// the back wall, inside the side walls. The widest margin wins.
+    /// </summary>
+    internal static (float X, float Y) AimAt(BallThrowerComponent hand, BasketComponent basket)
     {
         var p0 = hand.transform.position + hand.ballSpawnPoint;
-        float bestX = 0, bestY = 0, best = float.MaxValue;
+        var centre = basket.transform.position;
+        float scale = basket.transform.lossyScale.X;
+        float half = BasketTemplate.InnerWidth / 2 * scale;
+        float rim = centre.Y + BasketTemplate.WallHeight * scale;
+        float r = ItemLooks.BallRadius;
+        float frontZ = centre.Z - half - BasketTemplate.WallThickness * scale;
+        float backZ = centre.Z + half;
+        float bestX = 0, bestY = 0, best = float.MinValue;
         for (float y = hand.minInputY; y <= hand.maxInputY + 1e-3f; y += 0.125f)
         for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
         {
             var p1 = hand.targetPoint + new Vector3(0, y, 0);
             var m0 = new Vector3((p0.X + p1.X) / 2 + x, p1.Y + hand.centerHeight, (p0.Z + p1.Z) / 2);
-            float d = DescendingMiss(p0, m0, p1, target);
-            if (d < best) { best = d; bestX = x; bestY = y; }
+            if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) continue;
+            float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
+            margin = MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
+            if (margin > best) { best = margin; bestX = x; bestY = y; }
         }
         return (bestX, bestY);
     }
 
-    /// <summary>How far the falling part of the curve passes from the target (the target should be met from above).</summary>
-    private static float DescendingMiss(Vector3 p0, Vector3 m0, Vector3 p1, Vector3 target)
+    /// <summary>Where the curve first crosses the plane z = <paramref name="z"/>.</summary>
+    private static bool Crossing(Vector3 p0, Vector3 m0, Vector3 p1, float z, out Vector3 at)
     {
-        float best = float.MaxValue;
+        const int steps = 120;
         var prev = p0;
-        const int steps = 60;
         for (int i = 1; i <= steps; i++)
         {
             float t = i / (float)steps;
-            var a = Vector3.Lerp(p0, m0, t);
-            var b = Vector3.Lerp(m0, p1, t);
-            var p = Vector3.Lerp(a, b, t);
-            if (p.Y < prev.Y)
+            var p = Vector3.Lerp(Vector3.Lerp(p0, m0, t), Vector3.Lerp(m0, p1, t), t);
+            if (prev.Z <= z && z <= p.Z && p.Z > prev.Z)
             {
-                // Distance to the target, counting height above it half as much as sideways error.
-                var d = p - target;
-                float miss = MathF.Sqrt(d.X * d.X + d.Z * d.Z) + MathF.Abs(d.Y) * 0.5f;
-                if (miss < best) best = miss;
+                at = Vector3.Lerp(prev, p, (z - prev.Z) / (p.Z - prev.Z));
+                return true;
             }
             prev = p;
         }
-        return best;
+        at = default;
+        return false;
     }
 
     private System.Collections.IEnumerator Tap(Vector2 at)
