@@ -92,7 +92,7 @@ public static class GameScreens
         var pill = UIFactory.CreateImage(screen, "Money", GamePalette.Pill, default, new Vector2(320, 110), UIFactory.RoundedSprite);
         pill.rectTransform.Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(320, 110));
         UIFactory.CreateImage(pill.transform, "Coin", GamePalette.Coin, new Vector2(-105, 0), new Vector2(78, 78), SpriteFactory.Circle(96));
-        var text = UIFactory.CreateText(pill.transform, "Amount", "0", 60, GamePalette.White, new Vector2(30, 0), new Vector2(200, 90), TextAlignment.Left);
+        var text = UIFactory.CreateText(pill.transform, "Amount", "0", 60, GamePalette.White, new Vector2(50, 0), new Vector2(190, 90), TextAlignment.Left);
         text.bold = true;
         var money = pill.sceneObject.AddComponent<UMoneyText>();
         money.moneyText = text;

@@ -55,12 +55,12 @@ public static class GameStage
 
     private static void BuildFloor()
     {
-        var floor = Block("Floor", new Vector3(0, -0.5f, 18f), new Vector3(40, 1, 70), GamePalette.Floor);
+        var floor = Block("Floor", new Vector3(0, -0.5f, 18f), new Vector3(90, 1, 70), GamePalette.Floor);
         floor.AddComponent<GroundBallDestroyer>();
         floor.tag = "Plane";
         // Lane stripes give the floor depth.
         var stripe = new Material(MaterialShader.Lit, "FloorStripe") { color = GamePalette.FloorStripe };
-        var stripeMesh = MeshGenerator.Box(new Vector3(40, 0.02f, 1.2f));
+        var stripeMesh = MeshGenerator.Box(new Vector3(90, 0.02f, 1.2f));
         for (int i = 0; i < 8; i++)
         {
             var s = new SceneObject("Stripe");
@@ -72,7 +72,7 @@ public static class GameStage
 
     private static void BuildWall()
     {
-        var wall = Block("Back Wall", new Vector3(0, 2.5f, 34f), new Vector3(40, 5, 1), GamePalette.Wall);
+        var wall = Block("Back Wall", new Vector3(0, 2.5f, 34f), new Vector3(90, 5, 1), GamePalette.Wall);
         wall.tag = "Background";
     }
 
