@@ -27,6 +27,44 @@ public sealed class PhysicsBenchmark : IBenchmark
         Measure(300, threads: false, print: false); // warm-up: both code paths compiled and tiered up
         foreach (int n in new[] { 1000, 2000 }) Measure(n, threads: false, print: true);
         Measure(2000, threads: true, print: true);
+        MeasureUse();
+    }
+
+    /// <summary>What the game's frequent operations allocate: taking a ball out of its pool and back, and queries.</summary>
+    private static void MeasureUse()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 }, frameTime: 0.02f);
+        var engine = host.World.GetSystem<PhysicsWorld>();
+        var balls = BuildEngineScene(200, () => { });
+        for (int s = 0; s < 50; s++) engine.Step();
+        var hits = new RaycastHit[8];
+        var found = new Collider[64];
+        void Cycle()
+        {
+            foreach (var b in balls)
+            {
+                b.sceneObject.SetActive(false);
+                b.sceneObject.SetActive(true);
+            }
+        }
+        void Query()
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                Physics.Raycast(new Vector3(i * 0.01f, 20, 0), -Vector3.UnitY, out _, 50);
+                Physics.RaycastNonAlloc(new Vector3(0, 20, i * 0.01f), -Vector3.UnitY, hits, 50);
+                Physics.OverlapSphereNonAlloc(new Vector3(0, 1, 0), 1.5f, found);
+            }
+        }
+        Cycle();
+        Query();
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        long b = GC.GetAllocatedBytesForCurrentThread();
+        Query();
+        long c = GC.GetAllocatedBytesForCurrentThread();
+        Console.WriteLine($"pooling: {(b - a) / 200.0:F1} managed bytes per ball deactivated and activated again");
+        Console.WriteLine($"queries: {(c - b) / 600.0:F1} managed bytes per Raycast / RaycastNonAlloc / OverlapSphereNonAlloc");
     }
 
     private static void Measure(int count, bool threads, bool print)
