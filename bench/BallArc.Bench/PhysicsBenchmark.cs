@@ -24,14 +24,54 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run()
     {
-        Measure(300, print: false); // warm-up: both code paths compiled and tiered up
-        foreach (int n in new[] { 1000, 2000 }) Measure(n, print: true);
+        Measure(300, threads: false, print: false); // warm-up: both code paths compiled and tiered up
+        foreach (int n in new[] { 1000, 2000 }) Measure(n, threads: false, print: true);
+        Measure(2000, threads: true, print: true);
+        MeasureUse();
     }
 
-    private static void Measure(int count, bool print)
+    /// <summary>What the game's frequent operations allocate: taking a ball out of its pool and back, and queries.</summary>
+    private static void MeasureUse()
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 }, frameTime: 0.02f);
         var engine = host.World.GetSystem<PhysicsWorld>();
+        var balls = BuildEngineScene(200, () => { });
+        for (int s = 0; s < 50; s++) engine.Step();
+        var hits = new RaycastHit[8];
+        var found = new Collider[64];
+        void Cycle()
+        {
+            foreach (var b in balls)
+            {
+                b.sceneObject.SetActive(false);
+                b.sceneObject.SetActive(true);
+            }
+        }
+        void Query()
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                Physics.Raycast(new Vector3(i * 0.01f, 20, 0), -Vector3.UnitY, out _, 50);
+                Physics.RaycastNonAlloc(new Vector3(0, 20, i * 0.01f), -Vector3.UnitY, hits, 50);
+                Physics.OverlapSphereNonAlloc(new Vector3(0, 1, 0), 1.5f, found);
+            }
+        }
+        Cycle();
+        Query();
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        long b = GC.GetAllocatedBytesForCurrentThread();
+        Query();
+        long c = GC.GetAllocatedBytesForCurrentThread();
+        Console.WriteLine($"pooling: {(b - a) / 200.0:F1} managed bytes per ball deactivated and activated again");
+        Console.WriteLine($"queries: {(c - b) / 600.0:F1} managed bytes per Raycast / RaycastNonAlloc / OverlapSphereNonAlloc");
+    }
+
+    private static void Measure(int count, bool threads, bool print)
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 }, frameTime: 0.02f);
+        var engine = host.World.GetSystem<PhysicsWorld>();
+        engine.Multithreaded = threads;
         int hits = 0;
         var balls = BuildEngineScene(count, () => hits++);
         using var bare = BuildBareWorld(count, out var bareBalls);
@@ -39,21 +79,21 @@ public sealed class PhysicsBenchmark : IBenchmark
         var engineTimes = new double[Steps];
         var bareTimes = new double[Steps];
         var moving = new bool[Steps];
-        var sw = new Stopwatch();
         long engineBytes = 0, bareBytes = 0;
+        Action engineStep = engine.Step, bareStep = () => bare.Step(0.02f, threads);
         for (int s = 0; s < Steps; s++)
         {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            engine.Step();
-            engineTimes[s] = sw.Elapsed.TotalMilliseconds;
-            long a1 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            bare.Step(0.02f, false);
-            bareTimes[s] = sw.Elapsed.TotalMilliseconds;
-            long a2 = GC.GetAllocatedBytesForCurrentThread();
-            engineBytes += a1 - a0;
-            bareBytes += a2 - a1;
+            // Which world steps first alternates, so neither gains from the other's warm caches.
+            if (s % 2 == 0)
+            {
+                engineTimes[s] = Time(engineStep, ref engineBytes);
+                bareTimes[s] = Time(bareStep, ref bareBytes);
+            }
+            else
+            {
+                bareTimes[s] = Time(bareStep, ref bareBytes);
+                engineTimes[s] = Time(engineStep, ref engineBytes);
+            }
             moving[s] = bare.RigidBodies.ActiveCount > 0;
         }
 
@@ -72,7 +112,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         int movingSteps = moving.Count(m => m);
         double e = Median(engineTimes, moving, true), b = Median(bareTimes, moving, true);
         double eRest = Median(engineTimes, moving, false), bRest = Median(bareTimes, moving, false);
-        Console.WriteLine($"{count} spheres, {Steps} steps of 0.02 s, single-threaded, repeatable solver:");
+        Console.WriteLine($"{count} spheres, {Steps} steps of 0.02 s, {(threads ? "Jitter2's worker threads" : "single-threaded")}, repeatable solver:");
         Console.WriteLine($"  falling and piling ({movingSteps} steps): median engine {e:F3} ms, bare Jitter2 {b:F3} ms, ratio {e / b:F3}");
         if (movingSteps < Steps)
             Console.WriteLine($"  asleep ({Steps - movingSteps} steps): median engine {eRest:F3} ms, bare Jitter2 {bRest:F3} ms, ratio {eRest / bRest:F3}");
@@ -145,6 +185,17 @@ public sealed class PhysicsBenchmark : IBenchmark
         int layer = i / PerLayer, k = i % PerLayer;
         float jitter = ((i * 7919) % 13) * 0.002f;
         return new Vector3(-4.5f + (k % PerRow) * 0.53f + jitter, 1 + layer * 0.6f, -4.5f + (k / PerRow) * 0.53f - jitter);
+    }
+
+    /// <summary>Milliseconds one call takes; adds the managed bytes it allocated to <paramref name="bytes"/>.</summary>
+    private static double Time(Action step, ref long bytes)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        step();
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return ms;
     }
 
     private static Vector3 ToVector(JVector v) => new(v.X, v.Y, v.Z);

@@ -16,7 +16,11 @@ public abstract class Collider : Behaviour
 
     internal PhysicsWorld? world;
     internal PhysicsBody? body;
+    /// <summary>The static Jitter2 body of an earlier life, kept for the next one.</summary>
+    internal PhysicsBody? parkedStatic;
     internal RigidBodyShape? shape;
+    /// <summary>The shape of an earlier life, reused when the geometry still has the same form.</summary>
+    internal RigidBodyShape? spareShape;
     internal ColliderState state;
     /// <summary>Changes at every registration and removal, so queued events of an earlier life are dropped.</summary>
     internal int generation;
@@ -73,6 +77,12 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => world?.Unregister(this);
+
+    protected internal override void OnDestroy()
+    {
+        parkedStatic?.world.Discard(parkedStatic);
+        parkedStatic = null;
+    }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -46,6 +46,16 @@ internal sealed class CollisionEvents
         lock (_gate) _continuing[key] = _step + Grace;
     }
 
+    /// <summary>Forgets the pairs of a shape that starts a new life, so its first contacts are new enters.</summary>
+    public void Forget(ulong shapeId)
+    {
+        if (_continuing.Count == 0) return;
+        foreach (var key in _continuing.Keys)
+            if (key.Key1 == shapeId || key.Key2 == shapeId) _expired.Add(key);
+        foreach (var key in _expired) _continuing.Remove(key);
+        _expired.Clear();
+    }
+
     private void OnEnd(PhysicsBody self, Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;

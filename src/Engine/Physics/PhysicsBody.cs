@@ -12,18 +12,20 @@ internal sealed class PhysicsBody
     public readonly RigidBody jitter;
     public readonly Rigidbody? rigidbody;
     public readonly Transform transform;
+    public readonly PhysicsWorld world;
     public readonly List<Collider> colliders = new(1);
     /// <summary>The transform's version when the body and the transform last agreed.</summary>
     public int version;
     public Vector3 scale;
-    /// <summary>Position in the physics world's list of bodies.</summary>
+    /// <summary>Position in the physics world's list of bodies; -1 while parked.</summary>
     public int index = -1;
 
-    public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform)
+    public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform, PhysicsWorld world)
     {
         this.jitter = jitter;
         this.rigidbody = rigidbody;
         this.transform = transform;
+        this.world = world;
         jitter.Tag = this;
     }
 

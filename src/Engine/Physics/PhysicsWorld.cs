@@ -96,11 +96,11 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         if (rb.world is not null || _disposed) return;
         rb.world = this;
-        var t = rb.transform;
-        var body = new PhysicsBody(_world.CreateRigidBody(), rb, t);
+        var body = Unpark(ref rb.parked) ?? NewBody(rb, rb.transform);
         PlaceAt(body);
         rb.body = body;
         rb.Configure(body.jitter);
+        body.jitter.SetActivationState(true);
         AddBody(body);
 
         _scratch.Clear();
@@ -132,8 +132,9 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             Detach(c);
             c.state = ColliderState.Orphan;
         }
-        RemoveBody(body);
+        Park(body);
         rb.body = null;
+        rb.parked = body;
         _forced.Remove(rb);
         // Colliders that stay on (the rigid body alone was disabled or destroyed) find a new home.
         foreach (var c in _scratch)
@@ -203,16 +204,43 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
 
     private void AttachStatic(Collider c)
     {
-        var body = new PhysicsBody(_world.CreateRigidBody(), null, c.transform);
+        var body = Unpark(ref c.parkedStatic) ?? NewBody(null, c.transform);
         body.jitter.MotionType = MotionType.Static;
         PlaceAt(body);
         AddBody(body);
         Attach(c, body);
     }
 
+    private PhysicsBody NewBody(Rigidbody? rb, Transform t)
+    {
+        var body = new PhysicsBody(_world.CreateRigidBody(), rb, t, this);
+        _collisions.Watch(body);
+        return body;
+    }
+
+    /// <summary>Takes back a body parked by an earlier life of the same component, if it is this world's.</summary>
+    private PhysicsBody? Unpark(ref PhysicsBody? parked)
+    {
+        var body = parked;
+        parked = null;
+        if (body is null) return null;
+        return ReferenceEquals(body.world, this) && !_disposed ? body : null;
+    }
+
+    /// <summary>A parked body stays in Jitter2, static and without shapes, until its component comes back or is destroyed.</summary>
+    internal void Discard(PhysicsBody? body)
+    {
+        if (body is null || !ReferenceEquals(body.world, this) || _disposed || body.index >= 0) return;
+        _world.Remove(body.jitter);
+    }
+
     private void Attach(Collider c, PhysicsBody body)
     {
-        var shape = ColliderShapes.Create(c, GeometryOf(c, body));
+        var g = GeometryOf(c, body);
+        var shape = c.spareShape;
+        c.spareShape = null;
+        if (shape is not null && ColliderShapes.TryUpdate(shape, g)) _collisions.Forget(shape.ShapeId);
+        else shape = ColliderShapes.Create(c, g);
         c.body = body;
         c.shape = shape;
         c.state = ColliderState.Attached;
@@ -221,7 +249,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         if (c.isTrigger) _triggers.Add(c);
     }
 
-    /// <summary>Takes a collider's shape off its body; a static body goes with its only shape.</summary>
+    /// <summary>Takes a collider's shape off its body (kept for the collider's next life); a static body is parked with it.</summary>
     private void Detach(Collider c)
     {
         var body = c.body;
@@ -231,29 +259,37 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = null;
         if (body is null || shape is null) return;
         body.colliders.Remove(c);
-        ReleaseContacts(body.jitter, shape);
-        if (body.rigidbody is null) RemoveBody(body);
-        else body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        ReleaseContacts(body.jitter, shape, keepTouching: false);
+        body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        c.spareShape = shape;
+        if (body.rigidbody is null)
+        {
+            Park(body);
+            c.parkedStatic = body;
+        }
     }
 
     private void AddBody(PhysicsBody body)
     {
         body.index = _bodies.Count;
         _bodies.Add(body);
-        _collisions.Watch(body);
     }
 
-    private void RemoveBody(PhysicsBody body)
+    /// <summary>
+    /// Takes a body out of the engine's lists and leaves it in Jitter2 static and empty, so that
+    /// the next life of its component (a pooled ball taken out again) costs no new objects.
+    /// </summary>
+    private void Park(PhysicsBody body)
     {
         if (body.index < 0) return;
-        ReleaseContacts(body.jitter, null);
+        ReleaseContacts(body.jitter, null, keepTouching: false);
         int last = _bodies.Count - 1;
         var moved = _bodies[last];
         _bodies[body.index] = moved;
         moved.index = body.index;
         _bodies.RemoveAt(last);
         body.index = -1;
-        _world.Remove(body.jitter);
+        body.jitter.MotionType = MotionType.Static;
     }
 
     /// <summary>The nearest enabled rigid body on the collider's object or a parent.</summary>
@@ -346,23 +382,24 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         var j = c.body!.jitter;
         var shape = c.shape!;
-        ReleaseContacts(j, shape);
+        ReleaseContacts(j, shape, keepTouching: true);
         j.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         j.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.body.IsDynamic) j.SetActivationState(true);
     }
 
     /// <summary>
-    /// Before a shape (or, with null, a whole body) leaves Jitter2: wakes the dynamic bodies touching
-    /// it, which would otherwise sleep on in mid-air, and remembers its touching pairs as continuing.
+    /// Before a shape (or, with null, a whole body) leaves the simulation: wakes the dynamic bodies
+    /// touching it, which would otherwise sleep on in mid-air, and with <paramref name="keepTouching"/>
+    /// remembers its touching pairs as continuing.
     /// </summary>
-    private void ReleaseContacts(RigidBody j, RigidBodyShape? shape)
+    private void ReleaseContacts(RigidBody j, RigidBodyShape? shape, bool keepTouching)
     {
         foreach (var arbiter in j.Contacts)
         {
             var key = arbiter.Handle.Data.Key;
             if (shape is not null && key.Key1 != shape.ShapeId && key.Key2 != shape.ShapeId) continue;
-            _collisions.Continue(key);
+            if (keepTouching) _collisions.Continue(key);
             var other = ReferenceEquals(arbiter.Body1, j) ? arbiter.Body2 : arbiter.Body1;
             if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
         }

@@ -19,6 +19,8 @@ public sealed class Rigidbody : Behaviour
 
     internal PhysicsWorld? world;
     internal PhysicsBody? body;
+    /// <summary>The Jitter2 body of an earlier life, kept for the next one.</summary>
+    internal PhysicsBody? parked;
     /// <summary>Force and acceleration (as force times the inverse mass) gathered for the next step.</summary>
     internal Vector3 pendingAcceleration;
     internal bool hasPendingAcceleration;
@@ -207,4 +209,10 @@ public sealed class Rigidbody : Behaviour
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => world?.Unregister(this);
+
+    protected internal override void OnDestroy()
+    {
+        parked?.world.Discard(parked);
+        parked = null;
+    }
 }

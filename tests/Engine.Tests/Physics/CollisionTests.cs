@@ -88,6 +88,30 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
+    public void A_ball_taken_out_of_its_pool_again_makes_new_contacts()
+    {
+        PhysicsScene.Floor();
+        var ball = PhysicsScene.Ball(new Vector3(0, 0.6f, 0));
+        var log = ball.sceneObject.AddComponent<ContactLog>();
+        _scene.Steps(60);
+        Assert.Equal(1, log.Count("collision:floor"));
+
+        ball.sceneObject.SetActive(false);
+        _scene.Steps(3);
+        ball.transform.position = new Vector3(2, 0.6f, 0);
+        ball.sceneObject.SetActive(true);
+        _scene.Steps(60);
+        Assert.Equal(2, log.Count("collision:floor"));
+        Assert.InRange(ball.transform.position.Y, 0.45f, 0.52f);
+
+        // Back in the same spot within the same step: a new life touches anew.
+        ball.sceneObject.SetActive(false);
+        ball.sceneObject.SetActive(true);
+        _scene.Steps(5);
+        Assert.Equal(3, log.Count("collision:floor"));
+    }
+
+    [Fact]
     public void A_ball_resting_on_a_moving_platform_reports_one_enter()
     {
         var platform = PhysicsScene.Box(new Vector3(0, -0.5f, 0), new Vector3(6, 1, 6), "platform");
