@@ -1,3 +1,5 @@
+using BallArc.Engine;
+
 namespace BallArc.Game;
 
 /// <summary>
@@ -11,6 +13,9 @@ public class Item
     /// <summary>Position in the catalogue list of its type, from 0; also its key in the saved record.</summary>
     public int id;
 
+    /// <summary>The skin's icon in the store and on the success screen.</summary>
+    public Sprite? sprite;
+
     public UnlockType unlockType;
 
     /// <summary>Money price of a skin bought with money.</summary>
@@ -18,4 +23,10 @@ public class Item
 
     /// <summary>Rewarded advertisements that unlock a skin won with advertisements.</summary>
     public int unlockAdCount;
+
+    /// <summary>The skin's shape: the hand's skinned mesh or the ball's mesh.</summary>
+    public Mesh? mesh;
+
+    /// <summary>The materials of <see cref="mesh"/>, in sub-mesh order.</summary>
+    public Material[] mat = [];
 }

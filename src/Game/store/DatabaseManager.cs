@@ -16,6 +16,12 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     public const int BallPoolSize = 400;
     public const int BallPoolLimit = 1000;
 
+    /// <summary>Every hand item, ordered by id.</summary>
+    public List<Item> hands = new();
+
+    /// <summary>Every ball item, ordered by id; the first is also the AI's ball.</summary>
+    public List<Item> balls = new();
+
     /// <summary>The ball template from which both ball copies are made.</summary>
     public SceneObject? ballTemplate;
 
@@ -25,8 +31,22 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     /// <summary>The AI's ball template copy, owned by Enemy; key of the AI's ball pool.</summary>
     public SceneObject? ballTemplateCreatedAI;
 
+    /// <summary>The physics layer of the operator gates, which flying balls' step rays look for.</summary>
+    public LayerMask operatorLayer = GameLayers.OperatorLayerMask;
+
+    /// <summary>The catalogue entries with the names of each item's look; null when the lists were set in the scene.</summary>
+    [NotAuthored] public ItemCatalogue? catalogue;
+
     protected override void Awake()
     {
+        if (hands.Count == 0 && balls.Count == 0)
+        {
+            catalogue = ItemCatalogue.Load();
+            foreach (var entry in catalogue.hands) hands.Add(entry.item);
+            foreach (var entry in catalogue.balls) balls.Add(entry.item);
+            ItemLooks.Apply(catalogue.hands);
+            ItemLooks.Apply(catalogue.balls);
+        }
         if (ballTemplate is null && Templates.TryGet(GameTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
             throw new InvalidOperationException("DatabaseManager needs a ball template: register \"" + GameTemplates.Ball + "\" or set ballTemplate.");
@@ -35,6 +55,48 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
         ObjectPoolSystem.CreatePool(ballTemplateCreated, BallPoolSize, BallPoolLimit, null);
         ObjectPoolSystem.CreatePool(ballTemplateCreatedAI, BallPoolSize, BallPoolLimit, null);
     }
+
+    /// <summary>The item of that type with that id; null for a type that is neither Hand nor Ball.</summary>
+    public Item? GetItem(ItemType itemType, int id)
+    {
+        var list = ListOf(itemType);
+        if (list is null) return null;
+        if ((uint)id >= (uint)list.Count)
+            throw new ArgumentOutOfRangeException(nameof(id), id, $"There are {list.Count} items of type {itemType}.");
+        return list[id];
+    }
+
+    /// <summary>The item the saved data holds as selected for that type; null for another type.</summary>
+    public Item? GetSelectedItem(ItemType itemType) =>
+        ListOf(itemType) is null ? null : GetItem(itemType, DataManager.GetSelectedItemIndex(itemType));
+
+    /// <summary>
+    /// The number of items of that type not yet unlocked; −1 for another type. Only saved ids that
+    /// name an item of the list count, each once, so that a stale or repeated id in the save
+    /// cannot make locked items look unlocked.
+    /// </summary>
+    public int GetLockedItemCount(ItemType itemType)
+    {
+        var list = ListOf(itemType);
+        if (list is null) return -1;
+        if (DataManager.GameData is null) DataManager.Load();
+        var data = itemType == ItemType.Hand ? DataManager.GameData!.handData : DataManager.GameData!.ballData;
+        int unlocked = 0;
+        var ids = data.unlockedIDs;
+        for (int i = 0; i < ids.Count; i++)
+            if ((uint)ids[i] < (uint)list.Count && ids.IndexOf(ids[i]) == i) unlocked++;
+        return list.Count - unlocked;
+    }
+
+    /// <summary>True when no hand and no ball is locked.</summary>
+    public bool EverythingIsUnlocked() => GetLockedItemCount(ItemType.Hand) == 0 && GetLockedItemCount(ItemType.Ball) == 0;
+
+    private List<Item>? ListOf(ItemType itemType) => itemType switch
+    {
+        ItemType.Hand => hands,
+        ItemType.Ball => balls,
+        _ => null,
+    };
 
     private SceneObject CreateBallCopy(Owner owner)
     {

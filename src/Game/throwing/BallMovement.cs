@@ -30,6 +30,9 @@ public sealed class BallMovement : VarnBehaviour
     /// <summary>The pool template of this ball, so that gates can add more of the same kind.</summary>
     public SceneObject? template;
 
+    /// <summary>The ball's physics body.</summary>
+    public Rigidbody? rigidbody;
+
     /// <summary>Whose ball it is.</summary>
     public Owner owner;
 
@@ -37,6 +40,7 @@ public sealed class BallMovement : VarnBehaviour
     public List<OperatorComponent> usedOperators = new();
 
     private Vector3 _lastPos;
+    private int _gateMask = GameLayers.OperatorLayerMask;
     private Quaternion _lastHeading = Quaternion.Identity;
     private BallComponent? _ball;
     private bool _removed;
@@ -56,6 +60,8 @@ public sealed class BallMovement : VarnBehaviour
     /// <summary>Starts the flight along <paramref name="path"/> from <paramref name="time"/> seconds into it.</summary>
     public void Throw(BezierPath path, SceneObject template, float time, Vector3 offset, Owner owner)
     {
+        rigidbody = GetComponent<Rigidbody>();
+        _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : GameLayers.OperatorLayerMask;
         timer = time;
         followingPath = path;
         canMove = true;
@@ -72,7 +78,8 @@ public sealed class BallMovement : VarnBehaviour
     {
         if (!canMove || followingPath is null) return;
         var path = followingPath;
-        timer += Time.deltaTime;
+        float dt = Time.deltaTime;
+        timer += dt;
         if (path.IsPathCompleted(timer, speed))
         {
             _ball ??= GetComponent<BallComponent>();
@@ -84,8 +91,39 @@ public sealed class BallMovement : VarnBehaviour
         }
         var position = PositionOnCurve(path);
         transform.position = position;
+        if (rigidbody is not null && dt > 0f)
+        {
+            // The body moves with the ball, so that contacts see the flight's own speed.
+            rigidbody.velocity = _removed ? Vector3.Zero : (position - _lastPos) / dt;
+        }
+        if (!_removed) DetectGate(position);
         _lastPos = position;
     }
+
+    /// <summary>
+    /// A ray along this frame's step finds the gate the ball passed, however thin the gate and
+    /// however long the step; only the nearest gate of the step counts, and each gate only once.
+    /// </summary>
+    private void DetectGate(Vector3 position)
+    {
+        var step = position - _lastPos;
+        float length = step.Length();
+        if (length < 1e-6f) return;
+        if (!Physics.Raycast(_lastPos, step / length, out var hit, length, _gateMask)) return;
+        var gate = hit.collider!.GetComponentInParent<OperatorComponent>();
+        if (gate is null || usedOperators.Contains(gate)) return;
+        usedOperators.Add(gate);
+        gate.OnRayEnter(this);
+    }
+
+    /// <summary>A ball on its curve that enters a trigger volume buzzes the player's hand.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (owner == Owner.Player) VibrationManager.Haptic(HapticPattern.MediumImpact, 0f);
+    }
+
+    /// <summary>At the first contact the curve flight ends and physics takes the ball over.</summary>
+    protected override void OnCollisionEnter(Collision collision) => Remove();
 
     /// <summary>The point of the curve at the current time, shifted by the offset in the curve's frame.</summary>
     private Vector3 PositionOnCurve(BezierPath path)

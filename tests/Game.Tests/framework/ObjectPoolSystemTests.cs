@@ -135,6 +135,24 @@ public sealed class ObjectPoolSystemTests : IDisposable
     }
 
     [Fact]
+    public void Destroyed_instances_are_never_handed_out_again()
+    {
+        var pool = ObjectPoolSystem.CreatePool(_template, 2, 5, null)!;
+        var level = new SceneObject("level");
+        var inPlay = ObjectPoolSystem.GetObject(_template);
+        inPlay.transform.SetParent(level.transform);
+        EngineObject.DestroyImmediate(level);
+        ObjectPoolSystem.Disable(_template, inPlay);
+        Assert.Empty(pool.outOfPool);
+
+        EngineObject.DestroyImmediate(pool.queue.Peek());
+        var handed = Enumerable.Range(0, 3).Select(_ => ObjectPoolSystem.GetObject(_template)).ToList();
+        Assert.All(handed, h => Assert.False(h.IsDestroyed));
+        Assert.All(handed, h => Assert.True(h.activeInHierarchy));
+        Assert.Equal(3, pool.outOfPool.Count);
+    }
+
+    [Fact]
     public void GetObject_with_a_placement_places_after_the_enable_handler_ran()
     {
         ObjectPoolSystem.CreatePool(_template, 1, 5, null);

@@ -93,12 +93,18 @@ public class ObjectPoolSystem : Behaviour
     /// </summary>
     public static SceneObject GetObject(Pool pool)
     {
-        if (pool.queue.Count == 0)
+        SceneObject? instance;
+        while ((instance = pool.TakeFront()) is null)
         {
-            if (pool.outOfPool.Count > pool.outOfPoolLimit) Disable(pool, pool.outOfPool.First!.Value);
-            else CreateTemplateInPool(pool, 1);
+            if (pool.outOfPool.Count > pool.outOfPoolLimit)
+            {
+                Disable(pool, pool.outOfPool.First!.Value);
+                continue;
+            }
+            CreateTemplateInPool(pool, 1);
+            if (pool.queue.Count == 0)
+                throw new InvalidOperationException($"The pool of '{pool.template.name}' could not make a live instance.");
         }
-        var instance = pool.DequeueToOut();
         instance.SetActive(true);
         return instance;
     }
@@ -109,10 +115,16 @@ public class ObjectPoolSystem : Behaviour
     /// <summary>
     /// Returns <paramref name="instance"/> to <paramref name="pool"/>: deactivated, under the pool's
     /// parent (keeping its world placement), at the back of the queue. An instance already in the
-    /// queue stays there once; one the pool never handed out is adopted.
+    /// queue stays there once; one the pool never handed out is adopted; a destroyed one is forgotten.
     /// </summary>
     public static void Disable(Pool pool, SceneObject instance)
     {
+        // A destroyed instance (its parent went with a level, say) can never be handed out again.
+        if (instance.IsDestroyed)
+        {
+            pool.Forget(instance);
+            return;
+        }
         if (pool.IsQueued(instance)) return;
         instance.SetActive(false);
         // A disable handler may already have returned the instance.

@@ -60,14 +60,33 @@ public class Pool
         return true;
     }
 
-    /// <summary>Takes the front of the queue and appends it to the out list.</summary>
-    internal SceneObject DequeueToOut()
+    /// <summary>
+    /// Takes the front of the queue and appends it to the out list, or null when the queue is empty.
+    /// Instances destroyed while they waited are dropped on the way.
+    /// </summary>
+    internal SceneObject? TakeFront()
     {
-        var instance = queue.Dequeue();
-        var e = EntryOf(instance);
-        e.queued = false;
-        if (e.node.List is null) outOfPool.AddLast(e.node);
-        return instance;
+        while (queue.Count > 0)
+        {
+            var instance = queue.Dequeue();
+            var e = EntryOf(instance);
+            e.queued = false;
+            if (instance.IsDestroyed)
+            {
+                _entries.Remove(instance);
+                continue;
+            }
+            if (e.node.List is null) outOfPool.AddLast(e.node);
+            return instance;
+        }
+        return null;
+    }
+
+    /// <summary>Drops a destroyed instance from the out list and forgets it.</summary>
+    internal void Forget(SceneObject instance)
+    {
+        if (!_entries.Remove(instance, out var e)) return;
+        if (e.node.List == outOfPool) outOfPool.Remove(e.node);
     }
 
     private Entry EntryOf(SceneObject instance)

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// The simulated network's own screens, drawn over the game on a canvas of their own: a rewarded
+/// advertisement with "Watch" and "Skip", an interstitial with "Close", and a banner strip at the
+/// bottom of the screen. Built on first use; they survive scene loads.
+/// </summary>
+public sealed class AdPanels : IAdPresenter
+{
+    /// <summary>Height of the banner strip in canvas units.</summary>
+    public const float BannerHeight = 150f;
+
+    private static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.82f);
+    private static readonly Color Card = new(0.98f, 0.98f, 1f);
+    private static readonly Color Ink = new(0.16f, 0.18f, 0.3f);
+    private static readonly Color Go = new(0.2f, 0.72f, 0.36f);
+    private static readonly Color Muted = new(0.55f, 0.58f, 0.66f);
+
+    private Canvas? _canvas;
+    private SceneObject? _rewarded;
+    private SceneObject? _interstitial;
+    private SceneObject? _banner;
+    private Action<AdNetworkResult>? _rewardedDone;
+    private Action? _interstitialClosed;
+
+    public void ShowRewarded(Action<AdNetworkResult> done)
+    {
+        Build();
+        _rewardedDone = done;
+        _rewarded!.SetActive(true);
+    }
+
+    public void ShowInterstitial(Action closed)
+    {
+        Build();
+        _interstitialClosed = closed;
+        _interstitial!.SetActive(true);
+    }
+
+    public void ShowBanner()
+    {
+        Build();
+        _banner!.SetActive(true);
+    }
+
+    /// <summary>The rewarded panel's root, for tests and automatic play.</summary>
+    public SceneObject? RewardedPanel => _rewarded;
+
+    public SceneObject? InterstitialPanel => _interstitial;
+
+    /// <summary>Presses "Watch" (true) or "Skip" (false) on the rewarded panel.</summary>
+    public void AnswerRewarded(bool watched) => EndRewarded(watched ? AdNetworkResult.Finished : AdNetworkResult.Skipped);
+
+    public void CloseInterstitial()
+    {
+        if (_interstitial is null || !_interstitial.activeSelf) return;
+        _interstitial.SetActive(false);
+        var closed = _interstitialClosed;
+        _interstitialClosed = null;
+        closed?.Invoke();
+    }
+
+    private void EndRewarded(AdNetworkResult result)
+    {
+        if (_rewarded is null || !_rewarded.activeSelf) return;
+        _rewarded.SetActive(false);
+        var done = _rewardedDone;
+        _rewardedDone = null;
+        done?.Invoke(result);
+    }
+
+    private void Build()
+    {
+        if (_canvas is not null && !_canvas.IsDestroyed) return;
+        _canvas = UIFactory.CreateCanvas("Advertisement Canvas", sortingOrder: 1000);
+        EngineObject.DontDestroyOnLoad(_canvas.sceneObject);
+        var root = _canvas.transform;
+
+        _rewarded = Panel(root, "Rewarded Advertisement", "Rewarded video",
+            "Watch the video to claim your reward.");
+        UIFactory.CreateButton(_rewarded.transform.GetChild(0), "Watch", "Watch", new Vector2(0, -170), new Vector2(560, 150), Go,
+            () => EndRewarded(AdNetworkResult.Finished), 60f);
+        UIFactory.CreateButton(_rewarded.transform.GetChild(0), "Skip", "Skip", new Vector2(0, -340), new Vector2(360, 110), Muted,
+            () => EndRewarded(AdNetworkResult.Skipped), 46f);
+
+        _interstitial = Panel(root, "Interstitial Advertisement", "Advertisement", "A short break between levels.");
+        UIFactory.CreateButton(_interstitial.transform.GetChild(0), "Close", "Close", new Vector2(0, -220), new Vector2(440, 140), Ink,
+            CloseInterstitial, 56f);
+
+        var strip = UIFactory.CreateImage(root, "Banner", new Color(0.1f, 0.1f, 0.14f, 0.95f));
+        strip.rectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, BannerHeight));
+        strip.raycastTarget = true;
+        var text = UIFactory.CreateText(strip.transform, "Text", "Advertisement banner", 44f, new Color(0.85f, 0.87f, 0.95f));
+        text.rectTransform.Stretch();
+        _banner = strip.sceneObject;
+        _banner.SetActive(false);
+    }
+
+    private static SceneObject Panel(Transform root, string name, string title, string body)
+    {
+        var dim = UIFactory.CreatePanel(root, name, Dim);
+        dim.raycastTarget = true;
+        var card = UIFactory.CreateImage(dim.transform, "Card", Card, new Vector2(0, 40), new Vector2(860, 980), UIFactory.RoundedSprite);
+        UIFactory.CreateText(card.transform, "Title", title, 76f, Ink, new Vector2(0, 330), new Vector2(780, 120)).bold = true;
+        UIFactory.CreateImage(card.transform, "Picture", new Color(0.36f, 0.56f, 0.98f), new Vector2(0, 110), new Vector2(700, 280), UIFactory.RoundedSprite);
+        UIFactory.CreateText(card.transform, "Body", body, 44f, Ink, new Vector2(0, -40), new Vector2(760, 110));
+        dim.sceneObject.SetActive(false);
+        return dim.sceneObject;
+    }
+}
