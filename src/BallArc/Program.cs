@@ -44,7 +44,7 @@ public static class Program
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
-        var entry = options.Demo || GameEntry is null ? () => DemoScene.Register(options.Balls) : GameEntry;
+        var entry = options.Demo || GameEntry is null ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics) : GameEntry;
         return host.Run(world, entry);
     }
 
