@@ -10,10 +10,10 @@ namespace BallArc.Game;
 /// </summary>
 public static class GameStage
 {
-    public static readonly Vector3 RestPosition = new(0, 6.2f, -6.5f);
-    public static readonly Vector3 RestLookAt = new(0, 1.4f, 13f);
-    public static readonly Vector3 SweepPosition = new(0, 11f, 5f);
-    public static readonly Vector3 SweepLookAt = new(0, 0.5f, 18f);
+    public static readonly Vector3 RestPosition = new(0, 5.5f, -7.5f);
+    public static readonly Vector3 RestLookAt = new(0, 2.2f, 12f);
+    public static readonly Vector3 SweepPosition = new(0, 12f, 6f);
+    public static readonly Vector3 SweepLookAt = new(0, 0.5f, 20f);
 
     public static void Build()
     {
@@ -47,10 +47,10 @@ public static class GameStage
     {
         var o = new SceneObject("Sun");
         var light = o.AddComponent<Light>();
-        light.intensity = 1.1f;
+        light.intensity = 0.8f;
         light.color = new Color(1f, 0.97f, 0.92f);
         o.transform.rotation = EulerAngles.ToQuaternion(50, -30, 0);
-        RenderSettings.ambientLight = new Color(0.55f, 0.6f, 0.7f);
+        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
     }
 
     private static void BuildFloor()
@@ -72,7 +72,7 @@ public static class GameStage
 
     private static void BuildWall()
     {
-        var wall = Block("Back Wall", new Vector3(0, 9f, 34f), new Vector3(40, 20, 1), GamePalette.Wall);
+        var wall = Block("Back Wall", new Vector3(0, 2.5f, 34f), new Vector3(40, 5, 1), GamePalette.Wall);
         wall.tag = "Background";
     }
 
