@@ -6,19 +6,19 @@ namespace BallArc.Engine;
 /// <summary>
 /// Records the pairs of colliders that start touching while Jitter2 steps (with their contact
 /// points and the bodies' velocities before the solver answers), then delivers OnCollisionEnter
-/// to both sides once the step is over. A pair whose contact Jitter2 dropped and found again
-/// within a step or two, as a teleported body's contacts are, counts as still touching.
+/// to both sides once the step is over. A pair whose contact ended or was dropped and is found
+/// again within a few steps, as a teleported or refiltered body's contacts are, counts as still touching.
 /// </summary>
 internal sealed class CollisionEvents
 {
-    private readonly Dictionary<ulong, Collider> _byShape;
     private readonly object _gate = new();
     private readonly Collision _collision = new();
-    private HashSet<ArbiterKey> _endedNow = new(), _endedBefore = new();
+    /// <summary>Pairs whose contact ended or was dropped, with the last step in which finding them again continues the contact.</summary>
+    private readonly Dictionary<ArbiterKey, int> _continuing = new();
+    private readonly List<ArbiterKey> _expired = new();
+    private int _step;
     private BeginContact[] _begun = new BeginContact[16];
     private int _count;
-
-    public CollisionEvents(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
 
     /// <summary>Subscribes the recorders to a new Jitter2 body (each event is raised on both bodies; the first body's copy is kept).</summary>
     public void Watch(PhysicsBody body)
@@ -27,25 +27,39 @@ internal sealed class CollisionEvents
         body.jitter.EndCollide += arbiter => OnEnd(body, arbiter);
     }
 
+    /// <summary>Steps within which a pair found again after its contact was dropped still counts as touching.</summary>
+    private const int Grace = 3;
+
     public void BeginStep()
     {
-        (_endedBefore, _endedNow) = (_endedNow, _endedBefore);
-        _endedNow.Clear();
+        _step++;
+        if (_continuing.Count == 0) return;
+        foreach (var (key, until) in _continuing)
+            if (until < _step) _expired.Add(key);
+        foreach (var key in _expired) _continuing.Remove(key);
+        _expired.Clear();
+    }
+
+    /// <summary>Marks a touching pair whose contact the engine is about to drop, so finding it again is no new enter.</summary>
+    public void Continue(ArbiterKey key)
+    {
+        lock (_gate) _continuing[key] = _step + Grace;
     }
 
     private void OnEnd(PhysicsBody self, Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;
         var key = arbiter.Handle.Data.Key;
-        lock (_gate) _endedNow.Add(key);
+        lock (_gate) _continuing[key] = _step + Grace;
     }
 
     private void OnBegin(PhysicsBody self, Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;
         ref ContactData cd = ref arbiter.Handle.Data;
-        if (!_byShape.TryGetValue(cd.Key.Key1, out var a) || !_byShape.TryGetValue(cd.Key.Key2, out var b)) return;
-        if (!ReferenceEquals(a.body?.jitter, arbiter.Body1)) (a, b) = (b, a);
+        var a = ColliderOf(arbiter.Body1, cd.Key.Key1, cd.Key.Key2);
+        var b = ColliderOf(arbiter.Body2, cd.Key.Key1, cd.Key.Key2);
+        if (a is null || b is null) return;
 
         var ev = new BeginContact
         {
@@ -67,10 +81,24 @@ internal sealed class CollisionEvents
 
         lock (_gate)
         {
-            if (_endedNow.Contains(cd.Key) || _endedBefore.Contains(cd.Key)) return;
+            if (_continuing.Remove(cd.Key, out int until) && until >= _step) return;
             if (_count == _begun.Length) Array.Resize(ref _begun, _count * 2);
             _begun[_count++] = ev;
         }
+    }
+
+    /// <summary>The collider whose shape on <paramref name="jitter"/> is one of the pair's two shapes.</summary>
+    private Collider? ColliderOf(RigidBody jitter, ulong shape1, ulong shape2)
+    {
+        if (jitter.Tag is not PhysicsBody body) return null;
+        var list = body.colliders;
+        if (list.Count == 1) return list[0];
+        for (int i = 0; i < list.Count; i++)
+        {
+            ulong id = list[i].shape?.ShapeId ?? 0;
+            if (id == shape1 || id == shape2) return list[i];
+        }
+        return null;
     }
 
     private static void Add(ref BeginContact ev, in ContactData.Contact c, Vector3 p1, Vector3 p2)
@@ -125,16 +153,12 @@ internal sealed class CollisionEvents
         CallbackDispatch.CollisionEnter(receiver, _collision);
     }
 
+    // A cached comparison: sorting through an IComparer would allocate a delegate each time.
+    private static readonly Comparison<BeginContact> ByPair = (x, y) => PairOrder(x).CompareTo(PairOrder(y));
+
     private void SortByColliders()
     {
-        if (_count > 1) Array.Sort(_begun, 0, _count, PairComparer.Instance);
-    }
-
-    private sealed class PairComparer : IComparer<BeginContact>
-    {
-        public static readonly PairComparer Instance = new();
-
-        public int Compare(BeginContact x, BeginContact y) => PairOrder(x).CompareTo(PairOrder(y));
+        if (_count > 1) _begun.AsSpan(0, _count).Sort(ByPair);
     }
 
     private static long PairOrder(in BeginContact ev)

@@ -18,10 +18,6 @@ internal sealed class PhysicsBody
     public Vector3 scale;
     /// <summary>Position in the physics world's list of bodies.</summary>
     public int index = -1;
-    /// <summary>Position in the list of dynamic bodies whose poses are pulled after a step, or -1.</summary>
-    public int dynamicIndex = -1;
-    /// <summary>The Jitter2 body was awake after the previous step.</summary>
-    public bool wasActive;
 
     public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -88,7 +89,7 @@ internal sealed class PhysicsQueries
             if (normal == JVector.Zero || lambda > maxDistance) continue;
             _hits.Add(new RaycastHit { point = origin + dir * lambda, normal = normal.ToNumerics(), distance = lambda, collider = s.Owner });
         }
-        if (_hits.Count > 1) _hits.Sort(ByDistance.Instance);
+        if (_hits.Count > 1) CollectionsMarshal.AsSpan(_hits).Sort(ByDistance);
         _candidates.Clear();
         return _hits;
     }
@@ -115,26 +116,17 @@ internal sealed class PhysicsQueries
             var p = body.Position;
             if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in p)) _overlaps.Add(s.Owner);
         }
-        if (_overlaps.Count > 1) _overlaps.Sort(ById.Instance);
+        if (_overlaps.Count > 1) CollectionsMarshal.AsSpan(_overlaps).Sort(ById);
         _candidates.Clear();
         return _overlaps;
     }
 
-    private sealed class ByDistance : IComparer<RaycastHit>
+    // Cached comparisons: sorting through an IComparer would allocate a delegate each time.
+    private static readonly Comparison<RaycastHit> ByDistance = (x, y) =>
     {
-        public static readonly ByDistance Instance = new();
+        int c = x.distance.CompareTo(y.distance);
+        return c != 0 ? c : x.collider!.InstanceId.CompareTo(y.collider!.InstanceId);
+    };
 
-        public int Compare(RaycastHit x, RaycastHit y)
-        {
-            int c = x.distance.CompareTo(y.distance);
-            return c != 0 ? c : x.collider!.InstanceId.CompareTo(y.collider!.InstanceId);
-        }
-    }
-
-    private sealed class ById : IComparer<Collider>
-    {
-        public static readonly ById Instance = new();
-
-        public int Compare(Collider? x, Collider? y) => x!.InstanceId.CompareTo(y!.InstanceId);
-    }
+    private static readonly Comparison<Collider> ById = (x, y) => x.InstanceId.CompareTo(y.InstanceId);
 }

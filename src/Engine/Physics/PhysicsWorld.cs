@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace BallArc.Engine;
@@ -17,11 +18,10 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
 {
     private readonly Jitter2.World _world;
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<PhysicsBody> _dynamic = new();
+    private readonly List<PhysicsBody> _fellAsleep = new();
     private readonly List<Collider> _waiting = new();
     private readonly List<Rigidbody> _forced = new();
     private readonly List<Collider> _scratch = new();
-    private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly CollisionEvents _collisions;
     private readonly TriggerTracker _triggers = new();
     private readonly PhysicsQueries _queries;
@@ -39,10 +39,11 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _pairFilter = PairFilter;
         _world.DynamicTree.Filter = _pairFilter;
         _matrixVersion = PhysicsLayers.MatrixVersion;
-        _collisions = new CollisionEvents(_byShape);
+        _collisions = new CollisionEvents();
         _queries = new PhysicsQueries(_world);
         _onLayerChanged = OnLayerChanged;
         SceneObject.LayerChanged += _onLayerChanged;
+        _world.IslandDeactivated += OnIslandAsleep;
     }
 
     public FrameStage Stages => FrameStage.FixedStep;
@@ -216,7 +217,6 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = shape;
         c.state = ColliderState.Attached;
         body.colliders.Add(c);
-        _byShape[shape.ShapeId] = c;
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.isTrigger) _triggers.Add(c);
     }
@@ -231,7 +231,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = null;
         if (body is null || shape is null) return;
         body.colliders.Remove(c);
-        _byShape.Remove(shape.ShapeId);
+        ReleaseContacts(body.jitter, shape);
         if (body.rigidbody is null) RemoveBody(body);
         else body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
     }
@@ -240,14 +240,13 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         body.index = _bodies.Count;
         _bodies.Add(body);
-        if (body.IsDynamic) AddDynamic(body);
         _collisions.Watch(body);
     }
 
     private void RemoveBody(PhysicsBody body)
     {
         if (body.index < 0) return;
-        RemoveDynamic(body);
+        ReleaseContacts(body.jitter, null);
         int last = _bodies.Count - 1;
         var moved = _bodies[last];
         _bodies[body.index] = moved;
@@ -255,26 +254,6 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _bodies.RemoveAt(last);
         body.index = -1;
         _world.Remove(body.jitter);
-    }
-
-    private void AddDynamic(PhysicsBody body)
-    {
-        if (body.dynamicIndex >= 0) return;
-        body.dynamicIndex = _dynamic.Count;
-        body.wasActive = true;
-        _dynamic.Add(body);
-    }
-
-    private void RemoveDynamic(PhysicsBody body)
-    {
-        int i = body.dynamicIndex;
-        if (i < 0) return;
-        int last = _dynamic.Count - 1;
-        var moved = _dynamic[last];
-        _dynamic[i] = moved;
-        moved.dynamicIndex = i;
-        _dynamic.RemoveAt(last);
-        body.dynamicIndex = -1;
     }
 
     /// <summary>The nearest enabled rigid body on the collider's object or a parent.</summary>
@@ -325,7 +304,6 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             j.MotionType = MotionType.Kinematic;
             j.Velocity = default;
             j.AngularVelocity = default;
-            RemoveDynamic(body);
         }
         else
         {
@@ -333,7 +311,6 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             j.AffectedByGravity = rb.useGravity;
             j.SetMassInertia(rb.mass);
             j.SetActivationState(true);
-            AddDynamic(body);
         }
         body.version = rb.transform.version;
     }
@@ -362,19 +339,33 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
 
     /// <summary>
     /// Takes the shape out of the broad phase and puts it back, so its contacts are dropped and its
-    /// pairs pass the filter again; resting bodies on either side are woken so that they notice.
+    /// pairs pass the filter again. Bodies resting against it are woken so that they notice, and
+    /// pairs that the filter still allows keep touching without a new enter.
     /// </summary>
-    private static void Refilter(Collider c)
+    private void Refilter(Collider c)
     {
         var j = c.body!.jitter;
+        var shape = c.shape!;
+        ReleaseContacts(j, shape);
+        j.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        j.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (c.body.IsDynamic) j.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Before a shape (or, with null, a whole body) leaves Jitter2: wakes the dynamic bodies touching
+    /// it, which would otherwise sleep on in mid-air, and remembers its touching pairs as continuing.
+    /// </summary>
+    private void ReleaseContacts(RigidBody j, RigidBodyShape? shape)
+    {
         foreach (var arbiter in j.Contacts)
         {
+            var key = arbiter.Handle.Data.Key;
+            if (shape is not null && key.Key1 != shape.ShapeId && key.Key2 != shape.ShapeId) continue;
+            _collisions.Continue(key);
             var other = ReferenceEquals(arbiter.Body1, j) ? arbiter.Body2 : arbiter.Body1;
-            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
         }
-        j.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
-        j.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
-        if (c.body.IsDynamic) j.SetActivationState(true);
     }
 
     private void Reshape(Collider c)
@@ -388,10 +379,8 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         }
         var old = c.shape!;
         var shape = ColliderShapes.Create(c, g);
-        _byShape.Remove(old.ShapeId);
         body.jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
-        _byShape[shape.ShapeId] = c;
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
@@ -478,21 +467,32 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _forced.Clear();
     }
 
+    /// <summary>Writes the poses of the dynamic bodies that moved in this step into their transforms.</summary>
     private void PullTransforms()
     {
-        var list = _dynamic;
-        for (int i = 0; i < list.Count; i++)
+        var active = _world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+            if (active[i].Tag is PhysicsBody body && body.IsDynamic) Pull(body);
+        // Bodies that fell asleep during the step moved a last little bit.
+        for (int i = 0; i < _fellAsleep.Count; i++)
+            if (_fellAsleep[i].IsDynamic) Pull(_fellAsleep[i]);
+        _fellAsleep.Clear();
+    }
+
+    private static void Pull(PhysicsBody body)
+    {
+        var j = body.jitter;
+        var t = body.transform;
+        t.SetPositionAndRotation(j.Position.ToNumerics(), j.Orientation.ToNumerics());
+        body.version = t.version;
+    }
+
+    private void OnIslandAsleep(Island island)
+    {
+        lock (_fellAsleep)
         {
-            var body = list[i];
-            var j = body.jitter;
-            bool active = j.IsActive;
-            if (active || body.wasActive)
-            {
-                var t = body.transform;
-                t.SetPositionAndRotation(j.Position.ToNumerics(), j.Orientation.ToNumerics());
-                body.version = t.version;
-            }
-            body.wasActive = active;
+            foreach (var j in island.Bodies)
+                if (j.Tag is PhysicsBody body && body.index >= 0) _fellAsleep.Add(body);
         }
     }
 
@@ -501,6 +501,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         SceneObject.LayerChanged -= _onLayerChanged;
+        _world.IslandDeactivated -= OnIslandAsleep;
         _triggers.Clear();
         _world.Dispose();
     }

@@ -66,7 +66,7 @@ internal sealed class TriggerTracker
             if (!Overlaps(shape, other.shape)) continue;
             _found.Add(other);
         }
-        if (_found.Count > 1) _found.Sort(ById.Instance);
+        if (_found.Count > 1) CollectionsMarshal.AsSpan(_found).Sort(ById);
         for (int k = 0; k < _found.Count; k++) Touch(trigger, _found[k]);
     }
 
@@ -172,10 +172,5 @@ internal sealed class TriggerTracker
         _triggers.Clear();
     }
 
-    private sealed class ById : IComparer<Collider>
-    {
-        public static readonly ById Instance = new();
-
-        public int Compare(Collider? x, Collider? y) => x!.InstanceId.CompareTo(y!.InstanceId);
-    }
+    private static readonly Comparison<Collider> ById = (x, y) => x.InstanceId.CompareTo(y.InstanceId);
 }

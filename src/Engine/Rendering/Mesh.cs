@@ -175,13 +175,14 @@ public sealed class Mesh
     public static Mesh Combine(ReadOnlySpan<CombineInstance> parts, string name = "Combined")
     {
         int vCount = 0, iCount = 0;
-        bool anyColor = false;
+        bool anyColor = false, allNormals = true;
         foreach (var p in parts)
         {
             ArgumentNullException.ThrowIfNull(p.mesh);
             vCount += p.mesh.vertexCount;
             iCount += p.mesh.triangles.Length;
             anyColor |= p.color.HasValue || p.mesh.colors is not null;
+            allNormals &= p.mesh.normals.Length == p.mesh.vertexCount;
         }
         var verts = new Vector3[vCount];
         var norms = new Vector3[vCount];
@@ -221,7 +222,8 @@ public sealed class Mesh
             io += src.Length;
         }
         var result = new Mesh(name);
-        result.SetData(verts, tris, norms, uvs, cols);
+        // Parts without normals: smooth normals for the whole result instead.
+        result.SetData(verts, tris, allNormals ? norms : null, uvs, cols);
         return result;
     }
 

@@ -14,6 +14,8 @@ public sealed class TrailRenderer : Renderer
     [Authored] private Gradient _colorGradient = new();
     private TrailPoint[] _points = [];
     private int _head, _count;
+    private Vector3 _lastRecorded;
+    private bool _hasLast;
 
     /// <summary>Seconds a point lives.</summary>
     public float time = 0.5f;
@@ -47,6 +49,7 @@ public sealed class TrailRenderer : Renderer
     {
         _head = 0;
         _count = 0;
+        _hasLast = false;
     }
 
     /// <summary>The width at a normalised distance along the trail (0 at the object, 1 at the tail).</summary>
@@ -78,7 +81,10 @@ public sealed class TrailRenderer : Renderer
         }
         if (!emitting) return;
         var p = transform.position;
-        if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1).position, p) < minVertexDistance * minVertexDistance) return;
+        // An object at rest adds nothing, even after its last point has expired.
+        if (_hasLast && Vector3.DistanceSquared(_lastRecorded, p) < minVertexDistance * minVertexDistance) return;
+        _lastRecorded = p;
+        _hasLast = true;
         if (_count == _points.Length)
         {
             _head = (_head + 1) % _points.Length;

@@ -137,7 +137,39 @@ public sealed class Canvas : Behaviour
         var list = UIRegistry.Current.canvases;
         for (int i = 0; i < list.Count; i++)
             if (list[i].isSortingRoot) results.Add(list[i]);
-        results.Sort(DrawOrderComparer.Instance);
+        // Insertion sort: a handful of canvases, stable, and no comparison delegate per call.
+        for (int i = 1; i < results.Count; i++)
+        {
+            var c = results[i];
+            int j = i - 1;
+            while (j >= 0 && DrawOrderComparer.Instance.Compare(results[j], c) > 0) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = c;
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the enabled graphics of this canvas in
+    /// drawing order: parents before children, earlier siblings before later ones. Inactive subtrees
+    /// and nested canvases that sort on their own are left out.
+    /// </summary>
+    public void CollectGraphics(List<Graphic> results)
+    {
+        results.Clear();
+        Collect(sceneObject, results);
+    }
+
+    private void Collect(SceneObject o, List<Graphic> results)
+    {
+        if (!o.activeInHierarchy) return;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Canvas nested && !ReferenceEquals(nested, this) && nested.isActiveAndEnabled && nested.overrideSorting) return;
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.isActiveAndEnabled) results.Add(g);
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].sceneObject, results);
     }
 
     private sealed class DrawOrderComparer : IComparer<Canvas>

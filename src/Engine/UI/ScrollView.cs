@@ -165,7 +165,8 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (content is null) return;
-        _pointerStart = PointerInView(eventData.position);
+        // Measured from the press, so the content stays under the finger from the first pixel.
+        _pointerStart = PointerInView(eventData.pressPosition);
         _contentStart = content.anchoredPosition;
         _dragging = true;
         onBeginDrag.Invoke();

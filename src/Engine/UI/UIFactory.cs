@@ -129,14 +129,9 @@ public static class UIFactory
         var viewport = CreateStretched(bg.transform, "Viewport");
         viewport.sceneObject.AddComponent<RectMask>();
         var content = CreateRect(viewport, "Content");
-        content.Set(new Vector2(0, 1), new Vector2(horizontal ? 0 : 1, 1), new Vector2(0, 1), Vector2.Zero,
-            horizontal ? new Vector2(size.X, 0) : new Vector2(0, size.Y));
-        if (horizontal)
-        {
-            content.anchorMin = new Vector2(0, 0);
-            content.anchorMax = new Vector2(0, 1);
-            content.sizeDelta = new Vector2(size.X, 0);
-        }
+        // Pivot at the top left, so growing the content extends it rightwards or downwards.
+        if (horizontal) content.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(size.X, 0));
+        else content.Set(new Vector2(0, 1), Vector2.One, new Vector2(0, 1), Vector2.Zero, new Vector2(0, size.Y));
         var scroll = bg.sceneObject.AddComponent<ScrollView>();
         scroll.viewport = viewport;
         scroll.content = content;

@@ -56,7 +56,7 @@ public static class Extension
     public static T RandomElement<T>(this IEnumerable<T> list) => list.ElementAt(SharedRandom.Range(0, list.Count()));
 
     /// <summary>True when bit <paramref name="layer"/> (modulo 32) is set in the mask.</summary>
-    public static bool Contains(int layerMask, int layer) => (layerMask & (1 << (layer & 31))) != 0;
+    public static bool Contains(LayerMask layerMask, int layer) => (layerMask.value & (1 << (layer & 31))) != 0;
 
     // Transform conversions.
 
@@ -172,6 +172,22 @@ public static class Extension
     /// <summary>True when the world box lies inside the view volume or crosses its boundary.</summary>
     public static bool IsVisibleFrom(this Bounds bounds, Frustum frustum) => frustum.Intersects(bounds);
 
+    /// <summary>True when the renderer's world bounding box lies inside or crosses the camera's view volume.</summary>
+    public static bool IsVisibleFrom(Renderer renderer, Camera camera) => renderer.bounds.IsVisibleFrom(camera.GetFrustum());
+
+    /// <summary>
+    /// Whether there is ground under the point <paramref name="direction"/> away from the object:
+    /// something within 10 units straight below that is on the layer "Ball" or tagged "Plane".
+    /// The game has no navigation mesh, so the navigation-mesh test answers false.
+    /// </summary>
+    public static bool InArea(SceneObject obje, Vector3 direction, bool navMesh)
+    {
+        var p = obje.transform.position + direction;
+        if (navMesh) return false;
+        if (!Physics.Raycast(p, new Vector3(0, -1, 0), out var hit, 10f)) return false;
+        return hit.sceneObject!.layer == LayerMask.NameToLayer("Ball") || hit.transform!.CompareTag("Plane");
+    }
+
     // Pointer queries.
 
     /// <summary>True when the pointer is over an interface element on the layer "UI".</summary>
@@ -180,7 +196,7 @@ public static class Extension
     /// <summary>True when any result's object is on the layer "UI"; the scan stops at the first.</summary>
     public static bool IsPointerOverUIElement(List<InterfaceRaycastResult> eventSystemRaysastResults)
     {
-        int uiLayer = LayerLookup.NameToLayer("UI");
+        int uiLayer = LayerMask.NameToLayer("UI");
         for (int index = 0; index < eventSystemRaysastResults.Count; index++)
         {
             var curRaysastResult = eventSystemRaysastResults[index];
@@ -197,6 +213,16 @@ public static class Extension
     {
         InterfaceRaycasting.RaycastAll(Input.pointerPosition, RaycastResults);
         return RaycastResults;
+    }
+
+    /// <summary>
+    /// The first collider on the layers of <paramref name="layer"/> hit by the ray from
+    /// <paramref name="camera"/> through the pointer, with no distance limit; an empty hit when none is.
+    /// </summary>
+    public static RaycastHit GetHitFromMouse(Camera camera, LayerMask layer)
+    {
+        var ray = camera.ScreenPointToRay(Input.mousePosition);
+        return Physics.Raycast(ray.origin, ray.direction, out var hit, float.PositiveInfinity, layer) ? hit : default;
     }
 
     /// <summary>An editor-only debug line; draws nothing in the game.</summary>

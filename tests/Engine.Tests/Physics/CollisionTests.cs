@@ -46,6 +46,48 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
+    public void The_rigid_bodys_object_hears_its_child_colliders_and_a_failing_or_destroying_callback_stops_only_what_it_must()
+    {
+        var floor = PhysicsScene.Floor();
+        var floorLog = floor.sceneObject.AddComponent<ContactLog>();
+        var thrower = floor.sceneObject.AddComponent<ThrowingListener>();
+        var root = new SceneObject("root");
+        root.transform.position = new Vector3(0, 2, 0);
+        var rootLog = root.AddComponent<ContactLog>();
+        var child = new SceneObject("shell");
+        child.transform.SetParent(root.transform, false);
+        var childLog = child.AddComponent<ContactLog>();
+        child.AddComponent<SphereCollider>();
+        root.AddComponent<Rigidbody>();
+
+        _scene.Steps(80);
+        Assert.Equal(1, thrower.calls);
+        Assert.Equal(1, floorLog.Count("collision:shell"));
+        Assert.Equal(1, childLog.Count("collision:floor"));
+        Assert.Equal(1, rootLog.Count("collision:floor"));
+        Assert.Contains(EngineLog.Messages, m => m.Text.Contains("thrown on contact"));
+
+        // A second ball: the floor destroys it in its own callback; the ball hears nothing.
+        floorLog.onEvent = (_, kind, other) => EngineObject.DestroyImmediate(other.sceneObject);
+        var ball = PhysicsScene.Ball(new Vector3(3, 1, 0));
+        var ballLog = ball.sceneObject.AddComponent<ContactLog>();
+        _scene.Steps(40);
+        Assert.True(ball.IsDestroyed);
+        Assert.Empty(ballLog.events);
+    }
+
+    private sealed class ThrowingListener : Behaviour
+    {
+        public int calls;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            calls++;
+            throw new InvalidOperationException("thrown on contact");
+        }
+    }
+
+    [Fact]
     public void A_ball_resting_on_a_moving_platform_reports_one_enter()
     {
         var platform = PhysicsScene.Box(new Vector3(0, -0.5f, 0), new Vector3(6, 1, 6), "platform");

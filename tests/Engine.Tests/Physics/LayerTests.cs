@@ -86,6 +86,21 @@ public sealed class LayerTests : IDisposable
     }
 
     [Fact]
+    public void A_layer_change_that_keeps_a_pair_colliding_is_not_a_new_contact()
+    {
+        var floor = PhysicsScene.Floor();
+        floor.sceneObject.layer = Walls;
+        var ball = PhysicsScene.Ball(new Vector3(0, 1, 0));
+        ball.sceneObject.layer = Balls;
+        var log = ball.sceneObject.AddComponent<ContactLog>();
+        _scene.Steps(100);
+        ball.sceneObject.layer = 0;
+        _scene.Steps(30);
+        Assert.Equal(1, log.Count("collision"));
+        Assert.InRange(ball.transform.position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void Turning_a_pair_off_while_touching_lets_go_at_the_next_step()
     {
         var floor = PhysicsScene.Floor();

@@ -86,6 +86,45 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(5, ball.transform.position.Y, 4);
     }
 
+    public static TheoryData<string> WaysToRemoveTheFloor => new() { "disable collider", "deactivate object", "destroy object" };
+
+    [Theory]
+    [MemberData(nameof(WaysToRemoveTheFloor))]
+    public void A_sleeping_body_falls_when_what_it_rests_on_goes_away(string how)
+    {
+        var floor = PhysicsScene.Floor();
+        var ball = PhysicsScene.Ball(new Vector3(0, 0.6f, 0));
+        _scene.Steps(200);
+        Assert.True(ball.IsSleeping());
+        switch (how)
+        {
+            case "disable collider": floor.enabled = false; break;
+            case "deactivate object": floor.sceneObject.SetActive(false); break;
+            default: EngineObject.Destroy(floor.sceneObject); break;
+        }
+        _scene.Steps(30);
+        Assert.True(ball.transform.position.Y < 0, $"ball at {ball.transform.position.Y}");
+    }
+
+    [Fact]
+    public void A_body_made_kinematic_stops_and_hangs_and_falls_again_when_released()
+    {
+        var ball = PhysicsScene.Ball(new Vector3(0, 10, 0));
+        _scene.Steps(20);
+        ball.velocity = Vector3.Zero;
+        ball.isKinematic = true;
+        ball.velocity = new Vector3(3, 0, 0); // ignored while kinematic
+        ball.AddForce(new Vector3(0, 100, 0), ForceMode.Impulse);
+        var hang = ball.transform.position;
+        _scene.Steps(50);
+        Assert.Equal(hang, ball.transform.position);
+        ball.isKinematic = false;
+        ball.velocity = new Vector3(2, 0, 0);
+        _scene.Steps(25);
+        Assert.Equal(hang.X + 1, ball.transform.position.X, 3);
+        Assert.True(ball.transform.position.Y < hang.Y - 1, "gravity acts again");
+    }
+
     [Fact]
     public void A_deactivated_body_leaves_the_world_and_returns_where_its_transform_is()
     {

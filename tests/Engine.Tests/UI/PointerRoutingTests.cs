@@ -173,7 +173,8 @@ public sealed class PointerRoutingTests : IDisposable
         var scroll = UIFactory.CreateScrollView(canvas.transform, "List", Vector2.Zero, new Vector2(800, 1000), horizontal: false, new Color(0, 0, 0, 0.5f));
         scroll.content!.sizeDelta = new Vector2(0, 3000);
         int rowClicks = 0;
-        var row = UIFactory.CreateButton(scroll.content, "Row", "Row", new Vector2(400, -100), new Vector2(800, 200), Color.white);
+        var row = UIFactory.CreateButton(scroll.content, "Row", "Row", Vector2.Zero, new Vector2(800, 200), Color.white);
+        ((RectTransform)row.transform).Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(800, 200));
         row.onClick.AddListener(() => rowClicks++);
         var log = new List<string>();
         scroll.onBeginDrag.AddListener(() => log.Add("begin"));
@@ -186,6 +187,8 @@ public sealed class PointerRoutingTests : IDisposable
         var start = new Vector2(270, 480 + 250 - 50);
         _host.Input.Press(start);
         _host.RunFrame();
+        Assert.Same(row.sceneObject, EventSystem.current.currentHit);
+        Assert.True(row.isPressed);
         for (int i = 1; i <= 5; i++)
         {
             _host.Input.MoveTo(start + new Vector2(0, 30 * i));
@@ -200,7 +203,35 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.True(end > 1 && log.Take(end).Skip(1).All(e => e == "changed"), string.Join(",", log));
         Assert.Equal(1, log.Count(e => e == "begin"));
         Assert.Equal(0, rowClicks);
+        Assert.False(row.isPressed);
         Assert.True(scroll.content.anchoredPosition.Y >= 299f, $"content at {scroll.content.anchoredPosition}");
         Assert.True(scroll.verticalNormalizedPosition < 1f);
+    }
+
+    [Fact]
+    public void Routing_a_drag_over_a_built_screen_allocates_nothing_per_frame()
+    {
+        var canvas = UIFactory.CreateCanvas("Canvas");
+        var scroll = UIFactory.CreateScrollView(canvas.transform, "List", Vector2.Zero, new Vector2(800, 1000), horizontal: false, Color.black);
+        scroll.content!.sizeDelta = new Vector2(0, 3000);
+        var layout = scroll.content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        for (int i = 0; i < 10; i++) UIFactory.CreateButton(scroll.content, $"Row{i}", $"Row {i}", Vector2.Zero, new Vector2(800, 200), Color.white);
+        UIFactory.CreateButton(UIFactory.CreateCanvas("Top", 3).transform, "Close", "X", new Vector2(400, 800), new Vector2(100, 100), Color.red);
+        _host.Input.Press(Centre);
+        _host.RunFrames(3);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                _host.Input.MoveTo(Centre + new Vector2(0, i % 40));
+                _host.World.InputSource.Poll(_host.World.Input);
+                EventSystem.current.Run(FrameStage.AfterInput);
+            }
+        }
+        Frames(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(scroll.isDragging);
     }
 }

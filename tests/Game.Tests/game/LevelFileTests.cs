@@ -129,7 +129,8 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void The_shipped_level_files_are_valid()
     {
-        foreach (var name in new[] { "PlayerHand", "DuplicatorGate" })
+        ElementTemplates.Register();
+        foreach (var name in new[] { "PlayerHand", "AIHand" })
             Templates.Register(name, SceneObject.CreateTemplate(name));
 
         var levels = LevelFiles.LoadAuthored();

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Numerics;
+using BallArc.Engine;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace BallArc.Bench;
+
+/// <summary>
+/// Drops 1000 and 2000 spheres of radius 0.25 into a walled box and times, step by step and side
+/// by side, the engine's physics step (transform sync, Jitter2 step, pose pull-back, trigger pass
+/// and collision callbacks to a listener on every ball) against a bare Jitter2 world holding the
+/// same bodies with the same settings. Prints the medians, their ratio, and the managed bytes the
+/// engine's step allocates once the heap has settled.
+/// </summary>
+public sealed class PhysicsBenchmark : IBenchmark
+{
+    private const int Steps = 600;
+    private const float Radius = 0.25f, HalfWidth = 5f, WallHeight = 30f;
+
+    public string Name => "physics";
+
+    public void Run()
+    {
+        Measure(300, print: false); // warm-up: both code paths compiled and tiered up
+        foreach (int n in new[] { 1000, 2000 }) Measure(n, print: true);
+    }
+
+    private static void Measure(int count, bool print)
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 }, frameTime: 0.02f);
+        var engine = host.World.GetSystem<PhysicsWorld>();
+        int hits = 0;
+        var balls = BuildEngineScene(count, () => hits++);
+        using var bare = BuildBareWorld(count, out var bareBalls);
+
+        var engineTimes = new double[Steps];
+        var bareTimes = new double[Steps];
+        var moving = new bool[Steps];
+        var sw = new Stopwatch();
+        long engineBytes = 0, bareBytes = 0;
+        for (int s = 0; s < Steps; s++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            engine.Step();
+            engineTimes[s] = sw.Elapsed.TotalMilliseconds;
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            bare.Step(0.02f, false);
+            bareTimes[s] = sw.Elapsed.TotalMilliseconds;
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            engineBytes += a1 - a0;
+            bareBytes += a2 - a1;
+            moving[s] = bare.RigidBodies.ActiveCount > 0;
+        }
+
+        float drift = 0;
+        for (int i = 0; i < count; i++)
+            drift = MathF.Max(drift, Vector3.Distance(balls[i].position, ToVector(bareBalls[i].Position)));
+
+        // Settled: every body asleep; measure what the engine's own step still allocates.
+        for (int s = 0; s < 200; s++) engine.Step();
+        const int AllocSteps = 200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 0; s < AllocSteps; s++) engine.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (!print) return;
+        int movingSteps = moving.Count(m => m);
+        double e = Median(engineTimes, moving, true), b = Median(bareTimes, moving, true);
+        double eRest = Median(engineTimes, moving, false), bRest = Median(bareTimes, moving, false);
+        Console.WriteLine($"{count} spheres, {Steps} steps of 0.02 s, single-threaded, repeatable solver:");
+        Console.WriteLine($"  falling and piling ({movingSteps} steps): median engine {e:F3} ms, bare Jitter2 {b:F3} ms, ratio {e / b:F3}");
+        if (movingSteps < Steps)
+            Console.WriteLine($"  asleep ({Steps - movingSteps} steps): median engine {eRest:F3} ms, bare Jitter2 {bRest:F3} ms, ratio {eRest / bRest:F3}");
+        Console.WriteLine($"  collision callbacks delivered: {hits}; largest distance between a ball and its bare twin: {drift:G3}");
+        Console.WriteLine($"  managed bytes allocated over the {Steps} steps: engine {engineBytes}, bare Jitter2 {bareBytes}");
+        Console.WriteLine($"  settled: {allocated / (double)AllocSteps:F1} managed bytes per engine step");
+    }
+
+    private static List<Rigidbody> BuildEngineScene(int count, Action onHit)
+    {
+        var balls = new List<Rigidbody>(count);
+        foreach (var (p, s) in Walls())
+        {
+            var o = new SceneObject("wall");
+            o.transform.position = p;
+            o.AddComponent<BoxCollider>().size = s;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject("ball");
+            o.transform.position = Start(i);
+            o.AddComponent<SphereCollider>().radius = Radius;
+            balls.Add(o.AddComponent<Rigidbody>());
+            o.AddComponent<HitCounter>().onHit = onHit;
+        }
+        return balls;
+    }
+
+    private static Jitter2.World BuildBareWorld(int count, out List<RigidBody> balls)
+    {
+        balls = new List<RigidBody>(count);
+        var w = new Jitter2.World { SolveMode = SolveMode.Deterministic };
+        w.Gravity = new JVector(0, -9.81f, 0);
+        foreach (var (p, s) in Walls())
+        {
+            var b = w.CreateRigidBody();
+            b.AddShape(new BoxShape(new JVector(s.X, s.Y, s.Z)));
+            b.Position = new JVector(p.X, p.Y, p.Z);
+            b.MotionType = MotionType.Static;
+        }
+        // The engine's defaults: mass 1, no linear drag, angular drag 0.05 per second.
+        float angular = 0.05f * 0.02f / (1 + 0.05f * 0.02f);
+        for (int i = 0; i < count; i++)
+        {
+            var b = w.CreateRigidBody();
+            b.AddShape(new SphereShape(Radius));
+            var p = Start(i);
+            b.Position = new JVector(p.X, p.Y, p.Z);
+            b.SetMassInertia(1f);
+            b.Damping = (0f, angular);
+            balls.Add(b);
+        }
+        return w;
+    }
+
+    private static IEnumerable<(Vector3 position, Vector3 size)> Walls()
+    {
+        float w = 2 * HalfWidth + 2;
+        yield return (new Vector3(0, -0.5f, 0), new Vector3(w, 1, w));
+        yield return (new Vector3(-HalfWidth - 0.5f, WallHeight / 2, 0), new Vector3(1, WallHeight, w));
+        yield return (new Vector3(HalfWidth + 0.5f, WallHeight / 2, 0), new Vector3(1, WallHeight, w));
+        yield return (new Vector3(0, WallHeight / 2, -HalfWidth - 0.5f), new Vector3(w, WallHeight, 1));
+        yield return (new Vector3(0, WallHeight / 2, HalfWidth + 0.5f), new Vector3(w, WallHeight, 1));
+    }
+
+    /// <summary>Layers of 18 × 18 spheres, slightly staggered so the heap does not stand in columns.</summary>
+    private static Vector3 Start(int i)
+    {
+        const int PerRow = 18, PerLayer = PerRow * PerRow;
+        int layer = i / PerLayer, k = i % PerLayer;
+        float jitter = ((i * 7919) % 13) * 0.002f;
+        return new Vector3(-4.5f + (k % PerRow) * 0.53f + jitter, 1 + layer * 0.6f, -4.5f + (k / PerRow) * 0.53f - jitter);
+    }
+
+    private static Vector3 ToVector(JVector v) => new(v.X, v.Y, v.Z);
+
+    private static double Median(double[] values, bool[] moving, bool which)
+    {
+        var chosen = values.Where((_, i) => moving[i] == which).ToArray();
+        if (chosen.Length == 0) return double.NaN;
+        Array.Sort(chosen);
+        return chosen[chosen.Length / 2];
+    }
+
+    /// <summary>Counts the collisions its ball reports, so the benchmark pays for callback delivery.</summary>
+    private sealed class HitCounter : Behaviour
+    {
+        public Action? onHit;
+
+        protected internal override void OnCollisionEnter(Collision collision) => onHit?.Invoke();
+    }
+}
