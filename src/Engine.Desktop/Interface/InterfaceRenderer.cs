@@ -82,19 +82,28 @@ public sealed class InterfaceRenderer
         uint texture = image.sprite is { } s ? _gpu.Texture(s.texture).Id : Rlgl.GetTextureIdDefault();
         var toWindow = rt.localToWorldMatrix * _toWindow;
         var c = GlState.ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(_triangles.Count);
+        // Raylib's batch keeps its texture only while the drawing mode stays the same, and its own
+        // 2D drawing uses quads; so triangles go in as quads with the last corner doubled.
+        Rlgl.CheckRenderBatchLimit(_triangles.Count / 3 * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < _triangles.Count; i++)
+        for (int i = 0; i + 2 < _triangles.Count; i += 3)
         {
-            var v = _triangles[i];
-            var p = Vector3.Transform(new Vector3(v.Position, 0), toWindow);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            Corner(_triangles[i], toWindow);
+            Corner(_triangles[i + 1], toWindow);
+            Corner(_triangles[i + 2], toWindow);
+            Corner(_triangles[i + 2], toWindow);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(UiVertex v, in Matrix4x4 toWindow)
+    {
+        var p = Vector3.Transform(new Vector3(v.Position, 0), toWindow);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawText(TextLabel label, Color color)

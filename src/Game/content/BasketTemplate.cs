@@ -31,7 +31,7 @@ public static class BasketTemplate
         score.center = new Vector3(0, 0.35f, 0);
         score.size = new Vector3(InnerWidth - 0.2f, 0.4f, InnerWidth - 0.2f);
 
-        var material = new Material(MaterialShader.Lit, "Basket") { color = new Color(0.93f, 0.93f, 0.95f) };
+        var material = new Material(MaterialShader.Lit, "Basket") { color = Color.FromHex("#5B8CFF") };
         float outer = InnerWidth + 2 * WallThickness;
         float side = InnerWidth / 2 + WallThickness / 2;
         var floor = Part(root, "Floor", new Vector3(0, -WallThickness / 2, 0), new Vector3(outer, WallThickness, outer), material);

@@ -5,10 +5,10 @@ namespace BallArc.Game;
 /// <summary>The colours of the game's scene and screens.</summary>
 public static class GamePalette
 {
-    public static readonly Color Sky = Color.FromHex("#8ED8F8");
-    public static readonly Color Floor = Color.FromHex("#F7D9A8");
-    public static readonly Color FloorStripe = Color.FromHex("#F2C98A");
-    public static readonly Color Wall = Color.FromHex("#7FB8F0");
+    public static readonly Color Sky = Color.FromHex("#7FD3FA");
+    public static readonly Color Floor = Color.FromHex("#5CC98A");
+    public static readonly Color FloorStripe = Color.FromHex("#4DB97B");
+    public static readonly Color Wall = Color.FromHex("#FFC76B");
     public static readonly Color Ink = Color.FromHex("#26304D");
     public static readonly Color White = Color.white;
     public static readonly Color Shadow = new(0.08f, 0.1f, 0.2f, 0.35f);

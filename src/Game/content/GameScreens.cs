@@ -31,13 +31,11 @@ public static class GameScreens
         manager.parent = screen.sceneObject;
 
         manager.moneyHolder = MoneyPill(screen);
-        var level = Label(screen, "Level", "Level 1", 96, Top, new Vector2(0, -200), new Vector2(900, 140));
-        level.sceneObject.AddComponent<LevelTextScript>();
-
-        var tap = Label(screen, "Tap To Play", "TAP TO PLAY", 96, Bottom, new Vector2(0, AdPanels.BannerHeight + 330), new Vector2(1000, 140));
-        Tweener.To(() => tap.transform.localScale, s => tap.transform.localScale = s, new Vector3(1.1f), 0.6f)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(tap.transform);
-        Label(screen, "Hint", "Drag to aim, release to throw", 46, Bottom, new Vector2(0, AdPanels.BannerHeight + 220), new Vector2(1000, 80));
+        var tap = Label(screen, "Tap To Play", "TAP TO PLAY", 96, Bottom, new Vector2(0, 820), new Vector2(1000, 140));
+        var pulse = tap.transform.parent!;
+        Tweener.To(() => pulse.localScale, s => pulse.localScale = s, new Vector3(1.1f, 1.1f, 1f), 0.6f)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(pulse);
+        Label(screen, "Hint", "Drag to aim, release to throw", 46, Bottom, new Vector2(0, 720), new Vector2(1000, 80));
     }
 
     private static void BuildInGame(Transform root)
@@ -51,8 +49,8 @@ public static class GameScreens
         manager.ballCountDisplayScript = BallCounter(screen);
         (manager.gameTimer, manager.winnerSliderController) = RaceWidgets(screen);
 
-        manager.multiplierBuff = BuffButton(screen, "Multiplier Buff", "x5 BALLS", GamePalette.Purple, () => manager.BuffRewardedButton(1));
-        manager.scaleBuff = BuffButton(screen, "Scale Buff", "BIG BASKETS", GamePalette.Primary, () => manager.BuffRewardedButton(0));
+        manager.multiplierBuff = BuffButton(screen, "Multiplier Buff", "x5 BALLS", GamePalette.Purple, () => manager.BuffRewardedButton(1), 44f);
+        manager.scaleBuff = BuffButton(screen, "Scale Buff", "BIG BASKETS", GamePalette.Primary, () => manager.BuffRewardedButton(0), 40f);
     }
 
     private static void BuildResults(Transform root)
@@ -65,7 +63,8 @@ public static class GameScreens
         var card = UIFactory.CreateImage(dim.transform, "Card", GamePalette.White, new Vector2(0, 80), new Vector2(840, 720), UIFactory.RoundedSprite);
         panel.card = card.transform;
         panel.badge = UIFactory.CreateImage(card.transform, "Badge", GamePalette.Go, new Vector2(0, 250), new Vector2(180, 180), SpriteFactory.Circle(128));
-        UIFactory.CreateImage(panel.badge.transform, "Star", GamePalette.White, Vector2.Zero, new Vector2(90, 90), SpriteFactory.Circle(64));
+        panel.badgeIcon = UIFactory.CreateText(panel.badge.transform, "Icon", "★", 110, GamePalette.White, new Vector2(0, 4), new Vector2(180, 180));
+        panel.badgeIcon.bold = true;
         panel.title = UIFactory.CreateText(card.transform, "Title", ResultsPanel.SuccessTitle, 84, GamePalette.Go, new Vector2(0, 60), new Vector2(780, 130));
         panel.title.bold = true;
         var button = UIFactory.CreateButton(card.transform, "Continue", "Next level", new Vector2(0, -170), new Vector2(560, 150), GamePalette.Primary,
@@ -112,9 +111,9 @@ public static class GameScreens
         counter.bar = bar.rectTransform;
         counter.backgroundholder = UIFactory.CreateRect(holder, "Slots", Vector2.Zero, new Vector2(100, 100));
         counter.ballHolder = UIFactory.CreateRect(holder, "Balls", Vector2.Zero, new Vector2(100, 100));
-        counter.ballSprite = SpriteFactory.Circle(96, "BallIcon");
-        counter.backgrounSprite = SpriteFactory.Ring(96, 10, "BallSlot");
-        counter.highligther = UIFactory.CreateImage(holder, "Highlight", new Color(1, 1, 1, 0.9f), Vector2.Zero, new Vector2(96, 96), SpriteFactory.Ring(96, 8, "Highlight"));
+        counter.ballSprite = IconSprites.Ball(GamePalette.BallIcon);
+        counter.backgrounSprite = SpriteFactory.Ring(96, 8, "BallSlot");
+        counter.highligther = UIFactory.CreateImage(holder, "Highlight", GamePalette.Coin, Vector2.Zero, new Vector2(100, 100), SpriteFactory.Ring(100, 9, "Highlight"));
         counter.higligtherOn = true;
         return counter;
     }
@@ -135,21 +134,27 @@ public static class GameScreens
         return (timer, controller);
     }
 
-    private static SceneObject BuffButton(RectTransform screen, string name, string label, Color color, Action onClick)
+    private static SceneObject BuffButton(RectTransform screen, string name, string label, Color color, Action onClick, float fontSize)
     {
-        var button = UIFactory.CreateButton(screen, name, label, default, new Vector2(420, 150), color, onClick, 52f);
-        ((RectTransform)button.transform).Set(Bottom, Bottom, Bottom, new Vector2(0, AdPanels.BannerHeight + 60), new Vector2(460, 150));
-        var badge = UIFactory.CreateImage(button.transform, "Ad Badge", GamePalette.Coin, new Vector2(205, 55), new Vector2(110, 64), UIFactory.RoundedSprite);
+        var corner = new Vector2(1, 0);
+        var button = UIFactory.CreateButton(screen, name, label, default, new Vector2(360, 140), color, onClick, fontSize);
+        ((RectTransform)button.transform).Set(corner, corner, corner, new Vector2(-40, AdPanels.BannerHeight + 60), new Vector2(360, 140));
+        var badge = UIFactory.CreateImage(button.transform, "Ad Badge", GamePalette.Coin, new Vector2(150, 62), new Vector2(100, 60), UIFactory.RoundedSprite);
         UIFactory.CreateText(badge.transform, "Text", "AD", 40, GamePalette.Ink, Vector2.Zero, new Vector2(110, 64)).bold = true;
         button.sceneObject.SetActive(false);
         return button.sceneObject;
     }
 
+    /// <summary>A bold white label with a soft drop shadow, so it reads over sky and floor alike.</summary>
     private static TextLabel Label(RectTransform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box)
     {
-        var label = UIFactory.CreateText(parent, name, text, size, GamePalette.White, default, box);
-        label.rectTransform.Set(anchor, anchor, anchor, position, box);
+        var holder = UIFactory.CreateRect(parent, name, default, box);
+        holder.Set(anchor, anchor, anchor, position, box);
+        var shadow = UIFactory.CreateText(holder, "Shadow", text, size, GamePalette.Shadow, new Vector2(0, -size * 0.06f), box);
+        shadow.bold = true;
+        var label = UIFactory.CreateText(holder, "Text", text, size, GamePalette.White, Vector2.Zero, box);
         label.bold = true;
+        holder.sceneObject.AddComponent<TextShadow>().Bind(label, shadow);
         return label;
     }
 

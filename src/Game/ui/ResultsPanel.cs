@@ -18,6 +18,7 @@ public sealed class ResultsPanel : VarnBehaviour
     public TextLabel? title;
     public TextLabel? buttonLabel;
     public Image? badge;
+    public TextLabel? badgeIcon;
     public Color successColor = new(0.2f, 0.75f, 0.38f);
     public Color failureColor = new(0.93f, 0.32f, 0.3f);
 
@@ -41,9 +42,9 @@ public sealed class ResultsPanel : VarnBehaviour
         GameManager.LevelLoadEvent -= Hide;
     }
 
-    public void ShowSuccess() => Show(SuccessTitle, "Next level", successColor);
+    public void ShowSuccess() => Show(SuccessTitle, "Next level", "★", successColor);
 
-    public void ShowFailure() => Show(FailureTitle, "Try again", failureColor);
+    public void ShowFailure() => Show(FailureTitle, "Try again", "!", failureColor);
 
     /// <summary>The card's button: hide and end the level.</summary>
     public void Continue()
@@ -55,8 +56,9 @@ public sealed class ResultsPanel : VarnBehaviour
 
     public void Hide() => parent?.SetActive(false);
 
-    private void Show(string text, string button, Color color)
+    private void Show(string text, string button, string icon, Color color)
     {
+        if (badgeIcon is not null) badgeIcon.text = icon;
         if (title is not null)
         {
             title.text = text;
@@ -67,8 +69,9 @@ public sealed class ResultsPanel : VarnBehaviour
         parent?.SetActive(true);
         if (card is not null)
         {
-            card.localScale = new System.Numerics.Vector3(0.85f);
-            card.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
+            // Interface objects keep a depth scale of 1, so only x and y pop.
+            card.localScale = new System.Numerics.Vector3(0.85f, 0.85f, 1f);
+            card.TweenScale(System.Numerics.Vector3.One, 0.25f).SetEase(Ease.OutBack);
         }
     }
 }
