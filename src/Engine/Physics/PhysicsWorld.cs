@@ -426,12 +426,16 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     /// <summary>Decides which shape pairs Jitter2 tests for contact: never triggers, never layers the matrix keeps apart.</summary>
     private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!Jitter2.World.DefaultDynamicTreeFilter(a, b)) return false;
-        if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
-        var ca = sa.Owner;
-        var cb = sb.Owner;
-        if (ca.isTrigger || cb.isTrigger) return false;
-        return PhysicsLayers.Collide(ca.physicsLayer, cb.physicsLayer);
+        // The cheap tests of the engine's own colliders come first: crowds of bodies on layers
+        // that never meet (thousands of balls in flight) are dropped here by the million.
+        if (a is IColliderShape sa && b is IColliderShape sb)
+        {
+            var ca = sa.Owner;
+            var cb = sb.Owner;
+            if (ca.isTrigger || cb.isTrigger) return false;
+            if (!PhysicsLayers.Collide(ca.physicsLayer, cb.physicsLayer)) return false;
+        }
+        return Jitter2.World.DefaultDynamicTreeFilter(a, b);
     }
 
     private void PushTransforms()

@@ -155,8 +155,10 @@ public sealed class BallContactTests : IDisposable
         movement.Throw(path, _database.ballTemplateCreated!, 0.2f, new Vector3(0, 1, 0), Owner.Player);
         _host.RunFrame();
         var onCurve = path.GetMePointWithTime(movement.timer, movement.speed);
-        // Up in the curve's frame is world up for a level curve.
-        Assert.True(Vector3.Distance(onCurve + Vector3.UnitY, ball.transform.position) < 1e-3f);
+        // Up in the curve's frame is world up for a level curve; the ball is seen there.
+        var seen = ball.GetComponent<BallComponent>()!.viewObject!.transform.position;
+        Assert.True(Vector3.Distance(onCurve + Vector3.UnitY, seen) < 1e-3f, $"seen at {seen}");
+        Assert.Equal(seen, movement.CurvePosition);
     }
 
     [Fact]

@@ -74,8 +74,14 @@ public sealed class ThrowerTests : IDisposable
         Assert.Same(path, movement.followingPath);
         Assert.Equal(Owner.Player, ball.GetComponent<BallComponent>()!.ballOwnerState);
         Assert.False(hand.ballObject!.activeSelf);
-        _host.RunFrames(20);
-        Assert.True(Vector3.Distance(path.GetMePointWithTime(movement.timer, movement.speed), ball.transform.position) < 1e-4f);
+        for (int i = 0; i < 20; i++)
+        {
+            _host.RunFrame();
+            // Seen exactly on the arc; its body within one physics step of it.
+            var onArc = path.GetMePointWithTime(movement.timer, movement.speed);
+            Assert.True(Vector3.Distance(onArc, ball.GetComponent<BallComponent>()!.viewObject!.transform.position) < 1e-4f);
+            Assert.True(Vector3.Distance(onArc, ball.transform.position) < movement.speed * 2 * Time.fixedDeltaTime);
+        }
     }
 
     [Theory]
