@@ -63,11 +63,11 @@ public sealed class MultipleShootBuffTests : IDisposable
         // Later on they all fly together along the arc, each within its offset of the curve.
         _host.RunFrames(30);
         var onCurve = _path.GetMePointWithTime(first.timer, first.speed);
-        Assert.Equal(onCurve, first.transform.position);
+        Assert.Equal(onCurve, first.CurvePosition);
         foreach (var m in added)
         {
             Assert.Equal(first.timer, m.timer, 4);
-            Assert.InRange(Vector3.Distance(onCurve, m.transform.position), 0f, radius + 1e-3f);
+            Assert.InRange(Vector3.Distance(onCurve, m.CurvePosition), 0f, radius + 1e-3f);
         }
     }
 
