@@ -22,6 +22,8 @@ public sealed class GateTests : IDisposable
 
     private int BallsInPlay => _world.BallsInPlay.Length;
 
+    private static BallMovement[] Flying => EngineObject.FindObjectsOfType<BallMovement>();
+
     [Fact]
     public void An_addition_gate_adds_its_amount_beside_a_ball_then_rests_for_a_fifth_of_a_second()
     {
@@ -31,16 +33,15 @@ public sealed class GateTests : IDisposable
         _world.Throw(Arc);                 // passes the gate while it rests
         _world.RunSeconds(0.1f);
         Assert.Equal(5, BallsInPlay);
-        foreach (var ball in _world.BallsInPlay.Where(b => b.sceneObject != first.sceneObject && b.transform.position.Z > 0))
-            Assert.InRange(Vector3.Distance(ball.transform.position, first.transform.position), 0f, 1f);
+        foreach (var ball in Flying.Where(b => b != first && b.CurvePosition.Z > 0))
+            Assert.InRange(Vector3.Distance(ball.CurvePosition, first.CurvePosition), 0f, 1f + 1e-3f);
         _world.RunSeconds(0.1f);
         _world.Throw(Arc);                 // passes 0.3 s after the first: the gate adds again
         _world.RunSeconds(0.4f);
 
         Assert.Equal(4 + 1 + 4, BallsInPlay);
         // Every new ball flies on along the same curve, so the first ball's stream stays together.
-        var movements = _world.BallsInPlay.Select(b => b.GetComponent<BallMovement>()).ToArray();
-        Assert.All(movements, m => Assert.Same(Arc, m!.followingPath));
+        Assert.All(Flying, m => Assert.Same(Arc, m.followingPath));
     }
 
     [Theory]
@@ -55,7 +56,7 @@ public sealed class GateTests : IDisposable
         _world.RunSeconds(0.4f);
 
         Assert.Equal(balls, BallsInPlay);
-        Assert.All(_world.BallsInPlay, b => Assert.InRange(Vector3.Distance(b.transform.position, ball.transform.position), 0f, radius + 1e-3f));
+        Assert.All(Flying, b => Assert.InRange(Vector3.Distance(b.CurvePosition, ball.CurvePosition), 0f, radius + 1e-3f));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class PlayThroughTests : IDisposable
         var flight = ball.GetComponent<BallMovement>()!;
         // On its arc while it flies...
         _world.Host.RunFrames(10);
-        Assert.True(Vector3.Distance(curve.GetMePointWithTime(flight.timer, flight.speed), ball.transform.position) < 1e-3f);
+        Assert.True(Vector3.Distance(curve.GetMePointWithTime(flight.timer, flight.speed), flight.CurvePosition) < 1e-3f);
         // ...and counted by the basket at its end.
         Assert.True(_world.Host.RunUntil(() => basket.currentScore == 0, 180));
         float counted = Time.time;
@@ -64,7 +64,7 @@ public sealed class PlayThroughTests : IDisposable
         var flying = _world.All<BallMovement>();
         Assert.Equal(4, flying.Length);
         Assert.All(flying, m => Assert.Same(hand.CurrentPath, m.followingPath));
-        Assert.All(flying, m => Assert.InRange(Vector3.Distance(m.transform.position, first.transform.position), 0f, 1f + 1e-3f));
+        Assert.All(flying, m => Assert.InRange(Vector3.Distance(m.CurvePosition, first.CurvePosition), 0f, 1f + 1e-3f));
     }
 
     private static Level RaceLevel(params BasketData[] baskets)
