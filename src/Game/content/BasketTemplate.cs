@@ -47,7 +47,7 @@ public static class BasketTemplate
         mouth.isTrigger = true;
         mouth.size = new Vector3(InnerWidth, 0.3f, InnerWidth);
 
-        var label = Child(root, "ScoreText", new Vector3(0, WallHeight + 1f, 0)).AddComponent<WorldTextLabel>();
+        var label = Child(root, "ScoreText", new Vector3(0, WallHeight + 1.8f, 0)).AddComponent<WorldTextLabel>();
         label.fontSize = 1.2f;
         label.color = Color.white;
 

@@ -10,8 +10,8 @@ namespace BallArc.Game;
 /// </summary>
 public static class GameStage
 {
-    public static readonly Vector3 RestPosition = new(0, 5.5f, -7.5f);
-    public static readonly Vector3 RestLookAt = new(0, 2.2f, 12f);
+    public static readonly Vector3 RestPosition = new(0, 7f, -9f);
+    public static readonly Vector3 RestLookAt = new(0, 1.5f, 14f);
     public static readonly Vector3 SweepPosition = new(0, 12f, 6f);
     public static readonly Vector3 SweepLookAt = new(0, 0.5f, 20f);
 
