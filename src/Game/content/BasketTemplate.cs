@@ -10,13 +10,16 @@ namespace BallArc.Game;
 /// basket's behaviour hears it) lies over the floor, so a ball must fall in through the mouth to
 /// score. The floor is ground: balls that came to rest in the cup go back to their pools a second
 /// later. The score label floats above the rim; the particle burst sits in the cup.
+/// A wide, low cup suits the throwing arcs, which come in at about 30 degrees and slow down
+/// toward their end: a basket catches a throw whose arc ends a little behind the cup's middle,
+/// just above its floor.
 /// </summary>
 public static class BasketTemplate
 {
     /// <summary>Inner width of the cup; a ball is 1 unit across.</summary>
-    public const float InnerWidth = 2.6f;
+    public const float InnerWidth = 4.4f;
 
-    public const float WallHeight = 2f;
+    public const float WallHeight = 1.2f;
     public const float WallThickness = 0.2f;
 
     public static SceneObject Build()
@@ -25,8 +28,8 @@ public static class BasketTemplate
         var basket = root.AddComponent<BasketComponent>();
         var score = root.AddComponent<BoxCollider>();
         score.isTrigger = true;
-        score.center = new Vector3(0, 0.45f, 0);
-        score.size = new Vector3(InnerWidth - 0.2f, 0.5f, InnerWidth - 0.2f);
+        score.center = new Vector3(0, 0.35f, 0);
+        score.size = new Vector3(InnerWidth - 0.2f, 0.4f, InnerWidth - 0.2f);
 
         var material = new Material(MaterialShader.Lit, "Basket") { color = Color.FromHex("#5B8CFF") };
         float outer = InnerWidth + 2 * WallThickness;
@@ -38,7 +41,7 @@ public static class BasketTemplate
         Part(root, "WallFront", new Vector3(0, WallHeight / 2, -side), new Vector3(InnerWidth, WallHeight, WallThickness), material);
         Part(root, "WallBack", new Vector3(0, WallHeight / 2, side), new Vector3(InnerWidth, WallHeight, WallThickness), material);
 
-        var marker = Child(root, "BallMarker", new Vector3(0, WallHeight - 0.25f, 0));
+        var marker = Child(root, "BallMarker", new Vector3(0, WallHeight, 0));
         marker.AddComponent<BallMarkerComponent>();
         var mouth = marker.AddComponent<BoxCollider>();
         mouth.isTrigger = true;

@@ -108,7 +108,10 @@ public class BasketComponent : VarnBehaviour
 
     public void SetDeactive() => _active = false;
 
-    /// <summary>Tints every renderer of the basket with its owner's colour.</summary>
+    /// <summary>
+    /// Tints the basket's meshes, on it and its children, with its owner's colour. Its labels keep
+    /// their own colour, so that the margin stays readable on a tinted basket.
+    /// </summary>
     public void UpdateColor()
     {
         var colors = ColorManager.Instance;
@@ -121,7 +124,7 @@ public class BasketComponent : VarnBehaviour
         };
         if (color is null) return;
         _block ??= new MaterialPropertyBlock();
-        foreach (var renderer in GetComponentsInChildren<Renderer>(true))
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(true))
         {
             renderer.GetPropertyBlock(_block);
             _block.SetColor(BaseColor, color.Value);

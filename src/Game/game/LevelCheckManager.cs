@@ -190,7 +190,7 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     /// <summary>Takes the AI-thrower behaviour off every AI hand; the hand stays but throws no more.</summary>
     private static void StopAIThrowers()
     {
-        // The AI hands join the race with their thrower behaviour; until then there is none to stop.
+        foreach (var thrower in FindObjectsOfType<AIBallThrower>()) Destroy(thrower);
     }
 
     private void ShowEffect(SceneObject? template)

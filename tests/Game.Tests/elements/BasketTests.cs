@@ -130,6 +130,7 @@ public sealed class BasketTests : IDisposable
             "None0 none 0.5",
         }, seen);
         Assert.Equal(Owner.Player, held.basketOwnerState);
+        Assert.False(((Renderer)basket.scoreText!).HasPropertyBlock());   // the margin keeps its own colour
         Assert.Empty(_world.Events);
     }
 
