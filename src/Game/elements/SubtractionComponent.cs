@@ -1,54 +1,19 @@
-using BallArc.Engine;
-using Varn;
-
 namespace BallArc.Game;
 
 /// <summary>
-/// The subtracting gate "-": when anything enters its trigger volume it counts the balls within
-/// <see cref="checkRange"/> of its centre and returns up to <see cref="substractionAmount"/> of
-/// them to their pools, then rests for <see cref="BusyTime"/> seconds. The level builder sets
-/// <see cref="substractionAmount"/> from the level record and then calls <see cref="SetSubtraction"/>.
+/// The subtracting gate "-": returns up to <see cref="substractionAmount"/> of the balls near it to
+/// their pools. The level builder sets <see cref="substractionAmount"/> from the level record and
+/// then calls <see cref="SetSubtraction"/>.
 /// </summary>
-public class SubtractionComponent : OperatorComponent
+public class SubtractionComponent : RemovingGateComponent
 {
-    /// <summary>Seconds the gate rests after a count.</summary>
-    public const float BusyTime = 0.2f;
-
     /// <summary>The gate's operand; set by the level builder from the record.</summary>
     public int substractionAmount;
 
-    /// <summary>The gate is resting after a count.</summary>
-    [NotAuthored] public bool flag;
+    protected override string Label => GateLabels.Subtraction(substractionAmount);
 
-    /// <summary>The label that shows the sign and the amount.</summary>
-    public ITextLabel? amountText;
-
-    /// <summary>Radius around the gate's centre in which it counts balls; the template's value, never the record's.</summary>
-    public float checkRange;
-
-    /// <summary>Result buffer of the ball count, allocated once with the gate.</summary>
-    [NotAuthored] public Collider[] colliders = new Collider[OperatorRange.MaxBalls];
-
-    private Action? _clearFlag;
-
-    protected override void OnEnable()
-    {
-        flag = false;
-        GetComponent<TextAndOperatorPlacer>()?.Set(GateLabels.Subtraction(substractionAmount));
-    }
+    protected override int Removals(int found) => GateArithmetic.SubtractionRemovals(found, substractionAmount);
 
     /// <summary>Shows the sign "-" followed by the amount on the gate's label.</summary>
-    public void SetSubtraction()
-    {
-        if (amountText is not null) amountText.text = GateLabels.Subtraction(substractionAmount);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (flag) return;
-        int found = OperatorRange.CountBalls(transform.position, checkRange, colliders);
-        OperatorRange.RemoveFirst(colliders, GateArithmetic.SubtractionRemovals(found, substractionAmount));
-        flag = true;
-        StartRoutine(VarnDelay.Wait(BusyTime, _clearFlag ??= () => flag = false));
-    }
+    public void SetSubtraction() => ShowLabel();
 }
