@@ -45,10 +45,18 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 string[] args = [program, "--demo", "--no-physics", "--balls", balls.ToString(CultureInfo.InvariantCulture),
                     "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data", data];
-                int code = xvfb
-                    ? Execute("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", .. args], out var output)
-                    : Execute("dotnet", args, out output);
-                var stats = Parse(output);
+                int code = 0;
+                string output = "";
+                Dictionary<string, double>? stats = null;
+                // A fresh xvfb-run can pick the display number the previous one is still giving up; try again then.
+                for (int attempt = 0; attempt < 3 && stats is null; attempt++)
+                {
+                    code = xvfb
+                        ? Execute("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", .. args], out output)
+                        : Execute("dotnet", args, out output);
+                    stats = code == 0 ? Parse(output) : null;
+                    if (!xvfb) break;
+                }
                 if (code != 0 || stats is null)
                 {
                     Console.WriteLine($"render: the program failed with {balls} balls (exit {code}): {output.Trim()}");
