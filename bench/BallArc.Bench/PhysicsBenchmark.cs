@@ -113,7 +113,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         double e = Median(engineTimes, moving, true), b = Median(bareTimes, moving, true);
         double eRest = Median(engineTimes, moving, false), bRest = Median(bareTimes, moving, false);
         Console.WriteLine($"{count} spheres, {Steps} steps of 0.02 s, {(threads ? "Jitter2's worker threads" : "single-threaded")}, repeatable solver:");
-        Console.WriteLine($"  falling and piling ({movingSteps} steps): median engine {e:F3} ms, bare Jitter2 {b:F3} ms, ratio {e / b:F3}");
+        var perStep = engineTimes.Select((t, i) => t / bareTimes[i]).ToArray();
+        Console.WriteLine($"  falling and piling ({movingSteps} steps): median engine {e:F3} ms, bare Jitter2 {b:F3} ms, ratio {e / b:F3}; median of per-step ratios {Median(perStep, moving, true):F3}");
         if (movingSteps < Steps)
             Console.WriteLine($"  asleep ({Steps - movingSteps} steps): median engine {eRest:F3} ms, bare Jitter2 {bRest:F3} ms, ratio {eRest / bRest:F3}");
         Console.WriteLine($"  collision callbacks delivered: {hits}; largest distance between a ball and its bare twin: {drift:G3}");

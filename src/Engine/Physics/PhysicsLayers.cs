@@ -28,6 +28,7 @@ internal static class PhysicsLayers
         MatrixVersion++;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool Collide(int a, int b) => (Collides[a] & (1u << b)) != 0;
 
     public static void SetCollide(int a, int b, bool collide)

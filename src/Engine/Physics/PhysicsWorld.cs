@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -245,6 +246,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = shape;
         c.state = ColliderState.Attached;
         body.colliders.Add(c);
+        body.RefreshPairLayer();
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.isTrigger) _triggers.Add(c);
     }
@@ -259,6 +261,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = null;
         if (body is null || shape is null) return;
         body.colliders.Remove(c);
+        body.RefreshPairLayer();
         ReleaseContacts(body.jitter, shape, keepTouching: false);
         body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         c.spareShape = shape;
@@ -327,6 +330,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         if (c.state != ColliderState.Attached) return;
         if (c.isTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
+        c.body!.RefreshPairLayer();
         Refilter(c);
     }
 
@@ -369,7 +373,9 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             if (comps[i] is not Collider c || !ReferenceEquals(c.world, this)) continue;
             if (c.physicsLayer == so.layer) continue;
             c.physicsLayer = so.layer;
-            if (c.state == ColliderState.Attached) Refilter(c);
+            if (c.state != ColliderState.Attached) continue;
+            c.body!.RefreshPairLayer();
+            Refilter(c);
         }
     }
 
@@ -460,19 +466,23 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         }
     }
 
-    /// <summary>Decides which shape pairs Jitter2 tests for contact: never triggers, never layers the matrix keeps apart.</summary>
+    /// <summary>
+    /// Decides which shape pairs Jitter2 tests for contact: never two shapes of one body, never a
+    /// trigger, never layers the matrix keeps apart. Jitter2 asks for every candidate pair of a
+    /// moving shape, so the common case (bodies whose shapes share one layer) reads one number per body.
+    /// </summary>
     private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        // The cheap tests of the engine's own colliders come first: crowds of bodies on layers
-        // that never meet (thousands of balls in flight) are dropped here by the million.
-        if (a is IColliderShape sa && b is IColliderShape sb)
-        {
-            var ca = sa.Owner;
-            var cb = sb.Owner;
-            if (ca.isTrigger || cb.isTrigger) return false;
-            if (!PhysicsLayers.Collide(ca.physicsLayer, cb.physicsLayer)) return false;
-        }
-        return Jitter2.World.DefaultDynamicTreeFilter(a, b);
+        // Every proxy in the engine's tree is a collider's shape on a body the engine made.
+        var ja = Unsafe.As<RigidBodyShape>(a).RigidBody;
+        var jb = Unsafe.As<RigidBodyShape>(b).RigidBody;
+        if (ReferenceEquals(ja, jb)) return false;
+        int la = Unsafe.As<PhysicsBody>(ja.Tag!).pairLayer, lb = Unsafe.As<PhysicsBody>(jb.Tag!).pairLayer;
+        if ((la | lb) >= 0) return PhysicsLayers.Collide(la, lb);
+        var ca = ((IColliderShape)a).Owner;
+        var cb = ((IColliderShape)b).Owner;
+        if (ca.isTrigger || cb.isTrigger) return false;
+        return PhysicsLayers.Collide(ca.physicsLayer, cb.physicsLayer);
     }
 
     private void PushTransforms()

@@ -37,6 +37,7 @@ public static class GameScenes
         new SceneObject("VibrationManager").AddComponent<VibrationManager>();
         new SceneObject("DatabaseManager").AddComponent<DatabaseManager>();
         new SceneObject("BuffManager").AddComponent<BuffManager>();
+        new SceneObject("SkinManager").AddComponent<SkinManager>();
         new SceneObject("LevelCheckManager").AddComponent<LevelCheckManager>();
 
         GameStage.Build();

@@ -72,6 +72,34 @@ public sealed class LayerTests : IDisposable
     }
 
     [Fact]
+    public void Each_collider_of_a_compound_body_follows_its_own_layer_and_trigger_flag()
+    {
+        var floor = PhysicsScene.Floor();
+        floor.sceneObject.layer = Walls;
+        var root = new SceneObject("root");
+        root.transform.position = new Vector3(0, 4, 0);
+        SphereCollider Part(string name, float y, int layer, bool trigger)
+        {
+            var o = new SceneObject(name);
+            o.transform.SetParent(root.transform, false);
+            o.transform.localPosition = new Vector3(0, y, 0);
+            o.layer = layer;
+            var c = o.AddComponent<SphereCollider>();
+            c.radius = 0.5f;
+            c.isTrigger = trigger;
+            return c;
+        }
+        Part("sensor", -2f, Balls, trigger: true);
+        Part("ghost", -1f, Ghosts, trigger: false);
+        var foot = Part("foot", 0f, Balls, trigger: false);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.angularDrag = 20;
+        _scene.Steps(200);
+        // Only the foot stands on the floor; the trigger and the ghost hang below it.
+        Assert.InRange(foot.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_layer_change_takes_effect_for_pairs_already_touching()
     {
         var floor = PhysicsScene.Floor();
