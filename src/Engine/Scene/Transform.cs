@@ -18,6 +18,7 @@ public class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _inverseValid;
+    private bool _worldIsIdentity = true;
     private int _version;
 
     /// <summary>Increases whenever this transform's world placement may have changed.</summary>
@@ -314,16 +315,33 @@ public class Transform : Component
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the rows of the rotation scaled and
+        // the position as the last row, which is what multiplying the three matrices gives.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        if (s != Vector3.One)
+        {
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        }
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
+        bool localIdentity = _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && s == Vector3.One;
         if (_parent is null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
+            _worldIsIdentity = localIdentity;
         }
         else
         {
-            _localToWorld = local * _parent.localToWorldMatrix;
+            var parentMatrix = _parent.localToWorldMatrix;
+            // Most parents of moving things (pool holders, level roots) sit at the origin unturned.
+            _localToWorld = _parent._worldIsIdentity ? local : local * parentMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _worldIsIdentity = localIdentity && _parent._worldIsIdentity;
         }
         _dirty = false;
     }
