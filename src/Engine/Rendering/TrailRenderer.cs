@@ -69,14 +69,16 @@ public sealed class TrailRenderer : Renderer
 
     internal void Record(float now)
     {
-        if (_points.Length != Math.Max(2, maxPoints))
+        var points = _points;
+        if (points.Length != Math.Max(2, maxPoints))
         {
-            _points = new TrailPoint[Math.Max(2, maxPoints)];
+            _points = points = new TrailPoint[Math.Max(2, maxPoints)];
             Clear();
         }
-        while (_count > 0 && now - _points[_head].time > time)
+        // Once a frame for every trail in play: the ring's indices wrap by a compare, not a division.
+        while (_count > 0 && now - points[_head].time > time)
         {
-            _head = (_head + 1) % _points.Length;
+            if (++_head == points.Length) _head = 0;
             _count--;
         }
         if (!emitting) return;
@@ -85,12 +87,14 @@ public sealed class TrailRenderer : Renderer
         if (_hasLast && Vector3.DistanceSquared(_lastRecorded, p) < minVertexDistance * minVertexDistance) return;
         _lastRecorded = p;
         _hasLast = true;
-        if (_count == _points.Length)
+        if (_count == points.Length)
         {
-            _head = (_head + 1) % _points.Length;
+            if (++_head == points.Length) _head = 0;
             _count--;
         }
-        _points[(_head + _count) % _points.Length] = new TrailPoint(p, now);
+        int slot = _head + _count;
+        if (slot >= points.Length) slot -= points.Length;
+        points[slot] = new TrailPoint(p, now);
         _count++;
     }
 
