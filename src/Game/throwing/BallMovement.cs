@@ -126,15 +126,44 @@ public sealed class BallMovement : VarnBehaviour
         return scale == Vector3.One ? local : local / scale;
     }
 
+    // The last curve evaluation, shared by all balls. Balls a gate splits off follow the same curve
+    // at the same time and come one after another in the update order, so in a crowd most balls
+    // reuse the point and heading of the ball before them; the curve never changes, so a match of
+    // curve, time and speed gives exactly what evaluating again would.
+    private static BezierPath? s_samplePath;
+    private static int s_sampleTime, s_sampleSpeed;
+    private static Vector3 s_samplePoint;
+    private static Quaternion s_sampleHeading;
+    private static int s_sampleHeadingState; // 0 not evaluated, 1 valid, 2 vanished
+
+    static BallMovement() => RunStatics.Register(() => s_samplePath = null);
+
     /// <summary>The point of the curve at <paramref name="time"/>, shifted by the offset in the curve's frame.</summary>
     private Vector3 PointAt(BezierPath path, float time)
     {
-        var point = path.GetMePointWithTime(time, speed);
-        if (ballOffSet == Vector3.Zero) return point;
-        var heading = path.GetMeLookDirection(time, speed);
-        // The heading vanishes at the very end of the curve; keep the last frame there.
-        if (heading.LengthSquared() > 1e-10f) _lastHeading = LookRotation.From(heading, Vector3.UnitY);
-        return point + Vector3.Transform(ballOffSet, _lastHeading);
+        int timeBits = BitConverter.SingleToInt32Bits(time), speedBits = BitConverter.SingleToInt32Bits(speed);
+        if (!ReferenceEquals(s_samplePath, path) || s_sampleTime != timeBits || s_sampleSpeed != speedBits)
+        {
+            s_samplePath = path;
+            s_sampleTime = timeBits;
+            s_sampleSpeed = speedBits;
+            s_samplePoint = path.GetMePointWithTime(time, speed);
+            s_sampleHeadingState = 0;
+        }
+        if (ballOffSet == Vector3.Zero) return s_samplePoint;
+        if (s_sampleHeadingState == 0)
+        {
+            var heading = path.GetMeLookDirection(time, speed);
+            // The heading vanishes at the very end of the curve; each ball keeps its last frame there.
+            if (heading.LengthSquared() > 1e-10f)
+            {
+                s_sampleHeading = LookRotation.From(heading, Vector3.UnitY);
+                s_sampleHeadingState = 1;
+            }
+            else s_sampleHeadingState = 2;
+        }
+        if (s_sampleHeadingState == 1) _lastHeading = s_sampleHeading;
+        return s_samplePoint + Vector3.Transform(ballOffSet, _lastHeading);
     }
 
     /// <summary>

@@ -82,4 +82,41 @@ public sealed class BallFlightTests : IDisposable
         Assert.Equal(new Vector3(5, 5, 5), ball.transform.position);
         Assert.True(first.IsDestroyed);
     }
+
+    /// <summary>
+    /// Balls in one frame on the same curve or on another, at other speeds and offsets, interleaved
+    /// in the update order: each is seen where its own curve, speed and offset put it, never where
+    /// the ball before it is.
+    /// </summary>
+    [Fact]
+    public void Balls_sharing_a_frame_are_each_seen_on_their_own_curve_speed_and_offset()
+    {
+        var arc = new BezierPath(Vector3.Zero, new Vector3(0, 10, 30), new Vector3(0, 0, 60), 20);
+        var other = new BezierPath(Vector3.Zero, new Vector3(5, 10, 30), new Vector3(10, 0, 60), 20);
+        var throws = new (BezierPath Path, float Speed, Vector3 Offset)[]
+        {
+            (arc, 30, Vector3.Zero), (arc, 20, Vector3.UnitX), (arc, 30, Vector3.UnitX), (other, 30, Vector3.UnitX), (arc, 30, Vector3.UnitY),
+        };
+        var balls = new List<BallMovement>();
+        foreach (var (path, speed, offset) in throws)
+        {
+            var ball = ObjectPoolSystem.GetObject(_database.ballTemplateCreated!, path.p0, Quaternion.Identity);
+            var movement = ball.AddComponent<BallMovement>();
+            movement.speed = speed;
+            movement.Throw(path, _database.ballTemplateCreated!, 0.5f, offset, Owner.Player);
+            balls.Add(movement);
+        }
+        for (int frame = 0; frame < 20; frame++)
+        {
+            _host.RunFrame();
+            for (int i = 0; i < balls.Count; i++)
+            {
+                var (path, speed, offset) = throws[i];
+                float t = balls[i].timer;
+                var expected = path.GetMePointWithTime(t, speed);
+                if (offset != Vector3.Zero) expected += Vector3.Transform(offset, LookRotation.From(path.GetMeLookDirection(t, speed), Vector3.UnitY));
+                Assert.True(Vector3.Distance(expected, balls[i].CurvePosition) < 1e-4f, $"ball {i} at {balls[i].CurvePosition} instead of {expected}");
+            }
+        }
+    }
 }
