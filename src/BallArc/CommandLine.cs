@@ -19,6 +19,7 @@ public static class CommandLine
           --screenshot PATH       save the last frame as PNG before quitting
           --demo                  run the renderer demo scene instead of the game
           --balls N               number of balls in the demo (default 300)
+          --no-physics            demo balls bounce on a fixed path (measures the renderer alone)
           --stats                 print frame rate and draw calls at exit; runs without the frame cap
           --remote KEY=VALUE      override a remote setting (repeatable)
           --remote-file PATH      read remote settings from a JSON file
@@ -97,6 +98,7 @@ public static class CommandLine
                 case "--demo": Flag(); o.Demo = true; break;
                 case "--balls": o.Balls = Int(0, 100_000); break;
                 case "--stats": Flag(); o.Stats = true; break;
+                case "--no-physics": Flag(); o.NoPhysics = true; break;
                 case "--remote":
                 {
                     var v = Value();

@@ -1,5 +1,6 @@
 using BallArc.Engine;
 using BallArc.Engine.Desktop;
+using BallArc.Game;
 
 namespace BallArc;
 
@@ -7,10 +8,14 @@ namespace BallArc;
 public static class Program
 {
     /// <summary>
-    /// Registers the game's scenes (the first one at build index 0). While it is null, the program
-    /// shows the demo scene.
+    /// Registers the game's scenes (the first one at build index 0); the simulated advertising
+    /// network shows its own panels over the game. While it is null, the program shows the demo scene.
     /// </summary>
-    public static Action? GameEntry = null;
+    public static Action? GameEntry = () =>
+    {
+        GameScenes.Register();
+        AdNetwork.Current.Presenter = new AdPanels();
+    };
 
     public static int Main(string[] args)
     {
@@ -44,8 +49,14 @@ public static class Program
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
-        var entry = options.Demo || GameEntry is null ? () => DemoScene.Register(options.Balls) : GameEntry;
-        return host.Run(world, entry);
+        var entry = options.Demo || GameEntry is null ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics) : GameEntry;
+        int status = host.Run(world, entry);
+        if (status != 0 || options.Demo || !options.Arguments.ContainsKey("autoplay")) return status;
+        // Automatic play is a check: it passes only when a level was won.
+        Console.WriteLine($"autoplay: {AutoPlayer.Wins} won, {AutoPlayer.Losses} lost");
+        if (AutoPlayer.Wins > 0) return 0;
+        Console.Error.WriteLine("BallArc: automatic play did not win a level.");
+        return 3;
     }
 
     private static int CheckScreenshot(string path, int minColours)

@@ -11,6 +11,9 @@ public sealed class ProgramOptions
     public string? ScreenshotPath { get; set; }
     public bool Demo { get; set; }
     public int Balls { get; set; } = 300;
+
+    /// <summary>Demo balls bounce on a fixed path instead of through the physics engine.</summary>
+    public bool NoPhysics { get; set; }
     public bool Stats { get; set; }
     public bool Help { get; set; }
 

@@ -9,6 +9,7 @@ public static class ScreenshotCheck
     public static unsafe (int Width, int Height, int Colours)? Inspect(string path)
     {
         if (!File.Exists(path)) return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(path);
         if (image.Data is null || image.Width <= 0 || image.Height <= 0) return null;
         try

@@ -78,6 +78,8 @@ public sealed class DesktopHost
             world.End();
             return NoDisplayExitCode;
         }
+        // Effects are simulated at the render stage too; registered first, they are up to date when drawn.
+        world.GetSystem<EffectsSimulation>();
         world.AddSystem(renderer);
         try
         {
@@ -136,7 +138,9 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.BeginFrame();
+            Stats.BeginFrameWork();
             world.RunFrame(delta);
+            Stats.EndFrameWork();
             if (!renderer.DrewThisFrame) renderer.DrawEmptyFrame();
             if (screenshotNow)
             {
@@ -144,7 +148,9 @@ public sealed class DesktopHost
                 screenshotNow = false;
             }
             if (lastFrame && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
+            Stats.BeginPresent();
             Raylib.EndDrawing();
+            Stats.EndPresent();
 
             Stats.EndFrame();
             if (Stats.Frames == 1 && _options.ReportStartup)

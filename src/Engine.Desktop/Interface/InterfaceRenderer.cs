@@ -6,7 +6,7 @@ namespace BallArc.Engine.Desktop;
 /// <summary>
 /// Draws the interface over the scene: the sorting-root canvases bottom to top, and in each its
 /// active graphics in hierarchy order (children over parents, later siblings over earlier ones):
-/// images with their sprite or colour and fill, text labels, each with its canvas groups' alpha
+/// images with their sprite or colour and fill (geometry from <see cref="InterfaceGeometry"/>), text labels, each with its canvas groups' alpha
 /// and cut to its masks. Canvas units become window pixels through the canvas transforms; the
 /// window's y runs downwards, the interface's upwards.
 /// </summary>
@@ -16,7 +16,8 @@ public sealed class InterfaceRenderer
     private readonly DesktopFonts _fonts;
     private readonly RenderStats _stats;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UiVertex> _triangles = new();
+    private readonly List<UIVertex> _vertices = new();
+    private readonly List<int> _indices = new();
     private Matrix4x4 _toWindow;
     private Rect? _scissor;
     private int _windowHeight;
@@ -67,34 +68,43 @@ public sealed class InterfaceRenderer
             SetScissor(g.TryGetClipRect(out var clip) ? clip : null);
             switch (g)
             {
-                case Image image: DrawImage(image, color); break;
+                case Image image: DrawImage(image); break;
                 case TextLabel label: DrawText(label, color); break;
             }
         }
         for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), root);
     }
 
-    private void DrawImage(Image image, Color color)
+    private void DrawImage(Image image)
     {
-        var rt = image.rectTransform;
-        ImageGeometry.Build(image, rt.rect, _triangles);
-        if (_triangles.Count == 0) return;
+        _vertices.Clear();
+        _indices.Clear();
+        InterfaceGeometry.BuildImage(image, _vertices, _indices);
+        if (_indices.Count == 0) return;
         uint texture = image.sprite is { } s ? _gpu.Texture(s.texture).Id : Rlgl.GetTextureIdDefault();
-        var toWindow = rt.localToWorldMatrix * _toWindow;
-        var c = GlState.ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(_triangles.Count);
+        // Raylib's batch keeps its texture only while the drawing mode stays the same, and its own
+        // 2D drawing uses quads; so triangles go in as quads with the last corner doubled.
+        Rlgl.CheckRenderBatchLimit(_indices.Count / 3 * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < _triangles.Count; i++)
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i + 2 < _indices.Count; i += 3)
         {
-            var v = _triangles[i];
-            var p = Vector3.Transform(new Vector3(v.Position, 0), toWindow);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            Corner(_vertices[_indices[i]]);
+            Corner(_vertices[_indices[i + 1]]);
+            Corner(_vertices[_indices[i + 2]]);
+            Corner(_vertices[_indices[i + 2]]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Interface y runs up from the bottom, the window's down from the top.
+    private void Corner(in UIVertex v)
+    {
+        var c = GlState.ToRaylib(v.color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, _windowHeight - v.position.Y);
     }
 
     private void DrawText(TextLabel label, Color color)

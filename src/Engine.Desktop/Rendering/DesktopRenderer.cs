@@ -14,11 +14,13 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
     private readonly SceneRenderer _scene;
     private readonly InterfaceRenderer _interface;
     private readonly IFontMetrics _previousMetrics;
+    private readonly RenderStats _stats;
     private bool _disposed;
 
     private DesktopRenderer(LitShader shader, DesktopFonts fonts, RenderStats stats)
     {
         _shader = shader;
+        _stats = stats;
         Fonts = fonts;
         _scene = new SceneRenderer(shader, _gpu, fonts, stats);
         _interface = new InterfaceRenderer(_gpu, fonts, stats);
@@ -51,6 +53,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         if (DrewThisFrame) return;
         DrewThisFrame = true;
         var world = World.Current;
+        _stats.BeginRender();
         try
         {
             _scene.Draw(world.GetSystem<RenderRegistry>());
@@ -59,6 +62,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         finally
         {
             _gpu.EndFrame();
+            _stats.EndRender();
         }
     }
 

@@ -7,6 +7,9 @@ namespace BallArc.Engine.Desktop;
 public sealed class RenderStats
 {
     private readonly Stopwatch _clock = new();
+    private readonly Stopwatch _render = new();
+    private readonly Stopwatch _frame = new();
+    private readonly Stopwatch _present = new();
     private long _drawCalls, _instances, _batchFlushes;
 
     public int Frames { get; private set; }
@@ -30,6 +33,9 @@ public sealed class RenderStats
         Frames = 0;
         _drawCalls = _instances = _batchFlushes = 0;
         _clock.Restart();
+        _render.Reset();
+        _frame.Reset();
+        _present.Reset();
     }
 
     public void CountDraw(int instances)
@@ -41,6 +47,30 @@ public sealed class RenderStats
 
     public void CountBatchFlush() => _batchFlushes++;
 
+    /// <summary>Brackets the renderer's own work in a frame (building draw lists and issuing GL calls).</summary>
+    public void BeginRender() => _render.Start();
+
+    public void EndRender() => _render.Stop();
+
+    /// <summary>Brackets the whole frame loop step (game and renderer).</summary>
+    public void BeginFrameWork() => _frame.Start();
+
+    public void EndFrameWork() => _frame.Stop();
+
+    /// <summary>Brackets presenting the frame (Raylib's end of drawing: the last batch, the buffer swap and the frame cap).</summary>
+    public void BeginPresent() => _present.Start();
+
+    public void EndPresent() => _present.Stop();
+
+    /// <summary>Milliseconds per frame of game work outside the renderer (behaviours, physics, tweens...).</summary>
+    public double GameMillisecondsPerFrame => Frames > 0 ? (_frame.Elapsed - _render.Elapsed).TotalMilliseconds / Frames : 0;
+
+    /// <summary>Milliseconds per frame spent presenting (for a software GL driver, mostly finishing the drawing).</summary>
+    public double PresentMillisecondsPerFrame => Frames > 0 ? _present.Elapsed.TotalMilliseconds / Frames : 0;
+
+    /// <summary>Milliseconds per frame spent in the renderer (the GPU may still be drawing after that).</summary>
+    public double RenderMillisecondsPerFrame => Frames > 0 ? _render.Elapsed.TotalMilliseconds / Frames : 0;
+
     public void EndFrame()
     {
         Frames++;
@@ -51,5 +81,5 @@ public sealed class RenderStats
 
     /// <summary>One line: frames, frames per second, draw calls and instances per frame.</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames: {Frames}  fps: {FramesPerSecond:0.0}  mesh-draw-calls/frame: {DrawCallsPerFrame:0.0}  batch-flushes/frame: {BatchFlushesPerFrame:0.0}  draw-calls/frame: {DrawCallsPerFrame + BatchFlushesPerFrame:0.0}  instances/frame: {InstancesPerFrame:0}");
+        $"frames: {Frames}  fps: {FramesPerSecond:0.0}  mesh-draw-calls/frame: {DrawCallsPerFrame:0.0}  batch-flushes/frame: {BatchFlushesPerFrame:0.0}  draw-calls/frame: {DrawCallsPerFrame + BatchFlushesPerFrame:0.0}  instances/frame: {InstancesPerFrame:0}  game-ms/frame: {GameMillisecondsPerFrame:0.00}  render-ms/frame: {RenderMillisecondsPerFrame:0.00}  present-ms/frame: {PresentMillisecondsPerFrame:0.00}");
 }

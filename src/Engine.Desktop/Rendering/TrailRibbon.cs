@@ -31,9 +31,10 @@ public static class TrailRibbon
 
         var tint = trail.sharedMaterial?.color ?? Color.white;
         var gradient = trail.colorGradient;
-        Rlgl.CheckRenderBatchLimit(count * 6);
+        // Quads, as Raylib's own drawing uses: its batch keeps a texture only while the mode stays.
+        Rlgl.CheckRenderBatchLimit(count * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         float along = 0;
         var p0 = head;
         var (l0, r0) = Edge(trail, count, 0, eye, trail.WidthAt(0));
@@ -45,8 +46,7 @@ public static class TrailRibbon
             float t = along / total;
             var (l1, r1) = Edge(trail, count, i, eye, trail.WidthAt(t));
             var c1 = GlState.ToRaylib(gradient.Evaluate(t) * tint);
-            Vertex(l0, c0); Vertex(r0, c0); Vertex(l1, c1);
-            Vertex(r0, c0); Vertex(r1, c1); Vertex(l1, c1);
+            Vertex(l0, c0); Vertex(r0, c0); Vertex(r1, c1); Vertex(l1, c1);
             (p0, l0, r0, c0) = (p1, l1, r1, c1);
         }
         Rlgl.End();

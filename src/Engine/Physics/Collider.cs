@@ -68,6 +68,23 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// Casts a ray against this collider alone (as of the last physics step) and reports where it
+    /// enters within <paramref name="maxDistance"/>. A ray that starts inside the shape reports nothing.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity)
+    {
+        hitInfo = default;
+        if (shape is null || state != ColliderState.Attached || !(maxDistance > 0)) return false;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len)) return false;
+        var dir = direction / len;
+        if (!shape.RayCast(origin.ToJitter(), dir.ToJitter(), out var normal, out float lambda)) return false;
+        if (normal == Jitter2.LinearMath.JVector.Zero || lambda > maxDistance) return false;
+        hitInfo = new RaycastHit { point = origin + dir * lambda, normal = normal.ToNumerics(), distance = lambda, collider = this };
+        return true;
+    }
+
     /// <summary>The primitive and its dimensions for a transform of this world scale, in the object's local frame.</summary>
     internal abstract ShapeGeometry Geometry(Vector3 scale);
 

@@ -12,6 +12,9 @@ public sealed class AdNetwork : IRunSystem
     private readonly Queue<Action> _deliveries = new();
     private Action<AdNetworkResult>? _rewardedCallback;
     private bool _initialised;
+    // Numbers of the latest showings: an answer meant for an earlier advertisement (a presenter
+    // answering twice, or late) must not end the one now on screen.
+    private int _rewardedShow, _interstitialShow;
 
     /// <summary>The network of the current run.</summary>
     public static AdNetwork Current => World.Current.GetSystem<AdNetwork>();
@@ -79,9 +82,14 @@ public sealed class AdNetwork : IRunSystem
         if (!IsInterstitialReady()) return;
         InterstitialShowing = true;
         InterstitialsShown++;
+        int show = ++_interstitialShow;
         Log("interstitial shown");
-        if (Presenter is null || AutomaticOutcome is not null) _deliveries.Enqueue(CloseInterstitial);
-        else Presenter.ShowInterstitial(CloseInterstitial);
+        void Close()
+        {
+            if (show == _interstitialShow) CloseInterstitial();
+        }
+        if (Presenter is null || AutomaticOutcome is not null) _deliveries.Enqueue(Close);
+        else Presenter.ShowInterstitial(Close);
     }
 
     public void CloseInterstitial() => InterstitialShowing = false;
@@ -93,10 +101,15 @@ public sealed class AdNetwork : IRunSystem
         if (!IsRewardedVideoAvailable()) return;
         RewardedShowing = true;
         RewardedShown++;
+        int show = ++_rewardedShow;
         Log("rewarded video shown");
-        if (AutomaticOutcome is { } outcome) _deliveries.Enqueue(() => CompleteRewarded(outcome));
-        else if (Presenter is null) _deliveries.Enqueue(() => CompleteRewarded(AdNetworkResult.Finished));
-        else Presenter.ShowRewarded(CompleteRewarded);
+        void Complete(AdNetworkResult result)
+        {
+            if (show == _rewardedShow) CompleteRewarded(result);
+        }
+        if (AutomaticOutcome is { } outcome) _deliveries.Enqueue(() => Complete(outcome));
+        else if (Presenter is null) _deliveries.Enqueue(() => Complete(AdNetworkResult.Finished));
+        else Presenter.ShowRewarded(Complete);
     }
 
     /// <summary>Ends the rewarded advertisement on screen with an outcome (the panel's buttons and tests call it).</summary>

@@ -30,6 +30,8 @@ public sealed class BallCountDisplayScript : VarnBehaviour
     /// <summary>Rebuilds the column for a stock of <paramref name="ballCount"/> balls.</summary>
     public void CreateBallDisplay(int ballCount)
     {
+        // The stock comes from a remote setting; a count below zero builds an empty column.
+        ballCount = Math.Max(ballCount, 0);
         ClearChildren(ballHolder);
         ClearChildren(backgroundholder);
         balls = new List<Image>();
@@ -45,8 +47,8 @@ public sealed class BallCountDisplayScript : VarnBehaviour
     public void SetBallCount(int count)
     {
         for (int i = 0; i < balls.Count; i++) balls[i].sceneObject.SetActive(i < count);
-        // A count beyond the icons built has no icon to mark; the highlight stays where it was.
-        if (count != 0 && count <= balls.Count && highligther is not null)
+        // A count beyond the icons built, or below one, has no icon to mark; the highlight stays where it was.
+        if (count > 0 && count <= balls.Count && highligther is not null)
             highligther.rectTransform.anchoredPosition = balls[count - 1].rectTransform.anchoredPosition;
     }
 

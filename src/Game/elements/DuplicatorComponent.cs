@@ -1,16 +1,47 @@
+using BallArc.Engine;
 using Varn;
 
 namespace BallArc.Game;
 
-/// <summary>The multiplying gate "x": turns each ball flying through it into its amount of balls. The level builder sets <see cref="duplicationAmount"/> from the level record and then calls <see cref="SetDuplication"/>.</summary>
-public class DuplicatorComponent : VarnBehaviour
+/// <summary>
+/// The multiplying gate "x": every ball flying through it becomes <see cref="duplicationAmount"/>
+/// balls on its curve, the new ones scattered within 1 unit (3 from 10 new balls up). It never
+/// rests. The level builder sets <see cref="duplicationAmount"/> from the level record and then
+/// calls <see cref="SetDuplication"/>.
+/// </summary>
+public class DuplicatorComponent : OperatorComponent
 {
     /// <summary>The gate's operand; set by the level builder from the record.</summary>
     public int duplicationAmount;
 
+    /// <summary>Unused by this gate, which never rests; kept so the four gates share one layout.</summary>
+    [NotAuthored] public bool flag;
+
+    /// <summary>The label that shows the sign and the amount.</summary>
+    public ITextLabel? amountText;
+
     /// <summary>Radius around the gate's centre in which it acts; the template's value, never the record's.</summary>
     public float checkRange;
 
+    protected override void OnEnable()
+    {
+        flag = false;
+        GetComponent<TextAndOperatorPlacer>()?.Set(GateLabels.Duplication(duplicationAmount));
+    }
+
     /// <summary>Shows the sign "x" followed by the amount on the gate's label.</summary>
-    public void SetDuplication() { }
+    public void SetDuplication()
+    {
+        if (amountText is not null) amountText.text = GateLabels.Duplication(duplicationAmount);
+    }
+
+    public override void OnRayEnter(BallMovement ballMovement)
+    {
+        if (ballMovement.GetComponent<BallComponent>() is null) return;
+        int copies = GateArithmetic.DuplicationCopies(duplicationAmount);
+        if (copies <= 0) return;
+        float radius = GateArithmetic.DuplicationRadius(copies);
+        for (int i = 0; i < copies; i++)
+            BallSplitter.SpawnBeside(ballMovement, transform.rotation, radius);
+    }
 }

@@ -15,4 +15,14 @@ public class PathFollowerComponent : VarnBehaviour
 
     /// <summary>World units per second along the path.</summary>
     public float speed;
+
+    /// <summary>The follower moves; false while paused.</summary>
+    public bool canMove;
+
+    /// <summary>Pauses the follower for <paramref name="time"/> seconds; of overlapping pauses the first to end releases it.</summary>
+    public void StopWithTime(float time)
+    {
+        canMove = false;
+        StartRoutine(VarnDelay.Wait(time, () => canMove = true));
+    }
 }

@@ -85,6 +85,9 @@ internal sealed class LevelFileReader
             ReadList(root, "subtractionDatas", level.subtractionDatas, r => ReadGate<SubtractionData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
             ReadList(root, "additionDatas", level.additionDatas, r => ReadGate<AdditionData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
             ReadList(root, "staticObstacleDatas", level.staticObstacleDatas, ReadObstacle);
+            // A race is decided by who owns the baskets; without one it could never be won or lost by them.
+            if (level.gameMode == GameMode.Race && level.basketDatas.Count == 0)
+                throw new LevelFileException(shown, "level", "a race level needs at least one basket");
             return level;
         }
     }

@@ -31,6 +31,9 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     /// <summary>The AI's ball template copy, owned by Enemy; key of the AI's ball pool.</summary>
     public SceneObject? ballTemplateCreatedAI;
 
+    /// <summary>The physics layer of the operator gates, which flying balls' step rays look for.</summary>
+    public LayerMask operatorLayer = GameLayers.OperatorLayerMask;
+
     /// <summary>The catalogue entries with the names of each item's look; null when the lists were set in the scene.</summary>
     [NotAuthored] public ItemCatalogue? catalogue;
 
@@ -47,10 +50,12 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
         if (ballTemplate is null && Templates.TryGet(GameTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
             throw new InvalidOperationException("DatabaseManager needs a ball template: register \"" + GameTemplates.Ball + "\" or set ballTemplate.");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         ballTemplateCreated = CreateBallCopy(Owner.Player);
         ballTemplateCreatedAI = CreateBallCopy(Owner.Enemy);
         ObjectPoolSystem.CreatePool(ballTemplateCreated, BallPoolSize, BallPoolLimit, null);
         ObjectPoolSystem.CreatePool(ballTemplateCreatedAI, BallPoolSize, BallPoolLimit, null);
+        EngineLog.Info($"Ball pools: {2 * BallPoolSize} balls made in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
     /// <summary>The item of that type with that id; null for a type that is neither Hand nor Ball.</summary>

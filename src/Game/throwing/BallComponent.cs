@@ -1,3 +1,4 @@
+using System.Numerics;
 using BallArc.Engine;
 using Varn;
 
@@ -9,24 +10,54 @@ namespace BallArc.Game;
 /// </summary>
 public sealed class BallComponent : VarnBehaviour
 {
+    public const float GroundReturnDelay = 1f;
+
+    private static readonly MaterialPropertyBlock Tint = new();
+
+    /// <summary>The ball's physics body; fetched when enabled.</summary>
+    [NotAuthored] public Rigidbody? rigidbody;
+
     /// <summary>The child that shows the ball's mesh.</summary>
     public SceneObject? viewObject;
 
     /// <summary>Whose ball it is; the AI's ball template says Enemy, the thrower sets it at each release.</summary>
     public Owner ballOwnerState;
 
-    private static readonly MaterialPropertyBlock Tint = new();
-
     private BallMarkComponent? _mark;
     private TrailRenderer? _trail;
     private bool _looked;
+    private bool _enabledOnce;
+    private bool _gravityInFlight;
+
+    /// <summary>Counts the ball's lives out of its pool, so that a return meant for one life never ends the next.</summary>
+    private int _life;
+
+    /// <summary>Balls made later from a restyled copy wear its mesh and materials; the owner's tint is put on here.</summary>
+    protected override void Awake()
+    {
+        LookUp();
+        var view = viewObject is not null ? viewObject : sceneObject;
+        if (view.GetComponent<MeshRenderer>() is { } renderer) ApplyOwnerLook(renderer);
+    }
 
     protected override void OnEnable()
     {
+        GameManager.LevelEndEvent += DestroyBall;
         LookUp();
+        _life++;
+        if (rigidbody is not null)
+        {
+            rigidbody.velocity = Vector3.Zero;
+            rigidbody.angularVelocity = Vector3.Zero;
+            rigidbody.isKinematic = false;
+            // Gravity is turned on by the first contact; every life starts with the template's.
+            rigidbody.useGravity = _gravityInFlight;
+        }
+        sceneObject.layer = GameLayers.BallLayer;
         if (_mark is not null) _mark.enabled = true;
-        transform.localScale = System.Numerics.Vector3.One;
+        transform.localScale = Vector3.One;
         if (_trail is not null) _trail.enabled = true;
+        _enabledOnce = true;
     }
 
     protected override void OnDisable()
@@ -36,15 +67,21 @@ public sealed class BallComponent : VarnBehaviour
             _trail.enabled = false;
             _trail.Clear();
         }
+        GameManager.LevelEndEvent -= DestroyBall;
     }
 
     private void LookUp()
     {
         if (_looked) return;
         _looked = true;
+        rigidbody = GetComponent<Rigidbody>();
+        _gravityInFlight = rigidbody?.useGravity ?? false;
         _mark = GetComponent<BallMarkComponent>();
         _trail = GetComponentInChildren<TrailRenderer>(true);
     }
+
+    /// <summary>Returns the ball to whichever pool handed it out.</summary>
+    public void DestroyBall() => ObjectPoolSystem.Disable(sceneObject);
 
     /// <summary>
     /// Dresses the ball in <paramref name="ballItem"/>: its mesh and materials on the view. An
@@ -59,14 +96,6 @@ public sealed class BallComponent : VarnBehaviour
         var renderer = view.GetComponent<MeshRenderer>() ?? view.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = ballItem.mat;
         ApplyOwnerLook(renderer);
-    }
-
-    /// <summary>Balls made later from a restyled copy wear its mesh and materials; the owner's tint is put on here.</summary>
-    protected override void Awake()
-    {
-        LookUp();
-        var view = viewObject is not null ? viewObject : sceneObject;
-        if (view.GetComponent<MeshRenderer>() is { } renderer) ApplyOwnerLook(renderer);
     }
 
     private void ApplyOwnerLook(MeshRenderer renderer)
@@ -84,6 +113,38 @@ public sealed class BallComponent : VarnBehaviour
         }
     }
 
-    /// <summary>Returns the ball to whichever pool handed it out.</summary>
-    public void DestroyBall() => ObjectPoolSystem.Disable(sceneObject);
+    /// <summary>
+    /// Off an obstacle the ball leaves at half its speed, off the background at a fifteenth to a
+    /// nineteenth of it (and is free from then on), in both cases along its forward axis reflected
+    /// about the contact normal; a bounce piece kicks it along the normal; the ground sends it back
+    /// to its pool a second later. From the first contact on, gravity pulls it.
+    /// </summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!_enabledOnce || rigidbody is null || collision.contactCount == 0) return;
+        var normal = collision.GetContact(0).normal;
+        float speed = collision.preSolveVelocity.Length();
+        var other = collision.collider;
+        if (other.CompareTag(BallBounce.ObstacleTag))
+        {
+            rigidbody.velocity = BallBounce.Reflect(transform.forward, normal, speed, 2f);
+        }
+        else if (other.CompareTag(BallBounce.BackgroundTag))
+        {
+            sceneObject.layer = GameLayers.BallFreeLayer;
+            rigidbody.velocity = BallBounce.Reflect(transform.forward, normal, speed, BallBounce.DrawBackgroundDivisor());
+        }
+        if (other.GetComponent<GroundBallDestroyer>() is not null)
+        {
+            // Hosted by the persistent helper so that it runs even if the ball is put away first.
+            int life = _life;
+            VarnHelper.Instance.StartRoutine(VarnDelay.Wait(GroundReturnDelay, () =>
+            {
+                if (_life == life) DestroyBall();
+            }));
+        }
+        if (other.GetComponent<BounceComponent>() is { } bounce)
+            rigidbody.AddForce(Vector3.Normalize(normal) * bounce.bounceForce, ForceMode.Impulse);
+        rigidbody.useGravity = true;
+    }
 }

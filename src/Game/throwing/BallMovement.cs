@@ -5,10 +5,14 @@ using Varn;
 namespace BallArc.Game;
 
 /// <summary>
-/// The first life of a thrown ball: placed exactly on its thrower's curve each frame, shifted by
-/// an offset in the curve's own frame. A ball that reaches the end of its curve untouched goes
-/// back to its pool. Added to a ball at release (or by a gate for the balls it adds) and removed
-/// at the ball's first collision, after which physics moves the ball.
+/// The first life of a thrown ball: it follows its thrower's curve, shifted by an offset in the
+/// curve's own frame, and finds the gates it passes by a ray along each frame's step. A ball that
+/// reaches the end of its curve untouched goes back to its pool. Added to a ball at release (or by
+/// a gate for the balls it adds) and removed at the ball's first collision, after which physics
+/// moves the ball.
+/// The ball is seen exactly on the curve each frame; its physics body is steered along the curve
+/// by its velocity, reaching the curve's point at every physics step, rather than teleported
+/// there each frame, which for thousands of balls would cost many times the physics step itself.
 /// </summary>
 public sealed class BallMovement : VarnBehaviour
 {
@@ -30,6 +34,9 @@ public sealed class BallMovement : VarnBehaviour
     /// <summary>The pool template of this ball, so that gates can add more of the same kind.</summary>
     public SceneObject? template;
 
+    /// <summary>The ball's physics body.</summary>
+    public Rigidbody? rigidbody;
+
     /// <summary>Whose ball it is.</summary>
     public Owner owner;
 
@@ -37,9 +44,16 @@ public sealed class BallMovement : VarnBehaviour
     public List<OperatorComponent> usedOperators = new();
 
     private Vector3 _lastPos;
+    private Vector3 _curvePosition;
     private Quaternion _lastHeading = Quaternion.Identity;
+    private double _startTime;
+    private int _gateMask = GameLayers.OperatorLayerMask;
     private BallComponent? _ball;
+    private Transform? _view;
     private bool _removed;
+
+    /// <summary>Where the ball is seen: on its curve, shifted by its offset, as of this frame.</summary>
+    public Vector3 CurvePosition => _curvePosition;
 
     protected override void OnEnable()
     {
@@ -56,47 +70,119 @@ public sealed class BallMovement : VarnBehaviour
     /// <summary>Starts the flight along <paramref name="path"/> from <paramref name="time"/> seconds into it.</summary>
     public void Throw(BezierPath path, SceneObject template, float time, Vector3 offset, Owner owner)
     {
+        rigidbody = GetComponent<Rigidbody>();
+        _ball = GetComponent<BallComponent>();
+        _view = _ball?.viewObject is { } view && view.transform.IsChildOf(transform) && view.transform != transform ? view.transform : null;
+        _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : GameLayers.OperatorLayerMask;
         timer = time;
+        _startTime = Time.timeAsDouble - time;
         followingPath = path;
         canMove = true;
         ballOffSet = offset;
         this.template = template;
         this.owner = owner;
         _lastPos = transform.position;
+        _curvePosition = _lastPos;
     }
 
     /// <summary>The ball's forward axis, turned and scaled by its transform, times <see cref="speed"/>.</summary>
     public Vector3 CalculateVelocity() => transform.TransformVector(Vector3.UnitZ) * speed;
+
+    /// <summary>Steers the body so that this physics step ends on the curve.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!canMove || followingPath is null || rigidbody is null) return;
+        float t = (float)(Time.timeAsDouble - _startTime);
+        var target = PointAt(followingPath, t);
+        rigidbody.velocity = (target - rigidbody.position) / Time.fixedDeltaTime;
+    }
 
     protected override void Update()
     {
         if (!canMove || followingPath is null) return;
         var path = followingPath;
         timer += Time.deltaTime;
-        if (path.IsPathCompleted(timer, speed))
+        if (path.IsPathCompleted(timer, speed) && _ball is not null)
         {
-            _ball ??= GetComponent<BallComponent>();
-            if (_ball is not null)
-            {
-                _ball.DestroyBall();
-                Remove();
-            }
+            _ball.DestroyBall();
+            Remove();
         }
-        var position = PositionOnCurve(path);
-        transform.position = position;
+        var position = PointAt(path, timer);
+        _curvePosition = position;
+        if (_removed) transform.position = position;
+        else if (_view is not null) _view.localPosition = ToLocal(position);
+        else transform.position = position;
+        if (!_removed) DetectGate(position);
         _lastPos = position;
     }
 
-    /// <summary>The point of the curve at the current time, shifted by the offset in the curve's frame.</summary>
-    private Vector3 PositionOnCurve(BezierPath path)
+    /// <summary>A world point in the ball's own frame (the ball is seldom turned or scaled, so the common case costs no matrix).</summary>
+    private Vector3 ToLocal(Vector3 world)
     {
-        var point = path.GetMePointWithTime(timer, speed);
+        var local = world - transform.position;
+        var rotation = transform.rotation;
+        if (rotation != Quaternion.Identity) local = Vector3.Transform(local, Quaternion.Conjugate(rotation));
+        var scale = transform.lossyScale;
+        return scale == Vector3.One ? local : local / scale;
+    }
+
+    /// <summary>The point of the curve at <paramref name="time"/>, shifted by the offset in the curve's frame.</summary>
+    private Vector3 PointAt(BezierPath path, float time)
+    {
+        var point = path.GetMePointWithTime(time, speed);
         if (ballOffSet == Vector3.Zero) return point;
-        var heading = path.GetMeLookDirection(timer, speed);
+        var heading = path.GetMeLookDirection(time, speed);
         // The heading vanishes at the very end of the curve; keep the last frame there.
         if (heading.LengthSquared() > 1e-10f) _lastHeading = LookRotation.From(heading, Vector3.UnitY);
         return point + Vector3.Transform(ballOffSet, _lastHeading);
     }
+
+    /// <summary>
+    /// A ray along this frame's step finds the gate the ball passed, however thin the gate and
+    /// however long the step; only the nearest gate of the step counts, and each gate only once.
+    /// The ray is cast against the gates' colliders on the operators' layer.
+    /// </summary>
+    private void DetectGate(Vector3 position)
+    {
+        var gates = OperatorComponent.All;
+        if (gates.Count == 0) return;
+        var step = position - _lastPos;
+        float length = step.Length();
+        if (length < 1e-6f) return;
+        var span = new Bounds();
+        span.SetMinMax(Vector3.Min(_lastPos, position), Vector3.Max(_lastPos, position));
+        float nearest = length;
+        OperatorComponent? hitGate = null;
+        for (int g = 0; g < gates.Count; g++)
+        {
+            var gate = gates[g];
+            if (!gate.isActiveAndEnabled) continue;
+            var colliders = gate.Colliders;
+            for (int c = 0; c < colliders.Length; c++)
+            {
+                var collider = colliders[c];
+                if (!collider.isActiveAndEnabled || (_gateMask & (1 << collider.sceneObject.layer)) == 0) continue;
+                if (!span.Intersects(collider.bounds)) continue;
+                if (collider.Raycast(_lastPos, step, out var hit, nearest) && hit.distance <= nearest)
+                {
+                    nearest = hit.distance;
+                    hitGate = gate;
+                }
+            }
+        }
+        if (hitGate is null || usedOperators.Contains(hitGate)) return;
+        usedOperators.Add(hitGate);
+        hitGate.OnRayEnter(this);
+    }
+
+    /// <summary>A ball on its curve that enters a trigger volume buzzes the player's hand.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (owner == Owner.Player) VibrationManager.Haptic(HapticPattern.MediumImpact, 0f);
+    }
+
+    /// <summary>At the first contact the curve flight ends and physics takes the ball over.</summary>
+    protected override void OnCollisionEnter(Collision collision) => Remove();
 
     /// <summary>Ends the curve flight now and removes this behaviour at the end of the frame.</summary>
     private void Remove()
@@ -104,6 +190,8 @@ public sealed class BallMovement : VarnBehaviour
         canMove = false;
         if (_removed) return;
         _removed = true;
+        // From here on the ball is seen where its body is.
+        if (_view is not null) _view.localPosition = Vector3.Zero;
         Destroy(this);
     }
 }

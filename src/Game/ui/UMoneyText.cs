@@ -10,8 +10,15 @@ public sealed class UMoneyText : VarnBehaviour
     public ITextLabel? moneyText;
     private bool _update;
 
-    /// <summary>The saved money amount, read at each use.</summary>
-    public int moneyAmount => DataManager.GameData?.money ?? 0;
+    /// <summary>The saved money amount, read at each use; a record not loaded yet is loaded first, never read as zero.</summary>
+    public int moneyAmount
+    {
+        get
+        {
+            if (DataManager.GameData is null) DataManager.Load();
+            return DataManager.GameData!.money;
+        }
+    }
 
     protected override void Start() => Write();
 

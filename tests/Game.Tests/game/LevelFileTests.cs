@@ -71,6 +71,7 @@ public sealed class LevelFileTests : IDisposable
         { "{\"gameMode\": \"Racing\"}", "level", "field \"gameMode\": \"Racing\" is not a GameMode" },
         { "{\"gameMode\": 0, \"basketDatas\": {}}", "level", "field \"basketDatas\": must be an array" },
         { "{\"gameMode\": 0, \"basketDatas\": [", "level", "the file is not valid JSON" },
+        { "{\"gameMode\": \"Race\", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
     };
 
     [Theory]
@@ -128,7 +129,8 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void The_shipped_level_files_are_valid()
     {
-        foreach (var name in new[] { "PlayerHand", "DuplicatorGate" })
+        ElementTemplates.Register();
+        foreach (var name in new[] { "PlayerHand", "AIHand" })
             Templates.Register(name, SceneObject.CreateTemplate(name));
 
         var levels = LevelFiles.LoadAuthored();

@@ -78,4 +78,39 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal(new[] { RewardImpressionType.rw_second_chance_ad_impression }, _requests);
         Assert.Empty(_finished);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_banner_is_asked_for_once_the_network_is_up_and_its_backdrop_shows_when_it_has_loaded(bool available)
+    {
+        AdNetwork.Current.Available = available;
+        var banner = new SceneObject("Banner").AddComponent<UIBannerManager>();
+        banner.bannerImage1 = new SceneObject("Backdrop 1");
+        banner.bannerImage2 = new SceneObject("Backdrop 2");
+        banner.bannerImage1.SetActive(false);
+        banner.bannerImage2.SetActive(false);
+        _host.RunFrames(3);
+        Assert.Equal(available, AdNetwork.Current.BannerLoaded);
+        Assert.Equal(available, banner.bannerImage1.activeSelf);
+        Assert.Equal(available, banner.bannerImage2.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_substitute_rewarded_panel_hides_before_it_runs_the_answered_callback(bool watch)
+    {
+        var fake = new SceneObject("Fake Rewarded").AddComponent<FakeRewarded>();
+        fake.fakeRewardedParent = new SceneObject("Panel");
+        fake.fakeRewardedParent.SetActive(false);
+        var calls = new List<(string, bool)>();
+        fake.ActivateFakeRewardedScreen(
+            () => calls.Add(("watched", fake.fakeRewardedParent.activeSelf)),
+            () => calls.Add(("skipped", fake.fakeRewardedParent.activeSelf)));
+        Assert.True(fake.fakeRewardedParent.activeSelf);
+        if (watch) fake.WatchedButton();
+        else fake.SkippedButton();
+        Assert.Equal(new[] { (watch ? "watched" : "skipped", false) }, calls);
+    }
 }

@@ -15,6 +15,8 @@ public sealed class CameraShotFollowSystemTests : IDisposable
         _cam.startTransform = new CamTargetTransform(Vector3.Zero, Quaternion.Identity);
         _cam.endTransform = new CamTargetTransform(new Vector3(0, 0, 10), EulerAngles.ToQuaternion(30, 0, 0));
         _cam.camSpeed = 20;
+        _cam.storeHandTransform = new CamTargetTransform(new Vector3(1, 2, 3), EulerAngles.ToQuaternion(0, 90, 0));
+        _cam.storeBallTransform = new CamTargetTransform(new Vector3(-4, 5, 6), EulerAngles.ToQuaternion(20, 0, 0));
         _host.RunFrame();
     }
 
@@ -41,5 +43,26 @@ public sealed class CameraShotFollowSystemTests : IDisposable
         _cam.StartCamAction();
         _host.RunSeconds(0.5f);
         Assert.Equal(Vector3.Zero, _cam.transform.position);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void The_store_views_are_reached_in_a_quarter_second_and_left_the_same_way(int index)
+    {
+        var view = index switch { 0 => _cam.storeHandTransform, 1 => _cam.storeBallTransform, _ => _cam.startTransform };
+        _cam.GoToStorePosition(index);
+        _host.RunSeconds(0.2f);
+        Assert.Equal(index is 0 or 1, Vector3.Distance(view.pos, _cam.transform.position) > 0.01f);
+        _host.RunSeconds(0.05f);
+        Assert.Equal(0f, Vector3.Distance(view.pos, _cam.transform.position), 3);
+        Assert.Equal(0f, Mathf.Angle(view.rot, _cam.transform.rotation), 1);
+
+        _cam.GoBackShotPosition();
+        _host.RunSeconds(0.25f);
+        Assert.Equal(0f, _cam.transform.position.Length(), 3);
+        Assert.Equal(0f, Mathf.Angle(Quaternion.Identity, _cam.transform.rotation), 1);
     }
 }

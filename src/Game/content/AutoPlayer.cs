@@ -1,0 +1,174 @@
+using System.Numerics;
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// Plays the game by itself for automated checks: it taps to play, then, whenever the player's hand
+/// is ready, drags the pointer to aim the arc at a basket that still needs balls and releases. It
+/// drives the real input path through a simulated pointer that replaces the window's, so the
+/// screens and the hand see exactly what a player would do. Advertisements end by themselves.
+/// </summary>
+public sealed class AutoPlayer : VarnBehaviour
+{
+    private const float HoldSeconds = 0.35f;
+    private const int DragFrames = 12;
+
+    private readonly SimulatedInput _input = new();
+    private IInputSource? _previous;
+    private Routine? _routine;
+
+    /// <summary>Levels won and lost since the run started.</summary>
+    public static int Wins { get; private set; }
+
+    public static int Losses { get; private set; }
+
+    static AutoPlayer() => RunStatics.Register(() => { Wins = 0; Losses = 0; });
+
+    protected override void OnEnable()
+    {
+        _previous = World.Current.InputSource;
+        World.Current.InputSource = _input;
+        AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
+        GameManager.LevelSuccessEvent += CountWin;
+        GameManager.LevelFailEvent += CountLoss;
+        _routine = StartRoutine(Play());
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.LevelSuccessEvent -= CountWin;
+        GameManager.LevelFailEvent -= CountLoss;
+        StopRoutine(_routine);
+        if (_previous is not null) World.Current.InputSource = _previous;
+    }
+
+    private static void CountWin() => Wins++;
+
+    private static void CountLoss() => Losses++;
+
+    private System.Collections.IEnumerator Play()
+    {
+        var wait = new WaitForSeconds(0.5f);
+        while (true)
+        {
+            yield return wait;
+            var results = FindObjectOfType<ResultsPanel>();
+            if (results is { IsShown: true })
+            {
+                yield return new WaitForSeconds(1f);
+                results.Continue();
+                continue;
+            }
+            var menu = UIMainMenuManager.Instance;
+            if (menu?.parent is { activeSelf: true })
+            {
+                // A tap in the open middle of the screen, away from every control.
+                yield return Tap(new Vector2(World.Current.ScreenWidth * 0.5f, World.Current.ScreenHeight * 0.55f));
+                continue;
+            }
+            var hand = FindPlayerHand();
+            if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
+            var basket = ChooseBasket();
+            if (basket is null) continue;
+            var (inputX, inputY) = AimAt(hand, basket);
+            yield return Drag(hand, inputX, inputY);
+        }
+    }
+
+    private static PlayerBallThrower? FindPlayerHand()
+    {
+        foreach (var t in FindObjectsOfType<PlayerBallThrower>()) return t;
+        return null;
+    }
+
+    /// <summary>The basket that needs balls and is nearest the middle of the lane; in a race, one not yet the player's.</summary>
+    private static BasketComponent? ChooseBasket()
+    {
+        BasketComponent? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in FindObjectsOfType<BasketComponent>())
+        {
+            bool wanted = GameManager.currentMode == GameMode.Race ? b.basketOwnerState != Owner.Player : b.neededScore > 0;
+            if (!wanted) continue;
+            float score = MathF.Abs(b.transform.position.X) + b.neededScore * 0.01f;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The aim input whose arc drops into the basket: clear above the front wall, below the rim by
+    /// the back wall, inside the side walls. The widest margin wins.
+    /// </summary>
+    internal static (float X, float Y) AimAt(BallThrowerComponent hand, BasketComponent basket)
+    {
+        var p0 = hand.transform.position + hand.ballSpawnPoint;
+        var centre = basket.transform.position;
+        float scale = basket.transform.lossyScale.X;
+        float half = BasketTemplate.InnerWidth / 2 * scale;
+        float rim = centre.Y + BasketTemplate.WallHeight * scale;
+        float r = ItemLooks.BallRadius;
+        float frontZ = centre.Z - half - BasketTemplate.WallThickness * scale;
+        float backZ = centre.Z + half;
+        float bestX = 0, bestY = 0, best = float.MinValue;
+        for (float y = hand.minInputY; y <= hand.maxInputY + 1e-3f; y += 0.125f)
+        for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
+        {
+            var p1 = hand.targetPoint + new Vector3(0, y, 0);
+            var m0 = new Vector3((p0.X + p1.X) / 2 + x, p1.Y + hand.centerHeight, (p0.Z + p1.Z) / 2);
+            if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) continue;
+            float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
+            margin = MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
+            if (margin > best) { best = margin; bestX = x; bestY = y; }
+        }
+        return (bestX, bestY);
+    }
+
+    /// <summary>Where the curve first crosses the plane z = <paramref name="z"/>.</summary>
+    private static bool Crossing(Vector3 p0, Vector3 m0, Vector3 p1, float z, out Vector3 at)
+    {
+        const int steps = 120;
+        var prev = p0;
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            var p = Vector3.Lerp(Vector3.Lerp(p0, m0, t), Vector3.Lerp(m0, p1, t), t);
+            if (prev.Z <= z && z <= p.Z && p.Z > prev.Z)
+            {
+                at = Vector3.Lerp(prev, p, (z - prev.Z) / (p.Z - prev.Z));
+                return true;
+            }
+            prev = p;
+        }
+        at = default;
+        return false;
+    }
+
+    private System.Collections.IEnumerator Tap(Vector2 at)
+    {
+        _input.Press(at);
+        yield return null;
+        _input.Release();
+        yield return null;
+    }
+
+    private System.Collections.IEnumerator Drag(BallThrowerComponent hand, float inputX, float inputY)
+    {
+        var w = World.Current;
+        var start = new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.45f);
+        // The hand reads the drag as pixels / sensitivity, scaled by the screen width over 1080.
+        float scale = hand.sensivity / (w.ScreenWidth / 1080f);
+        var end = start + new Vector2(inputX, inputY) * scale;
+        _input.Press(start);
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            yield return null;
+            _input.MoveTo(Vector2.Lerp(start, end, i / (float)DragFrames));
+        }
+        yield return new WaitForSeconds(HoldSeconds);
+        _input.Release();
+        yield return null;
+    }
+}

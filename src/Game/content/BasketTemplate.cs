@@ -1,0 +1,89 @@
+using System.Numerics;
+using BallArc.Engine;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// The basket: an open square cup standing on its origin (floor at y = 0, mouth at
+/// <see cref="WallHeight"/>), made of a floor and four walls with box colliders. A marker trigger
+/// lies across the mouth, just inside the rim, and the scoring trigger (on the root, where the
+/// basket's behaviour hears it) lies over the floor, so a ball must fall in through the mouth to
+/// score. The floor is ground: balls that came to rest in the cup go back to their pools a second
+/// later. The score label floats above the rim; the particle burst sits in the cup.
+/// A wide, low cup suits the throwing arcs, which come in at about 30 degrees and slow down
+/// toward their end: a basket catches a throw whose arc ends a little behind the cup's middle,
+/// just above its floor.
+/// </summary>
+public static class BasketTemplate
+{
+    /// <summary>Inner width of the cup; a ball is 1 unit across.</summary>
+    public const float InnerWidth = 4.4f;
+
+    public const float WallHeight = 1.2f;
+    public const float WallThickness = 0.2f;
+
+    public static SceneObject Build()
+    {
+        var root = SceneObject.CreateTemplate(ElementTemplates.Basket);
+        var basket = root.AddComponent<BasketComponent>();
+        var score = root.AddComponent<BoxCollider>();
+        score.isTrigger = true;
+        score.center = new Vector3(0, 0.35f, 0);
+        score.size = new Vector3(InnerWidth - 0.2f, 0.4f, InnerWidth - 0.2f);
+
+        var material = new Material(MaterialShader.Lit, "Basket") { color = Color.FromHex("#5B8CFF") };
+        float outer = InnerWidth + 2 * WallThickness;
+        float side = InnerWidth / 2 + WallThickness / 2;
+        var floor = Part(root, "Floor", new Vector3(0, -WallThickness / 2, 0), new Vector3(outer, WallThickness, outer), material);
+        floor.AddComponent<GroundBallDestroyer>();
+        Part(root, "WallLeft", new Vector3(-side, WallHeight / 2, 0), new Vector3(WallThickness, WallHeight, outer), material);
+        Part(root, "WallRight", new Vector3(side, WallHeight / 2, 0), new Vector3(WallThickness, WallHeight, outer), material);
+        Part(root, "WallFront", new Vector3(0, WallHeight / 2, -side), new Vector3(InnerWidth, WallHeight, WallThickness), material);
+        Part(root, "WallBack", new Vector3(0, WallHeight / 2, side), new Vector3(InnerWidth, WallHeight, WallThickness), material);
+
+        var marker = Child(root, "BallMarker", new Vector3(0, WallHeight, 0));
+        marker.AddComponent<BallMarkerComponent>();
+        var mouth = marker.AddComponent<BoxCollider>();
+        mouth.isTrigger = true;
+        mouth.size = new Vector3(InnerWidth, 0.3f, InnerWidth);
+
+        var label = Child(root, "ScoreText", new Vector3(0, WallHeight + 1.8f, 0)).AddComponent<WorldTextLabel>();
+        label.fontSize = 1.2f;
+        label.color = Color.white;
+
+        var burst = Child(root, "Burst", new Vector3(0, WallHeight * 0.6f, 0)).AddComponent<ParticleSystem>();
+        burst.playOnAwake = false;
+        burst.loop = false;
+        burst.emissionRate = 0;
+        burst.maxParticles = 200;
+        burst.startLifetime = 0.6f;
+        burst.startSpeed = 5f;
+        burst.startSize = 0.25f;
+        burst.gravityModifier = 1f;
+        burst.shape = ParticleShape.Sphere;
+        burst.startColor = new Color(1f, 0.85f, 0.3f);
+
+        basket.parent = root;
+        basket.scoreText = label;
+        basket.particleSystem = burst;
+        basket.ballMarker = marker;
+        basket.curve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+        return root;
+    }
+
+    private static SceneObject Part(SceneObject root, string name, Vector3 position, Vector3 size, Material material)
+    {
+        var part = Child(root, name, position);
+        part.AddComponent<BoxCollider>().size = size;
+        MeshRenderer.AddTo(part, MeshGenerator.Box(size), material);
+        return part;
+    }
+
+    private static SceneObject Child(SceneObject root, string name, Vector3 localPosition)
+    {
+        var child = SceneObject.CreateTemplate(name);
+        child.transform.SetParent(root.transform, false);
+        child.transform.localPosition = localPosition;
+        return child;
+    }
+}

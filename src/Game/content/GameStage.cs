@@ -1,0 +1,88 @@
+using System.Numerics;
+using BallArc.Engine;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// The fixed stage every level is played on: the camera with its resting and sweep views, the
+/// light, the floor (ground: balls that land on it go back to their pool) and the back wall.
+/// The hand stands at the origin facing +z; baskets stand on the floor ahead of it.
+/// </summary>
+public static class GameStage
+{
+    public static readonly Vector3 RestPosition = new(0, 7f, -9f);
+    public static readonly Vector3 RestLookAt = new(0, 1.5f, 14f);
+    public static readonly Vector3 SweepPosition = new(0, 12f, 6f);
+    public static readonly Vector3 SweepLookAt = new(0, 0.5f, 20f);
+
+    public static void Build()
+    {
+        BuildCamera();
+        BuildLight();
+        BuildFloor();
+        BuildWall();
+    }
+
+    private static void BuildCamera()
+    {
+        var o = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = o.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.2f;
+        camera.farClipPlane = 200f;
+        camera.backgroundColor = GamePalette.Sky;
+        var follow = o.AddComponent<CameraShotFollowSystem>();
+        follow.startTransform = View(RestPosition, RestLookAt);
+        follow.endTransform = View(SweepPosition, SweepLookAt);
+        follow.storeHandTransform = View(new Vector3(0, 3.2f, -2.6f), new Vector3(0, 1.6f, 1f));
+        follow.storeBallTransform = View(new Vector3(0, 3f, -2f), new Vector3(0, 1.8f, 1f));
+        follow.camSpeed = 24f;
+        o.transform.SetPositionAndRotation(follow.startTransform.pos, follow.startTransform.rot);
+    }
+
+    private static CamTargetTransform View(Vector3 position, Vector3 lookAt) =>
+        new(position, LookRotation.From(lookAt - position, Vector3.UnitY));
+
+    private static void BuildLight()
+    {
+        var o = new SceneObject("Sun");
+        var light = o.AddComponent<Light>();
+        light.intensity = 0.8f;
+        light.color = new Color(1f, 0.97f, 0.92f);
+        o.transform.rotation = EulerAngles.ToQuaternion(50, -30, 0);
+        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
+    }
+
+    private static void BuildFloor()
+    {
+        var floor = Block("Floor", new Vector3(0, -0.5f, 18f), new Vector3(90, 1, 70), GamePalette.Floor);
+        floor.AddComponent<GroundBallDestroyer>();
+        floor.tag = "Plane";
+        // Lane stripes give the floor depth.
+        var stripe = new Material(MaterialShader.Lit, "FloorStripe") { color = GamePalette.FloorStripe };
+        var stripeMesh = MeshGenerator.Box(new Vector3(90, 0.02f, 1.2f));
+        for (int i = 0; i < 8; i++)
+        {
+            var s = new SceneObject("Stripe");
+            s.transform.SetParent(floor.transform, false);
+            s.transform.position = new Vector3(0, 0.01f, 4f + i * 5f);
+            MeshRenderer.AddTo(s, stripeMesh, stripe);
+        }
+    }
+
+    private static void BuildWall()
+    {
+        var wall = Block("Back Wall", new Vector3(0, 2.5f, 34f), new Vector3(90, 5, 1), GamePalette.Wall);
+        wall.tag = "Background";
+    }
+
+    private static SceneObject Block(string name, Vector3 position, Vector3 size, Color color)
+    {
+        var o = new SceneObject(name);
+        o.transform.position = position;
+        MeshRenderer.AddTo(o, MeshGenerator.Box(size), new Material(MaterialShader.Lit, name) { color = color });
+        var box = o.AddComponent<BoxCollider>();
+        box.size = size;
+        return o;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using BallArc.Engine;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// Builds and registers the templates of throwing: the ball, and the player's and the AI's hands
+/// with their held ball, animation controller, hit markers and aiming dots.
+/// </summary>
+public static class ThrowingTemplates
+{
+    public const float MarkerRadius = 0.18f;
+    public const float DotRadius = 0.09f;
+
+    /// <summary>Sets the layers up and registers "Ball", "PlayerHand" and "AIHand".</summary>
+    public static void Register()
+    {
+        GameLayers.Setup();
+        Templates.Register(GameTemplates.Ball, BallTemplate.Build());
+        var controller = HandAnimatorController.Build();
+        var marker = BuildMarker("HitMarker", MarkerRadius, Color.FromHex("#FF4D4D"));
+        var dot = BuildMarker("AimDot", DotRadius, Color.white);
+        Templates.Register(GameTemplates.PlayerHand, BuildHand<PlayerBallThrower>(GameTemplates.PlayerHand, Owner.Player, controller, marker, dot));
+        Templates.Register(GameTemplates.AIHand, BuildHand<AIBallThrower>(GameTemplates.AIHand, Owner.Enemy, controller, marker, dot));
+    }
+
+    private static SceneObject BuildMarker(string name, float radius, Color color)
+    {
+        var marker = SceneObject.CreateTemplate(name);
+        marker.layer = GameLayers.HiddenLayer;
+        MeshRenderer.AddTo(marker, MeshGenerator.Sphere(radius, 10, 6), new Material(MaterialShader.Unlit, name) { color = color });
+        return marker;
+    }
+
+    private static SceneObject BuildHand<T>(string name, Owner owner, AnimatorController controller, SceneObject marker, SceneObject dot)
+        where T : BallThrowerComponent, new()
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.layer = GameLayers.HiddenLayer;
+        var thrower = root.AddComponent<T>();
+        thrower.ownerState = owner;
+        thrower.ballSpawnPoint = new Vector3(0, 1.5f, 0.6f);
+        thrower.targetPoint = new Vector3(0, 1f, 24f);
+        thrower.centerHeight = 7f;
+        thrower.minInputX = -8f;
+        thrower.maxInputX = 8f;
+        thrower.minInputY = -4f;
+        thrower.maxInputY = 6f;
+        thrower.drawAmount = 20;
+        thrower.sensivity = 60f;
+        thrower.hitSphereTemplate = marker;
+        thrower.drawSphereTemplate = dot;
+
+        var rig = SceneObject.CreateTemplate("Rig");
+        rig.layer = GameLayers.HiddenLayer;
+        rig.transform.SetParent(root.transform, false);
+        var animator = rig.AddComponent<Animator>();
+        animator.controller = controller;
+
+        var hand = SceneObject.CreateTemplate(HandAnimatorController.HandPath);
+        hand.layer = GameLayers.HiddenLayer;
+        hand.transform.SetParent(rig.transform, false);
+        hand.transform.localPosition = HandAnimatorController.HandRest;
+        var skin = hand.AddComponent<SkinnedMeshRenderer>();
+        skin.sharedMesh = HandMeshes.Build("hand");
+        skin.sharedMaterial = new Material(MaterialShader.Lit, "Hand") { color = Color.FromHex("#F2C29B") };
+
+        var held = SceneObject.CreateTemplate(HandAnimatorController.BallPath);
+        held.layer = GameLayers.HiddenLayer;
+        held.transform.SetParent(rig.transform, false);
+        held.transform.localPosition = HandAnimatorController.BallRest;
+        MeshRenderer.AddTo(held, ItemLooks.BallMesh("sphere"), new Material(MaterialShader.Lit, "HeldBall") { color = Color.FromHex("#F26B1D") });
+
+        thrower.animator = animator;
+        thrower.handObject = hand;
+        thrower.ballObject = held;
+        if (thrower is AIBallThrower ai)
+        {
+            ai.randomTime = new Vector2(1f, 2f);
+            ai.randomTargetScale = 1.5f;
+        }
+        return root;
+    }
+}

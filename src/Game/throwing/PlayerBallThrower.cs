@@ -1,0 +1,106 @@
+using System.Numerics;
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// The player's hand: press to begin an aim, drag to bend and raise the arc while the dotted line
+/// follows, release to throw. A short tap does not throw. While a store screen is open the hand
+/// shows off the current hand or ball.
+/// </summary>
+public sealed class PlayerBallThrower : BallThrowerComponent
+{
+    public const float TapInput = 1.5f;
+    public const float TapTime = 0.1f;
+    public const float ShowScale = 0.5f;
+    public const float ShowTweenTime = 0.25f;
+    public const int CatHandIndex = 14;
+    public const int OctoPirateHandIndex = 5;
+
+    protected override void Awake()
+    {
+        CreateThrowerPoint();
+        animWaitTime = 0.6f;
+    }
+
+    protected override void OnEnable()
+    {
+        _createdBall = DatabaseManager.Instance?.ballTemplateCreated;
+        base.OnEnable();
+    }
+
+    /// <summary>A release within 0.1 s with less than 1.5 of input on both axes is a tap, not a throw.</summary>
+    public static bool IsTap(float inputX, float inputY, float shotTimer) =>
+        MathF.Abs(inputX) < TapInput && MathF.Abs(inputY) < TapInput && shotTimer < TapTime;
+
+    protected override void InputFunc()
+    {
+        if (Input.GetPointerDown() && !Extension.IsPointerOverUIElement())
+        {
+            _shotTimer = 0;
+            _shotStart = true;
+            _inputStartPoint = Input.pointerPosition;
+            AnimationChangeState(ThrowerState.Aiming);
+            currentState = ThrowerState.Aiming;
+        }
+        if (Input.GetPointer() && _shotStart)
+        {
+            _shotTimer += Time.deltaTime;
+            // The drag counts in pixels of a 1080-wide screen times the screen's own width, so a
+            // wider screen needs no longer a drag for the same aim.
+            var d = (Input.pointerPosition - _inputStartPoint) * (1f / sensivity) * (World.Current.ScreenWidth / 1080f);
+            inputX = Math.Clamp(d.X, minInputX, maxInputX);
+            inputY = Math.Clamp(d.Y, minInputY, maxInputY);
+            CreateBezier();
+            Aiming();
+        }
+        if (Input.GetPointerUp() && _shotStart) currentState = ThrowerState.Throw;
+    }
+
+    protected override void Shot()
+    {
+        if (IsTap(inputX, inputY, _shotTimer))
+        {
+            AnimationChangeState(ThrowerState.Idle);
+            currentState = ThrowerState.Idle;
+            ResetDrawingPoints();
+            _shotStart = false;
+            return;
+        }
+        base.Shot();
+    }
+
+    /// <summary>The ball-spin state for the selected hand.</summary>
+    public static string BallSpinState(int selectedHandIndex) => selectedHandIndex switch
+    {
+        CatHandIndex => HandAnimations.SpinBallCat,
+        OctoPirateHandIndex => HandAnimations.SpinBallOctoPirate,
+        _ => HandAnimations.SpinBall,
+    };
+
+    public override void PlayBallSpinAnim()
+    {
+        Stop();
+        ScaleHand(ShowScale);
+        if (ballObject is not null) ballObject.transform.localScale = Vector3.One;
+        animator?.Play(BallSpinState(DataManager.GameData?.handData.selectedIndex ?? 0));
+    }
+
+    public override void PlayHandShowAnim()
+    {
+        Stop();
+        ScaleHand(ShowScale);
+        animator?.Play(HandAnimations.LookHand);
+        if (ballObject is not null) ballObject.transform.localScale = Vector3.Zero;
+    }
+
+    public override void PlayNormalAnim()
+    {
+        ScaleHand(1f);
+        animator?.Play(HandAnimations.Dribble);
+        if (ballObject is not null) ballObject.transform.localScale = Vector3.One;
+    }
+
+    private void ScaleHand(float scale) => transform.TweenScale(new Vector3(scale), ShowTweenTime);
+}

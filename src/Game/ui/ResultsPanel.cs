@@ -1,0 +1,77 @@
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// A plain results card over the game: "Level complete" after a win, "Level failed" after a loss.
+/// Its button ends the level, which brings back the main screen and loads the next level (or the
+/// same one again after a loss).
+/// </summary>
+public sealed class ResultsPanel : VarnBehaviour
+{
+    public const string SuccessTitle = "Level complete";
+    public const string FailureTitle = "Level failed";
+
+    public SceneObject? parent;
+    public Transform? card;
+    public TextLabel? title;
+    public TextLabel? buttonLabel;
+    public Image? badge;
+    public TextLabel? badgeIcon;
+    public Color successColor = new(0.2f, 0.75f, 0.38f);
+    public Color failureColor = new(0.93f, 0.32f, 0.3f);
+
+    /// <summary>True while the card is shown.</summary>
+    public bool IsShown => parent is { activeSelf: true };
+
+    /// <summary>The title the card shows now.</summary>
+    public string ShownTitle => title?.text ?? "";
+
+    protected override void OnEnable()
+    {
+        GameManager.LevelSuccessEvent += ShowSuccess;
+        GameManager.LevelFailEvent += ShowFailure;
+        GameManager.LevelLoadEvent += Hide;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.LevelSuccessEvent -= ShowSuccess;
+        GameManager.LevelFailEvent -= ShowFailure;
+        GameManager.LevelLoadEvent -= Hide;
+    }
+
+    public void ShowSuccess() => Show(SuccessTitle, "Next level", "★", successColor);
+
+    public void ShowFailure() => Show(FailureTitle, "Try again", "!", failureColor);
+
+    /// <summary>The card's button: hide and end the level.</summary>
+    public void Continue()
+    {
+        if (!IsShown) return;
+        Hide();
+        GameManager.OnLevelEnd();
+    }
+
+    public void Hide() => parent?.SetActive(false);
+
+    private void Show(string text, string button, string icon, Color color)
+    {
+        if (badgeIcon is not null) badgeIcon.text = icon;
+        if (title is not null)
+        {
+            title.text = text;
+            title.color = color;
+        }
+        if (buttonLabel is not null) buttonLabel.text = button;
+        if (badge is not null) badge.color = color;
+        parent?.SetActive(true);
+        if (card is not null)
+        {
+            // Interface objects keep a depth scale of 1, so only x and y pop.
+            card.localScale = new System.Numerics.Vector3(0.85f, 0.85f, 1f);
+            card.TweenScale(System.Numerics.Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        }
+    }
+}

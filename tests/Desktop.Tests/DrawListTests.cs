@@ -1,0 +1,140 @@
+using System.Numerics;
+using BallArc.Engine;
+using BallArc.Engine.Desktop;
+
+namespace BallArc.Desktop.Tests;
+
+public class DrawListTests
+{
+    private static readonly Mesh Ball = MeshGenerator.Sphere();
+    private static readonly Mesh Cube = MeshGenerator.Box();
+
+    private static Camera MakeCamera()
+    {
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -10);
+        return cam;
+    }
+
+    private static MeshRenderer Put(Mesh mesh, Material material, Vector3 position, Color? color = null, Texture? texture = null)
+    {
+        var o = new SceneObject("Thing");
+        o.transform.position = position;
+        var r = MeshRenderer.AddTo(o, mesh, material);
+        if (color is not null || texture is not null)
+        {
+            var block = new MaterialPropertyBlock();
+            if (color is { } c) block.SetColor(ShaderProperty.BaseColor, c);
+            if (texture is not null) block.SetTexture(ShaderProperty.BaseMap, texture);
+            r.SetPropertyBlock(block);
+        }
+        return r;
+    }
+
+    private static DrawList Gather(Camera camera)
+    {
+        var list = new DrawList();
+        list.Gather(camera, World.Current.GetSystem<RenderRegistry>().Renderers);
+        return list;
+    }
+
+    [Fact]
+    public void ManyRenderersSharingMeshAndMaterialMakeOneBatch_EachWithItsOwnColourAndPlace()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        var material = new Material();
+        for (int i = 0; i < 2000; i++)
+            Put(Ball, material, new Vector3(i % 40 * 0.1f - 2, i / 40 * 0.1f - 2, 5), new Color(i / 2000f, 0, 0));
+
+        var list = Gather(camera);
+
+        var batch = Assert.Single(list.Opaque);
+        Assert.Equal(2000, batch.Count);
+        Assert.Equal(new Vector4(1999 / 2000f, 0, 0, 1), batch.Instances[1999].Color);
+        Assert.Equal(new Vector3(-2 + 39 * 0.1f, -2 + 49 * 0.1f, 5), batch.Instances[1999].Model.Translation);
+    }
+
+    [Fact]
+    public void AnotherMeshMaterialOrBlockTextureSplitsTheBatch_AColourDoesNot()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        var a = new Material();
+        var b = new Material();
+        var texture = new Texture(2, 2);
+        Put(Ball, a, new Vector3(0, 0, 5));
+        Put(Ball, a, new Vector3(1, 0, 5), Color.red);
+        Put(Cube, a, new Vector3(2, 0, 5));
+        Put(Ball, b, new Vector3(3, 0, 5));
+        Put(Ball, a, new Vector3(-1, 0, 5), texture: texture);
+        Put(Ball, a, new Vector3(-2, 0, 5), Color.blue, texture);
+
+        var batches = Gather(camera).Opaque;
+
+        Assert.Equal(new[] { 2, 1, 1, 2 }, batches.Select(x => x.Count));
+        Assert.Same(texture, batches[3].Key.Texture);
+    }
+
+    [Fact]
+    public void TransparentMeshesComeApartFarthestFirst_AfterQueueAndSortingOrder()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        var glass = new Material(MaterialShader.LitTransparent);
+        var overlay = new Material(MaterialShader.UnlitTransparent) { renderQueue = 3100 };
+        var near = Put(Ball, glass, new Vector3(0, 0, 1));
+        var far = Put(Ball, glass, new Vector3(0, 0, 20));
+        var middle = Put(Ball, glass, new Vector3(0, 0, 8));
+        var front = Put(Ball, glass, new Vector3(0, 0, 30));
+        front.sortingOrder = 1;
+        var last = Put(Ball, overlay, new Vector3(0, 0, 40));
+        Put(Ball, new Material(), new Vector3(0, 0, 5));
+
+        var list = Gather(camera);
+
+        Assert.Single(list.Opaque);
+        var z = list.Transparent.ToArray().Select(t => t.Instance.Model.Translation.Z);
+        Assert.Equal(new[] { 20f, 8f, 1f, 30f, 40f }, z);
+    }
+
+    [Fact]
+    public void OnlyWhatTheCameraCanSeeIsGathered()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        camera.cullingMask = ~(1 << 3);
+        var m = new Material();
+        Put(Ball, m, new Vector3(0, 0, 5));
+        Put(Ball, m, new Vector3(0, 0, -20));                  // behind the camera
+        Put(Ball, m, new Vector3(500, 0, 5));                   // far to the side
+        Put(Ball, m, new Vector3(0, 1, 5)).sceneObject.layer = 3; // a layer the camera leaves out
+        Put(Ball, m, new Vector3(0, 2, 5)).enabled = false;
+        Put(Ball, m, new Vector3(0, 3, 5)).sceneObject.SetActive(false);
+
+        var list = Gather(camera);
+
+        Assert.Equal(1, Assert.Single(list.Opaque).Count);
+        Assert.Equal(2, list.Culled);
+    }
+
+    [Fact]
+    public void GatheringAgainReusesItsBuffers()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        var m = new Material();
+        for (int i = 0; i < 500; i++) Put(Ball, m, new Vector3(i % 20 * 0.2f - 2, i / 20 * 0.2f - 2, 6), Color.white);
+        var list = new DrawList();
+        var renderers = World.Current.GetSystem<RenderRegistry>().Renderers;
+        list.Gather(camera, renderers);
+        list.Gather(camera, renderers);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) list.Gather(camera, renderers);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(500, list.Opaque[0].Count);
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated by ten gathers");
+    }
+}
