@@ -4,4 +4,7 @@ namespace BallArc.Engine;
 internal interface IColliderShape
 {
     Collider Owner { get; }
+
+    /// <summary>Stores what the pair filter reads of this shape: its layer's bit and the mask of the layers it meets.</summary>
+    void SetPairBits(uint bit, uint mask);
 }

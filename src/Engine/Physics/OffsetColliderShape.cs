@@ -8,4 +8,9 @@ internal sealed class OffsetColliderShape(Collider owner, RigidBodyShape primiti
     : TransformedShape(primitive, translation, rotation), IColliderShape
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>Read by the pair filter: the bit of the collider's layer and the layers it meets, both 0 for a trigger.</summary>
+    public uint pairBit, pairMask;
+
+    public void SetPairBits(uint bit, uint mask) => (pairBit, pairMask) = (bit, mask);
 }

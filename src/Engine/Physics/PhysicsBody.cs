@@ -29,24 +29,5 @@ internal sealed class PhysicsBody
         jitter.Tag = this;
     }
 
-    /// <summary>The layer all of the body's shapes share when none is a trigger, else -1 (the pair filter then asks each collider).</summary>
-    public int pairLayer = -1;
-
-    public void RefreshPairLayer()
-    {
-        int layer = -1;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.isTrigger || (i > 0 && c.physicsLayer != layer))
-            {
-                layer = -1;
-                break;
-            }
-            layer = c.physicsLayer;
-        }
-        pairLayer = layer;
-    }
-
     public bool IsDynamic => rigidbody is not null && !rigidbody.isKinematic;
 }

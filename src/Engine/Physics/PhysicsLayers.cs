@@ -31,6 +31,9 @@ internal static class PhysicsLayers
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool Collide(int a, int b) => (Collides[a] & (1u << b)) != 0;
 
+    /// <summary>The layers that <paramref name="layer"/> collides with, one bit each.</summary>
+    public static uint MaskOf(int layer) => Collides[layer];
+
     public static void SetCollide(int a, int b, bool collide)
     {
         Check(a);

@@ -246,7 +246,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = shape;
         c.state = ColliderState.Attached;
         body.colliders.Add(c);
-        body.RefreshPairLayer();
+        SetPairBits(c, shape);
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.isTrigger) _triggers.Add(c);
     }
@@ -261,7 +261,6 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = null;
         if (body is null || shape is null) return;
         body.colliders.Remove(c);
-        body.RefreshPairLayer();
         ReleaseContacts(body.jitter, shape, keepTouching: false);
         body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         c.spareShape = shape;
@@ -330,7 +329,6 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         if (c.state != ColliderState.Attached) return;
         if (c.isTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
-        c.body!.RefreshPairLayer();
         Refilter(c);
     }
 
@@ -373,9 +371,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             if (comps[i] is not Collider c || !ReferenceEquals(c.world, this)) continue;
             if (c.physicsLayer == so.layer) continue;
             c.physicsLayer = so.layer;
-            if (c.state != ColliderState.Attached) continue;
-            c.body!.RefreshPairLayer();
-            Refilter(c);
+            if (c.state == ColliderState.Attached) Refilter(c);
         }
     }
 
@@ -390,6 +386,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         var shape = c.shape!;
         ReleaseContacts(j, shape, keepTouching: true);
         j.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        SetPairBits(c, shape);
         j.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.body.IsDynamic) j.SetActivationState(true);
     }
@@ -424,6 +421,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         var shape = ColliderShapes.Create(c, g);
         body.jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
+        SetPairBits(c, shape);
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
@@ -467,22 +465,40 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     }
 
     /// <summary>
-    /// Decides which shape pairs Jitter2 tests for contact: never two shapes of one body, never a
-    /// trigger, never layers the matrix keeps apart. Jitter2 asks for every candidate pair of a
-    /// moving shape, so the common case (bodies whose shapes share one layer) reads one number per body.
+    /// Decides which shape pairs Jitter2 tests for contact: never a trigger, never layers the matrix
+    /// keeps apart, never two shapes of one body. Jitter2 asks for every candidate pair of a moving
+    /// shape, millions of times a second in a crowd of flying balls, so the filter reads two numbers
+    /// stored on each shape itself (<see cref="SetPairBits"/>) and touches no other object.
     /// </summary>
     private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         // Every proxy in the engine's tree is a collider's shape on a body the engine made.
-        var ja = Unsafe.As<RigidBodyShape>(a).RigidBody;
-        var jb = Unsafe.As<RigidBodyShape>(b).RigidBody;
-        if (ReferenceEquals(ja, jb)) return false;
-        int la = Unsafe.As<PhysicsBody>(ja.Tag!).pairLayer, lb = Unsafe.As<PhysicsBody>(jb.Tag!).pairLayer;
-        if ((la | lb) >= 0) return PhysicsLayers.Collide(la, lb);
-        var ca = ((IColliderShape)a).Owner;
-        var cb = ((IColliderShape)b).Owner;
-        if (ca.isTrigger || cb.isTrigger) return false;
-        return PhysicsLayers.Collide(ca.physicsLayer, cb.physicsLayer);
+        if ((PairMask(a) & PairBit(b)) == 0) return false;
+        return !ReferenceEquals(Unsafe.As<RigidBodyShape>(a).RigidBody, Unsafe.As<RigidBodyShape>(b).RigidBody);
+    }
+
+    // The shape classes are sealed, so each test is one type-handle compare; spheres (balls) come first.
+    private static uint PairMask(IDynamicTreeProxy p) => p switch
+    {
+        SphereColliderShape s => s.pairMask,
+        BoxColliderShape s => s.pairMask,
+        CapsuleColliderShape s => s.pairMask,
+        _ => Unsafe.As<OffsetColliderShape>(p).pairMask,
+    };
+
+    private static uint PairBit(IDynamicTreeProxy p) => p switch
+    {
+        SphereColliderShape s => s.pairBit,
+        BoxColliderShape s => s.pairBit,
+        CapsuleColliderShape s => s.pairBit,
+        _ => Unsafe.As<OffsetColliderShape>(p).pairBit,
+    };
+
+    /// <summary>Writes into a collider's shape, before it enters the tree, what the pair filter reads of it.</summary>
+    private static void SetPairBits(Collider c, RigidBodyShape shape)
+    {
+        bool solid = !c.isTrigger;
+        ((IColliderShape)shape).SetPairBits(solid ? 1u << c.physicsLayer : 0, solid ? PhysicsLayers.MaskOf(c.physicsLayer) : 0);
     }
 
     private void PushTransforms()

@@ -6,4 +6,9 @@ namespace BallArc.Engine;
 internal sealed class SphereColliderShape(Collider owner, float radius) : SphereShape(radius), IColliderShape
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>Read by the pair filter: the bit of the collider's layer and the layers it meets, both 0 for a trigger.</summary>
+    public uint pairBit, pairMask;
+
+    public void SetPairBits(uint bit, uint mask) => (pairBit, pairMask) = (bit, mask);
 }

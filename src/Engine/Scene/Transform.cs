@@ -14,8 +14,10 @@ public class Transform : Component
     private Transform? _parent;
     internal readonly List<Transform> children = new();
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _inverseValid;
     private int _version;
 
     /// <summary>Increases whenever this transform's world placement may have changed.</summary>
@@ -102,12 +104,18 @@ public class Transform : Component
         get { Refresh(); return _localToWorld; }
     }
 
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>, kept until something moves (children of a still parent convert points through it often).</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
+            Refresh();
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseValid = true;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -129,11 +137,21 @@ public class Transform : Component
         set => rotation = Quaternion.Normalize(FromToRotation.Between(Vector3.UnitX, value));
     }
 
-    /// <summary>Sets world position and rotation together.</summary>
+    /// <summary>Sets world position and rotation together, marking the transform and its children moved once.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        if (_parent is null)
+        {
+            _localRotation = Quaternion.Normalize(worldRotation);
+            _localPosition = worldPosition;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * worldRotation);
+            _localPosition = _parent.InverseTransformPoint(worldPosition);
+        }
+        MarkDirty();
+        OnLocalPositionWritten();
     }
 
     /// <summary>Sets local position and rotation together.</summary>
@@ -282,8 +300,8 @@ public class Transform : Component
     internal void MarkDirty()
     {
         _version++;
-        if (_dirty) { BumpChildren(); return; }
         _dirty = true;
+        _inverseValid = false;
         BumpChildren();
     }
 
