@@ -25,7 +25,12 @@ public sealed class PhysicsBenchmark : IBenchmark
     public void Run()
     {
         Measure(300, threads: false, print: false); // warm-up: both code paths compiled and tiered up
-        foreach (int n in new[] { 1000, 2000 }) Measure(n, threads: false, print: true);
+        Measure(1000, threads: false, print: true);
+        // The target is at 2000 spheres: three runs, since a busy machine moves a single ratio by several percent.
+        var ratios = new List<double>();
+        for (int run = 0; run < 3; run++) ratios.Add(Measure(2000, threads: false, print: true));
+        ratios.Sort();
+        Console.WriteLine($"2000 spheres, single-threaded, three runs: ratios {string.Join(", ", ratios.Select(r => r.ToString("F3")))}; median {ratios[1]:F3} (target at most 1.15)");
         Measure(2000, threads: true, print: true);
         MeasureUse();
     }
@@ -67,7 +72,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         Console.WriteLine($"queries: {(c - b) / 600.0:F1} managed bytes per Raycast / RaycastNonAlloc / OverlapSphereNonAlloc");
     }
 
-    private static void Measure(int count, bool threads, bool print)
+    /// <summary>Runs one drop side by side and returns the ratio of the median step times while bodies move.</summary>
+    private static double Measure(int count, bool threads, bool print)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 }, frameTime: 0.02f);
         var engine = host.World.GetSystem<PhysicsWorld>();
@@ -101,6 +107,10 @@ public sealed class PhysicsBenchmark : IBenchmark
         for (int i = 0; i < count; i++)
             drift = MathF.Max(drift, Vector3.Distance(balls[i].position, ToVector(bareBalls[i].Position)));
 
+        int movingSteps = moving.Count(m => m);
+        double e = Median(engineTimes, moving, true), b = Median(bareTimes, moving, true);
+        if (!print) return e / b;
+
         // Settled: every body asleep; measure what the engine's own step still allocates.
         for (int s = 0; s < 200; s++) engine.Step();
         const int AllocSteps = 200;
@@ -108,9 +118,6 @@ public sealed class PhysicsBenchmark : IBenchmark
         for (int s = 0; s < AllocSteps; s++) engine.Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        if (!print) return;
-        int movingSteps = moving.Count(m => m);
-        double e = Median(engineTimes, moving, true), b = Median(bareTimes, moving, true);
         double eRest = Median(engineTimes, moving, false), bRest = Median(bareTimes, moving, false);
         Console.WriteLine($"{count} spheres, {Steps} steps of 0.02 s, {(threads ? "Jitter2's worker threads" : "single-threaded")}, repeatable solver:");
         var perStep = engineTimes.Select((t, i) => t / bareTimes[i]).ToArray();
@@ -120,6 +127,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         Console.WriteLine($"  collision callbacks delivered: {hits}; largest distance between a ball and its bare twin: {drift:G3}");
         Console.WriteLine($"  managed bytes allocated over the {Steps} steps: engine {engineBytes}, bare Jitter2 {bareBytes}");
         Console.WriteLine($"  settled: {allocated / (double)AllocSteps:F1} managed bytes per engine step");
+        return e / b;
     }
 
     private static List<Rigidbody> BuildEngineScene(int count, Action onHit)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BallArc.Engine;
 
 namespace BallArc.Game;

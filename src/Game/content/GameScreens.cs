@@ -26,7 +26,7 @@ public static class GameScreens
     private static void BuildMain(Transform root)
     {
         var manager = UIFactory.CreateRect(root, "Main Menu").sceneObject.AddComponent<UIMainMenuManager>();
-        manager.rectTransform().Stretch();
+        manager.Rect().Stretch();
         var screen = UIFactory.CreateStretched(manager.transform, "Main Screen");
         manager.parent = screen.sceneObject;
 
@@ -41,7 +41,7 @@ public static class GameScreens
     private static void BuildInGame(Transform root)
     {
         var manager = UIFactory.CreateRect(root, "In Game Menu").sceneObject.AddComponent<UIIngameMenuManager>();
-        manager.rectTransform().Stretch();
+        manager.Rect().Stretch();
         var screen = UIFactory.CreateStretched(manager.transform, "In Game Screen");
         manager.parent = screen.sceneObject;
 
@@ -56,7 +56,7 @@ public static class GameScreens
     private static void BuildResults(Transform root)
     {
         var panel = UIFactory.CreateRect(root, "Results").sceneObject.AddComponent<ResultsPanel>();
-        panel.rectTransform().Stretch();
+        panel.Rect().Stretch();
         var dim = UIFactory.CreatePanel(panel.transform, "Results Screen", GamePalette.Dim);
         dim.raycastTarget = true;
         panel.parent = dim.sceneObject;
@@ -76,7 +76,7 @@ public static class GameScreens
     private static void BuildBannerBackdrop(Transform root)
     {
         var banner = UIFactory.CreateRect(root, "Banner Backdrop").sceneObject.AddComponent<UIBannerManager>();
-        banner.rectTransform().Stretch();
+        banner.Rect().Stretch();
         var strip = UIFactory.CreateImage(banner.transform, "Banner Backdrop 1", new Color(1, 1, 1, 0.9f));
         strip.rectTransform.Set(Vector2.Zero, new Vector2(1, 0), Bottom, Vector2.Zero, new Vector2(0, AdPanels.BannerHeight));
         var edge = UIFactory.CreateImage(banner.transform, "Banner Backdrop 2", GamePalette.Shadow);
@@ -128,7 +128,7 @@ public static class GameScreens
         timer.timerText = clockText;
 
         var slider = UIFactory.CreateSlider(screen, "Race Slider", default, new Vector2(760, 44), Color.FromHex("#FF5A5F"), Color.FromHex("#3D8BFF"), 0, 1, 0.5f);
-        slider.rectTransform().Set(Top, Top, Top, new Vector2(0, -330), new Vector2(760, 44));
+        slider.Rect().Set(Top, Top, Top, new Vector2(0, -330), new Vector2(760, 44));
         slider.interactable = false;
         var controller = slider.sceneObject.AddComponent<WinnerSliderController>();
         return (timer, controller);
@@ -158,5 +158,5 @@ public static class GameScreens
         return label;
     }
 
-    private static RectTransform rectTransform(this Behaviour b) => (RectTransform)b.transform;
+    private static RectTransform Rect(this Behaviour b) => (RectTransform)b.transform;
 }

@@ -35,7 +35,9 @@ public sealed class WinnerSliderController : VarnBehaviour
     public void UpdateSlider(int playerCount, int enemyCount)
     {
         if (!_active) return;
-        targetPoint = Math.Clamp((float)playerCount / (playerCount + enemyCount), 0f, 1f);
+        // With no basket owned by either side the race is even.
+        int owned = playerCount + enemyCount;
+        targetPoint = owned <= 0 ? 0.5f : Math.Clamp((float)playerCount / owned, 0f, 1f);
     }
 
     private void SetZero() => targetPoint = 0.5f;

@@ -28,8 +28,12 @@ public sealed class ResultsPanel : VarnBehaviour
     /// <summary>The title the card shows now.</summary>
     public string ShownTitle => title?.text ?? "";
 
+    private Func<bool>? _back;
+
     protected override void OnEnable()
     {
+        // Going back (Escape) while the card is up presses its button.
+        BackNavigation.Push(_back ??= () => { if (!IsShown) return false; Continue(); return true; });
         GameManager.LevelSuccessEvent += ShowSuccess;
         GameManager.LevelFailEvent += ShowFailure;
         GameManager.LevelLoadEvent += Hide;
@@ -37,6 +41,7 @@ public sealed class ResultsPanel : VarnBehaviour
 
     protected override void OnDisable()
     {
+        if (_back is not null) BackNavigation.Remove(_back);
         GameManager.LevelSuccessEvent -= ShowSuccess;
         GameManager.LevelFailEvent -= ShowFailure;
         GameManager.LevelLoadEvent -= Hide;

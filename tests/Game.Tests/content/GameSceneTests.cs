@@ -43,4 +43,25 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(1, AutoPlayer.Wins);
         Assert.DoesNotContain(EngineLog.Messages, m => m.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void Going_back_on_the_results_card_ends_the_level_and_loads_the_next_one_or_the_same_again(bool won, int nextLevel)
+    {
+        var host = Boot();
+        UIMainMenuManager.Instance!.TapToPlay();
+        if (won) GameManager.OnLevelSuccess();
+        else GameManager.OnLevelFail();
+        var card = EngineObject.FindObjectOfType<ResultsPanel>()!;
+        Assert.Equal(won ? ResultsPanel.SuccessTitle : ResultsPanel.FailureTitle, card.ShownTitle);
+
+        Assert.True(BackNavigation.GoBack());
+        host.RunFrames(2);
+
+        Assert.False(card.IsShown);
+        Assert.Equal(nextLevel, GameManager.CurrentLevel);
+        Assert.True(UIMainMenuManager.Instance!.parent!.activeSelf);
+        Assert.False(BackNavigation.GoBack());
+    }
 }
