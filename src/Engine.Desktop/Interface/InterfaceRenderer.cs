@@ -119,7 +119,7 @@ public sealed class InterfaceRenderer
         var text = label.text.AsSpan();
         Rlgl.PushMatrix();
         // Text is laid out with y downwards from each line's top; the label's space has y upwards.
-        GlState.MultiplyModel(Matrix4x4.CreateScale(1, -1, 1) * rt.localToWorldMatrix * _toWindow);
+        GlState.MultiplyModel(FlatInterfaceMatrix.Flatten(Matrix4x4.CreateScale(1, -1, 1) * rt.localToWorldMatrix * _toWindow));
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

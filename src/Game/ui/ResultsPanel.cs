@@ -74,9 +74,8 @@ public sealed class ResultsPanel : VarnBehaviour
         parent?.SetActive(true);
         if (card is not null)
         {
-            // Interface objects keep a depth scale of 1, so only x and y pop.
-            card.localScale = new System.Numerics.Vector3(0.85f, 0.85f, 1f);
-            card.TweenScale(System.Numerics.Vector3.One, 0.25f).SetEase(Ease.OutBack);
+            card.localScale = new System.Numerics.Vector3(0.85f);
+            card.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
         }
     }
 }
