@@ -78,58 +78,18 @@ public class LevelEditor : VarnBehaviour
             if (data.isHavePath) AddPathFollower(placed, data.pathData, data.pathFollowingType, data.speed);
             placed.transform.SetParent(basketsContainer, worldPositionStays: true);
         }
-        for (int i = 0; i < level.duplicatorDatas.Count; i++)
-        {
-            var data = level.duplicatorDatas[i];
-            var placed = PlaceGate(level, "duplicatorDatas", i, data.template, data.varnTransform, data.isHavePath, data.pathData, data.pathFollowingType, data.speed);
-            if (placed is null) continue;
-            var gate = Needed<DuplicatorComponent>(placed, level, "duplicatorDatas", i);
-            if (gate is not null)
-            {
-                gate.duplicationAmount = data.amount;
-                gate.SetDuplication();
-            }
-            placed.transform.SetParent(duplicatorContainer, worldPositionStays: true);
-        }
-        for (int i = 0; i < level.dividerDatas.Count; i++)
-        {
-            var data = level.dividerDatas[i];
-            var placed = PlaceGate(level, "dividerDatas", i, data.template, data.varnTransform, data.isHavePath, data.pathData, data.pathFollowingType, data.speed);
-            if (placed is null) continue;
-            var gate = Needed<DividerComponent>(placed, level, "dividerDatas", i);
-            if (gate is not null)
-            {
-                gate.divisionAmount = data.amount;
-                gate.SetDivider();
-            }
-            placed.transform.SetParent(dividerContainer, worldPositionStays: true);
-        }
-        for (int i = 0; i < level.subtractionDatas.Count; i++)
-        {
-            var data = level.subtractionDatas[i];
-            var placed = PlaceGate(level, "subtractionDatas", i, data.template, data.varnTransform, data.isHavePath, data.pathData, data.pathFollowingType, data.speed);
-            if (placed is null) continue;
-            var gate = Needed<SubtractionComponent>(placed, level, "subtractionDatas", i);
-            if (gate is not null)
-            {
-                gate.substractionAmount = data.amount;
-                gate.SetSubtraction();
-            }
-            placed.transform.SetParent(subtractionContainer, worldPositionStays: true);
-        }
-        for (int i = 0; i < level.additionDatas.Count; i++)
-        {
-            var data = level.additionDatas[i];
-            var placed = PlaceGate(level, "additionDatas", i, data.template, data.varnTransform, data.isHavePath, data.pathData, data.pathFollowingType, data.speed);
-            if (placed is null) continue;
-            var gate = Needed<AdditionComponent>(placed, level, "additionDatas", i);
-            if (gate is not null)
-            {
-                gate.additionAmount = data.amount;
-                gate.SetAddition();
-            }
-            placed.transform.SetParent(additionContainer, worldPositionStays: true);
-        }
+        PlaceGates(level, "duplicatorDatas", level.duplicatorDatas, duplicatorContainer,
+            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
+            (DuplicatorComponent gate, DuplicatorData d) => { gate.duplicationAmount = d.amount; gate.SetDuplication(); });
+        PlaceGates(level, "dividerDatas", level.dividerDatas, dividerContainer,
+            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
+            (DividerComponent gate, DividerData d) => { gate.divisionAmount = d.amount; gate.SetDivider(); });
+        PlaceGates(level, "subtractionDatas", level.subtractionDatas, subtractionContainer,
+            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
+            (SubtractionComponent gate, SubtractionData d) => { gate.substractionAmount = d.amount; gate.SetSubtraction(); });
+        PlaceGates(level, "additionDatas", level.additionDatas, additionContainer,
+            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
+            (AdditionComponent gate, AdditionData d) => { gate.additionAmount = d.amount; gate.SetAddition(); });
         for (int i = 0; i < level.staticObstacleDatas.Count; i++)
         {
             var data = level.staticObstacleDatas[i];
@@ -177,12 +137,25 @@ public class LevelEditor : VarnBehaviour
         return placed;
     }
 
-    private static SceneObject? PlaceGate(Level level, string list, int index, SceneObject? template, VarnTransform placement,
-        bool isHavePath, PathData? pathData, PathFollowingType pathFollowingType, float speed)
+    /// <summary>The placement fields every gate record has, whatever its kind.</summary>
+    private readonly record struct GateRecord(SceneObject? Template, VarnTransform Placement, bool IsHavePath,
+        PathData? PathData, PathFollowingType PathFollowingType, float Speed);
+
+    /// <summary>Places the gates of one list: template, placement, path follower, then the gate's own settings.</summary>
+    private static void PlaceGates<TData, TGate>(Level level, string list, List<TData> records, Transform container,
+        Func<TData, GateRecord> read, Action<TGate, TData> configure) where TGate : class
     {
-        var placed = Place(level, list, index, template, placement);
-        if (placed is not null && isHavePath) AddPathFollower(placed, pathData, pathFollowingType, speed);
-        return placed;
+        for (int i = 0; i < records.Count; i++)
+        {
+            var data = records[i];
+            var record = read(data);
+            var placed = Place(level, list, i, record.Template, record.Placement);
+            if (placed is null) continue;
+            if (record.IsHavePath) AddPathFollower(placed, record.PathData, record.PathFollowingType, record.Speed);
+            var gate = Needed<TGate>(placed, level, list, i);
+            if (gate is not null) configure(gate, data);
+            placed.transform.SetParent(container, worldPositionStays: true);
+        }
     }
 
     private static void AddPathFollower(SceneObject placed, PathData? pathData, PathFollowingType pathFollowingType, float speed)
