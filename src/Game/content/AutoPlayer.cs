@@ -68,19 +68,13 @@ public sealed class AutoPlayer : VarnBehaviour
                 yield return Tap(new Vector2(World.Current.ScreenWidth * 0.5f, World.Current.ScreenHeight * 0.55f));
                 continue;
             }
-            var hand = FindPlayerHand();
+            var hand = FindObjectOfType<PlayerBallThrower>();
             if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
             var basket = ChooseBasket();
             if (basket is null) continue;
             var (inputX, inputY) = AimAt(hand, basket);
             yield return Drag(hand, inputX, inputY);
         }
-    }
-
-    private static PlayerBallThrower? FindPlayerHand()
-    {
-        foreach (var t in FindObjectsOfType<PlayerBallThrower>()) return t;
-        return null;
     }
 
     /// <summary>The basket that needs balls and is nearest the middle of the lane; in a race, one not yet the player's.</summary>
@@ -104,7 +98,6 @@ public sealed class AutoPlayer : VarnBehaviour
     /// </summary>
     internal static (float X, float Y) AimAt(BallThrowerComponent hand, BasketComponent basket)
     {
-        var p0 = hand.transform.position + hand.ballSpawnPoint;
         var centre = basket.transform.position;
         float scale = basket.transform.lossyScale.X;
         float half = BasketTemplate.InnerWidth / 2 * scale;
@@ -116,8 +109,7 @@ public sealed class AutoPlayer : VarnBehaviour
         for (float y = hand.minInputY; y <= hand.maxInputY + 1e-3f; y += 0.125f)
         for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
         {
-            var p1 = hand.targetPoint + new Vector3(0, y, 0);
-            var m0 = new Vector3((p0.X + p1.X) / 2 + x, p1.Y + hand.centerHeight, (p0.Z + p1.Z) / 2);
+            hand.AimPoints(x, y, out var p0, out var m0, out var p1);
             if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) continue;
             float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
             margin = MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
@@ -134,7 +126,7 @@ public sealed class AutoPlayer : VarnBehaviour
         for (int i = 1; i <= steps; i++)
         {
             float t = i / (float)steps;
-            var p = Vector3.Lerp(Vector3.Lerp(p0, m0, t), Vector3.Lerp(m0, p1, t), t);
+            var p = BezierPath.Bezier(p0, m0, p1, t);
             if (prev.Z <= z && z <= p.Z && p.Z > prev.Z)
             {
                 at = Vector3.Lerp(prev, p, (z - prev.Z) / (p.Z - prev.Z));

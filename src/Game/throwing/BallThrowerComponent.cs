@@ -206,10 +206,19 @@ public class BallThrowerComponent : VarnBehaviour
     /// </summary>
     public virtual void CreateBezier()
     {
-        var p = transform.position + ballSpawnPoint;
-        var e = targetPoint + new Vector3(0, inputY, 0);
-        var m = new Vector3((p.X + e.X) / 2 + inputX, e.Y + centerHeight, (p.Z + e.Z) / 2);
+        AimPoints(inputX, inputY, out var p, out var m, out var e);
         _bezierPath = new BezierPath(p, m, e, drawAmount);
+    }
+
+    /// <summary>
+    /// The start, control and end points of the curve an aim input gives: sideways input bends the
+    /// arc, vertical input raises or lowers its end and its peak together.
+    /// </summary>
+    public void AimPoints(float x, float y, out Vector3 start, out Vector3 control, out Vector3 end)
+    {
+        start = transform.position + ballSpawnPoint;
+        end = targetPoint + new Vector3(0, y, 0);
+        control = new Vector3((start.X + end.X) / 2 + x, end.Y + centerHeight, (start.Z + end.Z) / 2);
     }
 
     /// <summary>Turns the hand, about the vertical only, toward the curve's control point and draws the line.</summary>
