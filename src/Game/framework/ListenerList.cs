@@ -49,6 +49,7 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         if (listener is null) return;
         lock (_gate)
         {
+            // A single listener goes as a span on the stack, so unsubscribing allocates nothing.
             if (listener.HasSingleTarget) RemoveRun([listener]);
             else RemoveRun(listener.GetInvocationList());
         }
@@ -102,7 +103,7 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         _items[_count++] = listener;
     }
 
-    private void RemoveRun(Delegate[] parts)
+    private void RemoveRun(ReadOnlySpan<Delegate> parts)
     {
         int n = parts.Length;
         for (int start = _count - n; start >= 0; start--)
@@ -116,7 +117,7 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         }
     }
 
-    private bool Matches(int start, Delegate[] parts)
+    private bool Matches(int start, ReadOnlySpan<Delegate> parts)
     {
         for (int j = 0; j < parts.Length; j++)
             if (!parts[j].Equals(_items[start + j])) return false;
