@@ -88,27 +88,21 @@ public class BallThrowerComponent : VarnBehaviour
     /// <summary>The ball released last.</summary>
     public SceneObject? HandedBall => _handedBall;
 
+    protected override void Awake()
+    {
+        ListenWhileEnabled(GameManager.LevelStartListeners, StartThrower);
+        ListenWhileEnabled(GameManager.LevelSuccessListeners, Stop);
+        ListenWhileEnabled(UIStoreMenuManager.StoreOpenListeners, PlayBallSpinAnim);
+        ListenWhileEnabled(UIStoreMenuManager.BallStoreOpenListeners, PlayBallSpinAnim);
+        ListenWhileEnabled(UIStoreMenuManager.HandStoreOpenListeners, PlayHandShowAnim);
+        ListenWhileEnabled(UIStoreMenuManager.StoreCloseListeners, PlayNormalAnim);
+    }
+
     protected override void OnEnable()
     {
         _canShot = false;
-        GameManager.LevelStartEvent += StartThrower;
-        GameManager.LevelSuccessEvent += Stop;
-        UIStoreMenuManager.StoreOpenEvent += PlayBallSpinAnim;
-        UIStoreMenuManager.BallStoreOpenEvent += PlayBallSpinAnim;
-        UIStoreMenuManager.HandStoreOpenEvent += PlayHandShowAnim;
-        UIStoreMenuManager.StoreCloseEvent += PlayNormalAnim;
         FillBallStock();
         currentState = ThrowerState.Idle;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelStartEvent -= StartThrower;
-        GameManager.LevelSuccessEvent -= Stop;
-        UIStoreMenuManager.StoreOpenEvent -= PlayBallSpinAnim;
-        UIStoreMenuManager.BallStoreOpenEvent -= PlayBallSpinAnim;
-        UIStoreMenuManager.HandStoreOpenEvent -= PlayHandShowAnim;
-        UIStoreMenuManager.StoreCloseEvent -= PlayNormalAnim;
     }
 
     protected override void Update()
