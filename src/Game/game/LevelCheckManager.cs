@@ -45,8 +45,8 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
 
     protected override void Awake()
     {
-        if (conquerTemplate is null && Templates.TryGet(ElementTemplates.ConquerEffect, out var conquer)) conquerTemplate = conquer;
-        if (loseTemplate is null && Templates.TryGet(ElementTemplates.LoseEffect, out var lose)) loseTemplate = lose;
+        if (conquerTemplate is null && Templates.TryGet(RaceEffects.Conquer, out var conquer)) conquerTemplate = conquer;
+        if (loseTemplate is null && Templates.TryGet(RaceEffects.Lose, out var lose)) loseTemplate = lose;
     }
 
     protected override void OnEnable()

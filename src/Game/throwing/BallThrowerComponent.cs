@@ -241,7 +241,7 @@ public class BallThrowerComponent : VarnBehaviour
         var points = bezierPath.GetMePoints();
         if (points.Count < 2) return;
         float rayLength = 0.9f * Vector3.Distance(points[0], points[1]);
-        int mask = ~GameLayers.HiddenLayerMask;
+        int mask = ~ThrowingLayers.HiddenLayerMask;
         int markers = 0;
         int blocked = int.MaxValue;
         for (int i = 0; i < points.Count - 1; i++)
