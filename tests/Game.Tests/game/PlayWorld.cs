@@ -54,19 +54,7 @@ internal sealed class PlayWorld : IDisposable
         All<ParticleSystem>().Select(p => p.sceneObject).FirstOrDefault(o => o.name.StartsWith(template, StringComparison.Ordinal));
 
     /// <summary>Presses in the open screen, drags by (dx, dy) pixels over <paramref name="seconds"/> and releases.</summary>
-    public void Drag(float dx, float dy, float seconds = 0.3f)
-    {
-        Host.Input.Press(540, 600);
-        Host.RunFrame();
-        int frames = Math.Max(1, (int)MathF.Round(seconds * 60));
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.Input.MoveTo(540 + dx * i / frames, 600 + dy * i / frames);
-            Host.RunFrame();
-        }
-        Host.Input.Release();
-        Host.RunFrame();
-    }
+    public void Drag(float dx, float dy, float seconds = 0.3f) => Host.Drag(dx, dy, seconds);
 
     /// <summary>
     /// The curve the player's hand at <paramref name="hand"/> throws along after a drag of

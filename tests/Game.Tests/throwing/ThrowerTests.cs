@@ -34,20 +34,7 @@ public sealed class ThrowerTests : IDisposable
 
     private Pool EnemyPool => ObjectPoolSystem.GetPool(_database.ballTemplateCreatedAI!);
 
-    /// <summary>Presses at (540, 600), drags by (dx, dy) pixels over <paramref name="seconds"/> and releases.</summary>
-    private void Drag(float dx, float dy, float seconds)
-    {
-        _host.Input.Press(540, 600);
-        _host.RunFrame();
-        int frames = Math.Max(1, (int)MathF.Round(seconds * 60));
-        for (int i = 1; i <= frames; i++)
-        {
-            _host.Input.MoveTo(540 + dx * i / frames, 600 + dy * i / frames);
-            _host.RunFrame();
-        }
-        _host.Input.Release();
-        _host.RunFrame();
-    }
+    private void Drag(float dx, float dy, float seconds) => _host.Drag(dx, dy, seconds);
 
     [Fact]
     public void A_drag_and_release_throws_a_ball_along_the_aimed_arc()
