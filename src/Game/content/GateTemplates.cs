@@ -63,7 +63,7 @@ public static class GateTemplates
     private static SceneObject Panel(string name, Color tint, out WorldTextLabel label)
     {
         var root = SceneObject.CreateTemplate(name);
-        root.layer = GameLayers.OperatorLayer;
+        root.layer = ElementLayers.OperatorLayer;
         var size = new Vector3(PanelSize, PanelSize, PanelThickness);
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;

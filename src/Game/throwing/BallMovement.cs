@@ -47,7 +47,7 @@ public sealed class BallMovement : VarnBehaviour
     private Vector3 _curvePosition;
     private Quaternion _lastHeading = Quaternion.Identity;
     private double _startTime;
-    private int _gateMask = GameLayers.OperatorLayerMask;
+    private int _gateMask = ElementLayers.OperatorLayerMask;
     private BallComponent? _ball;
     private Transform? _view;
     private bool _removed;
@@ -73,7 +73,7 @@ public sealed class BallMovement : VarnBehaviour
         rigidbody = GetComponent<Rigidbody>();
         _ball = GetComponent<BallComponent>();
         _view = _ball?.viewObject is { } view && view.transform.IsChildOf(transform) && view.transform != transform ? view.transform : null;
-        _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : GameLayers.OperatorLayerMask;
+        _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : ElementLayers.OperatorLayerMask;
         timer = time;
         _startTime = Time.timeAsDouble - time;
         followingPath = path;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using BallArc.Engine;
+using BallArc.Game;
 using Varn;
 
-namespace BallArc.Game;
+namespace BallArc;
 
 /// <summary>
 /// Plays the game by itself for automated checks: it taps to play, then, whenever the player's hand
