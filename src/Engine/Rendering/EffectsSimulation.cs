@@ -2,15 +2,16 @@ namespace BallArc.Engine;
 
 /// <summary>
 /// Advances the run's particle systems and records its trails once a frame, after LateUpdate (at
-/// the render stage), so they see where everything ended the frame. Particles use their own random
-/// generator, seeded from the run's seed, so they never disturb the game's shared random sequence.
+/// the effects stage, just before rendering), so they see where everything ended the frame.
+/// Particles use their own random generator, seeded from the run's seed, so they never disturb
+/// the game's shared random sequence.
 /// </summary>
 public sealed class EffectsSimulation : IRunSystem
 {
     private readonly List<ParticleSystem> _systems = new();
     private readonly List<TrailRenderer> _trails = new();
 
-    public FrameStage Stages => FrameStage.Render;
+    public FrameStage Stage => FrameStage.Effects;
 
     internal Random Random { get; } = new(World.TryCurrent?.Options.Seed ?? 12345);
 

@@ -12,7 +12,7 @@ public sealed class RenderRegistry : IRunSystem
     internal readonly List<Light> lights = new();
     internal readonly List<ParticleSystem> particleSystems = new();
 
-    public FrameStage Stages => FrameStage.None;
+    public FrameStage Stage => FrameStage.None;
 
     public void Run(FrameStage stage) { }
 
