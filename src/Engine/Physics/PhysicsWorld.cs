@@ -47,7 +47,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _world.IslandDeactivated += OnIslandAsleep;
     }
 
-    public FrameStage Stages => FrameStage.FixedStep;
+    public FrameStage Stage => FrameStage.FixedStep;
 
     /// <summary>Lets Jitter2 spread a step over its worker threads. Off by default; results stay repeatable either way.</summary>
     public bool Multithreaded { get; set; }
