@@ -108,25 +108,25 @@ public sealed class AutoPlayer : VarnBehaviour
         float backZ = centre.Z + half;
         float bestX = 0, bestY = 0, best = float.MinValue;
         for (float y = hand.minInputY; y <= hand.maxInputY + 1e-3f; y += 0.125f)
-        for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
-        {
-            hand.AimPoints(x, y, out var p0, out var m0, out var p1);
-            if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) continue;
-            float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
-            margin = MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
-            if (margin > best) { best = margin; bestX = x; bestY = y; }
-        }
+            for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
+            {
+                hand.AimPoints(x, y, out var p0, out var m0, out var p1);
+                if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) continue;
+                float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
+                margin = MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
+                if (margin > best) { best = margin; bestX = x; bestY = y; }
+            }
         return (bestX, bestY);
     }
 
     /// <summary>Where the curve first crosses the plane z = <paramref name="z"/>.</summary>
     private static bool Crossing(Vector3 p0, Vector3 m0, Vector3 p1, float z, out Vector3 at)
     {
-        const int steps = 120;
+        const int Steps = 120;
         var prev = p0;
-        for (int i = 1; i <= steps; i++)
+        for (int i = 1; i <= Steps; i++)
         {
-            float t = i / (float)steps;
+            float t = i / (float)Steps;
             var p = BezierPath.Bezier(p0, m0, p1, t);
             if (prev.Z <= z && z <= p.Z && p.Z > prev.Z)
             {

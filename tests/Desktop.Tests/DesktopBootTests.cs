@@ -8,11 +8,11 @@ public sealed class DesktopBootTests
     /// <summary>Stands in for the window's renderer: it only counts the frames it was asked to draw.</summary>
     private sealed class StandInRenderer : IRunSystem
     {
-        public int Frames;
+        public int frames;
 
         public FrameStage Stage => FrameStage.Render;
 
-        public void Run(FrameStage stage) => Frames++;
+        public void Run(FrameStage stage) => frames++;
     }
 
     private static readonly WorldOptions Options = new()
@@ -38,7 +38,7 @@ public sealed class DesktopBootTests
             Assert.Equal(desktop.IndexOf(typeof(EffectsSimulation)) + 1, desktop.IndexOf(typeof(StandInRenderer)));
 
             world.RunFrame(1f / 60f);
-            Assert.Equal(1, renderer.Frames);
+            Assert.Equal(1, renderer.frames);
         }
         finally
         {

@@ -15,7 +15,7 @@ public sealed class SettingsStore
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
 
     /// <summary>Called after the temporary file is written and before it replaces the store; tests use it to simulate a crash.</summary>
-    internal Action? BeforeCommit;
+    internal Action? beforeCommit;
 
     public SettingsStore(string? filePath)
     {
@@ -63,7 +63,7 @@ public sealed class SettingsStore
             JsonSerializer.Serialize(fs, _values);
             fs.Flush(flushToDisk: true);
         }
-        BeforeCommit?.Invoke();
+        beforeCommit?.Invoke();
         File.Move(temp, FilePath, overwrite: true);
     }
 

@@ -176,10 +176,10 @@ public class LevelEditor : VarnBehaviour
 
     private static void ApplyObstacle(SceneObject placed, StaticObstacleData data, Level level, int index)
     {
-        const string list = "staticObstacleDatas";
+        const string ListName = "staticObstacleDatas";
         if (data.isVortex)
         {
-            var vacum = Needed<VacumScript>(placed, level, list, index);
+            var vacum = Needed<VacumScript>(placed, level, ListName, index);
             if (vacum is not null) vacum.power = data.vortexPower;
         }
         if (data.isRotating)
@@ -190,12 +190,12 @@ public class LevelEditor : VarnBehaviour
         }
         if (data.isWind)
         {
-            var wind = Needed<WindZoneScript>(placed, level, list, index);
+            var wind = Needed<WindZoneScript>(placed, level, ListName, index);
             if (wind is not null) wind.forceAmount = data.windForce;
         }
         if (data.isLine)
         {
-            var line = Needed<LineController>(placed, level, list, index);
+            var line = Needed<LineController>(placed, level, ListName, index);
             if (line is not null)
             {
                 line.neededScoreToBreak = data.lineBreakCount;
@@ -205,17 +205,17 @@ public class LevelEditor : VarnBehaviour
         }
         if (data.isBounce)
         {
-            var bounce = Needed<BounceComponent>(placed, level, list, index);
+            var bounce = Needed<BounceComponent>(placed, level, ListName, index);
             if (bounce is not null) bounce.bounceForce = data.bounceForce;
         }
         if (data.isPortal)
         {
-            var portal = Needed<PortalController>(placed, level, list, index);
+            var portal = Needed<PortalController>(placed, level, ListName, index);
             if (portal is not null) portal.portalColor = data.portalColor;
             var t = placed.transform;
             if (t.childCount < 2)
             {
-                EngineLog.Warning($"Level {level}: {list}[{index}]: portal template \"{placed.name}\" has {t.childCount} child objects, not two; its portals are not placed.");
+                EngineLog.Warning($"Level {level}: {ListName}[{index}]: portal template \"{placed.name}\" has {t.childCount} child objects, not two; its portals are not placed.");
                 return;
             }
             t.GetChild(0).ToTransform(data.firstChild);
