@@ -12,13 +12,10 @@ public sealed class BasketCatchTests : IDisposable
 {
     private readonly ScoringWorld _world = new();
 
-    public BasketCatchTests() => ThrowingTemplates.Register();
-
     public void Dispose() => _world.Dispose();
 
     public static TheoryData<int, float, float> Clusters => new()
     {
-        // balls, and where the starter levels stand their baskets
         // balls, and where the starter levels stand their baskets
         { 1, 0, 20 },
         { 4, 0, 20 },
@@ -37,9 +34,9 @@ public sealed class BasketCatchTests : IDisposable
         var basket = _world.PlaceBasket(new Vector3(x, 0, z), 1000);
         GameManager.OnLevelLoad();
         GameManager.OnLevelStart();
-        var hand = EngineObject.Instantiate(Templates.Get(GameTemplates.PlayerHand), Vector3.Zero, Quaternion.Identity).GetComponent<PlayerBallThrower>()!;
+        var hand = EngineObject.Instantiate(Templates.Get(ThrowingTemplates.PlayerHand), Vector3.Zero, Quaternion.Identity).GetComponent<PlayerBallThrower>()!;
         _world.Host.RunFrame();
-        var (inputX, inputY) = AutoPlayer.AimAt(hand, basket);
+        var (inputX, inputY) = BasketAim.AimAt(hand, basket);
         hand.AimPoints(inputX, inputY, out var p0, out var m0, out var p1);
         var path = new BezierPath(p0, m0, p1, hand.drawAmount);
         hand.sceneObject.SetActive(false);
