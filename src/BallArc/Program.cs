@@ -9,12 +9,13 @@ public static class Program
 {
     /// <summary>
     /// Registers the game's scenes (the first one at build index 0); the simulated advertising
-    /// network shows its own panels over the game. While it is null, the program shows the demo scene.
+    /// network and review service show their own panels over the game. While it is null, the program shows the demo scene.
     /// </summary>
     public static Action? GameEntry = () =>
     {
         GameScenes.Register();
         AdNetwork.Current.Presenter = new AdPanels();
+        ReviewService.Current.Presenter = new RatingCard();
     };
 
     public static int Main(string[] args)
@@ -32,6 +33,11 @@ public static class Program
         }
         EngineLog.Sink = m => Console.Error.WriteLine($"[{m.Level}] {m.Text}");
         if (options.CheckScreenshot is not null) return CheckScreenshot(options.CheckScreenshot, options.MinColours);
+        if (options.Notifications)
+        {
+            NotificationListing.Print(options.DataFolder ?? UserDataFolder.Default(), DateTime.Now, Console.Out);
+            return 0;
+        }
 
         var host = new DesktopHost(new DesktopHostOptions
         {

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// The review service's rating card, drawn over the game on a canvas of its own: a title, five
+/// stars to choose from, "Submit" (usable once a star is chosen) and "Not now". Built on first
+/// use; it survives scene loads.
+/// </summary>
+public sealed class RatingCard : IReviewPresenter
+{
+    private const string Star = "★";
+
+    private static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.82f);
+    private static readonly Color Paper = new(0.98f, 0.98f, 1f);
+    private static readonly Color Ink = new(0.16f, 0.18f, 0.3f);
+    private static readonly Color Go = new(0.2f, 0.72f, 0.36f);
+    private static readonly Color Muted = new(0.55f, 0.58f, 0.66f);
+    private static readonly Color StarOn = new(1f, 0.76f, 0.1f);
+    private static readonly Color StarOff = new(0.82f, 0.84f, 0.9f);
+
+    private Canvas? _canvas;
+    private SceneObject? _panel;
+    private readonly TextLabel[] _stars = new TextLabel[5];
+    private Button? _submit;
+    private Action<int>? _done;
+    private int _chosen;
+
+    public void ShowRatingCard(Action<int> done)
+    {
+        Build();
+        _done = done;
+        Choose(0);
+        _panel!.SetActive(true);
+    }
+
+    /// <summary>The card's backdrop (its root), for tests and automatic play.</summary>
+    public SceneObject? Panel => _panel;
+
+    /// <summary>The stars chosen so far (0 for none).</summary>
+    public int Chosen => _chosen;
+
+    /// <summary>Lights the first <paramref name="stars"/> stars, as tapping the last of them does.</summary>
+    public void Choose(int stars)
+    {
+        _chosen = Math.Clamp(stars, 0, 5);
+        for (int i = 0; i < _stars.Length; i++)
+            if (_stars[i] is { } label) label.color = i < _chosen ? StarOn : StarOff;
+        if (_submit is not null) _submit.interactable = _chosen > 0;
+    }
+
+    /// <summary>Sends the chosen stars ("Submit"); nothing happens before a star is chosen.</summary>
+    public void Submit()
+    {
+        if (_chosen > 0) Close(_chosen);
+    }
+
+    /// <summary>Closes the card without a rating ("Not now").</summary>
+    public void NotNow() => Close(0);
+
+    private void Close(int stars)
+    {
+        if (_panel is null || !_panel.activeSelf) return;
+        _panel.SetActive(false);
+        var done = _done;
+        _done = null;
+        done?.Invoke(stars);
+    }
+
+    private void Build()
+    {
+        if (_canvas is not null && !_canvas.IsDestroyed) return;
+        _canvas = UIFactory.CreateCanvas("Rating Canvas", sortingOrder: 1001);
+        EngineObject.DontDestroyOnLoad(_canvas.sceneObject);
+
+        var dim = UIFactory.CreatePanel(_canvas.transform, "Rating Card", Dim);
+        dim.raycastTarget = true;
+        var card = UIFactory.CreateImage(dim.transform, "Card", Paper, new Vector2(0, 40), new Vector2(860, 820), UIFactory.RoundedSprite).transform;
+        UIFactory.CreateText(card, "Title", "Enjoying the game?", 72f, Ink, new Vector2(0, 290), new Vector2(780, 110)).bold = true;
+        UIFactory.CreateText(card, "Body", "Tap a star to rate it. Your rating helps other players find us.", 42f, Ink, new Vector2(0, 160), new Vector2(740, 130));
+
+        var row = UIFactory.CreateRect(card, "Stars", new Vector2(0, 0), new Vector2(750, 150));
+        for (int i = 0; i < _stars.Length; i++)
+        {
+            int stars = i + 1;
+            var button = UIFactory.CreateButton(row, "Star " + stars, Star, new Vector2((i - 2) * 150f, 0), new Vector2(140, 140),
+                new Color(1, 1, 1, 0), () => Choose(stars), 120f, StarOff);
+            _stars[i] = button.transform.Find("Text")!.sceneObject.GetComponent<TextLabel>()!;
+        }
+
+        _submit = UIFactory.CreateButton(card, "Submit", "Submit", new Vector2(0, -170), new Vector2(560, 140), Go, Submit, 56f);
+        UIFactory.CreateButton(card, "Not Now", "Not now", new Vector2(0, -320), new Vector2(360, 100), Muted, NotNow, 44f);
+        _panel = dim.sceneObject;
+        _panel.SetActive(false);
+    }
+}
