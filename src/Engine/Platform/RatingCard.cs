@@ -20,22 +20,20 @@ public sealed class RatingCard : IReviewPresenter
     private static readonly Color StarOff = new(0.82f, 0.84f, 0.9f);
 
     private Canvas? _canvas;
-    private SceneObject? _panel;
+    private readonly PanelAnswer<int> _answer = new();
     private readonly TextLabel[] _stars = new TextLabel[5];
     private Button? _submit;
-    private Action<int>? _done;
     private int _chosen;
 
     public void ShowRatingCard(Action<int> done)
     {
         Build();
-        _done = done;
         Choose(0);
-        _panel!.SetActive(true);
+        _answer.Show(done);
     }
 
     /// <summary>The card's backdrop (its root), for tests and automatic play.</summary>
-    public SceneObject? Panel => _panel;
+    public SceneObject? Panel => _answer.Panel;
 
     /// <summary>The stars chosen so far (0 for none).</summary>
     public int Chosen => _chosen;
@@ -52,20 +50,11 @@ public sealed class RatingCard : IReviewPresenter
     /// <summary>Sends the chosen stars ("Submit"); nothing happens before a star is chosen.</summary>
     public void Submit()
     {
-        if (_chosen > 0) Close(_chosen);
+        if (_chosen > 0) _answer.Answer(_chosen);
     }
 
     /// <summary>Closes the card without a rating ("Not now").</summary>
-    public void NotNow() => Close(0);
-
-    private void Close(int stars)
-    {
-        if (_panel is null || !_panel.activeSelf) return;
-        _panel.SetActive(false);
-        var done = _done;
-        _done = null;
-        done?.Invoke(stars);
-    }
+    public void NotNow() => _answer.Answer(0);
 
     private void Build()
     {
@@ -90,7 +79,7 @@ public sealed class RatingCard : IReviewPresenter
 
         _submit = UIFactory.CreateButton(card, "Submit", "Submit", new Vector2(0, -170), new Vector2(560, 140), Go, Submit, 56f);
         UIFactory.CreateButton(card, "Not Now", "Not now", new Vector2(0, -320), new Vector2(360, 100), Muted, NotNow, 44f);
-        _panel = dim.sceneObject;
-        _panel.SetActive(false);
+        _answer.Panel = dim.sceneObject;
+        dim.sceneObject.SetActive(false);
     }
 }
