@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using BallArc.Engine;
 
 namespace Varn;
 
 /// <summary>
-/// The game's logging front. Its sinks are empty: the game logs nothing. <see cref="NameOf"/>
-/// reads the source text of an argument at a call site, for debugging sessions only.
+/// The game's logging front. Its message sinks are empty: the game's messages are written nowhere.
+/// Exceptions the game catches to carry on go to the engine log. <see cref="NameOf"/> reads the
+/// source text of an argument at a call site, for debugging sessions only.
 /// </summary>
 public static class VarnDebug
 {
@@ -20,6 +22,9 @@ public static class VarnDebug
     public static void LogVariable(object message, int level)
     {
     }
+
+    /// <summary>Logs an exception that the game caught and went on from, after <paramref name="context"/>.</summary>
+    public static void LogException(Exception e, string context) => EngineLog.Exception(e, context);
 
     /// <summary>
     /// The text between the first opening parenthesis and the next parenthesis on the source line

@@ -35,6 +35,7 @@ public sealed class BallComponent : VarnBehaviour
     /// <summary>Balls made later from a restyled copy wear its mesh and materials; the owner's tint is put on here.</summary>
     protected override void Awake()
     {
+        ListenWhileEnabled(GameManager.LevelEndListeners, DestroyBall);
         LookUp();
         var view = viewObject is not null ? viewObject : sceneObject;
         if (view.GetComponent<MeshRenderer>() is { } renderer) ApplyOwnerLook(renderer);
@@ -42,7 +43,6 @@ public sealed class BallComponent : VarnBehaviour
 
     protected override void OnEnable()
     {
-        GameManager.LevelEndEvent += DestroyBall;
         LookUp();
         _life++;
         if (rigidbody is not null)
@@ -67,7 +67,6 @@ public sealed class BallComponent : VarnBehaviour
             _trail.enabled = false;
             _trail.Clear();
         }
-        GameManager.LevelEndEvent -= DestroyBall;
     }
 
     private void LookUp()

@@ -20,6 +20,7 @@ public sealed class PlayerBallThrower : BallThrowerComponent
 
     protected override void Awake()
     {
+        base.Awake();
         CreateThrowerPoint();
         animWaitTime = 0.6f;
     }

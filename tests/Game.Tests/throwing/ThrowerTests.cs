@@ -221,6 +221,37 @@ public sealed class ThrowerTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_of_holding_and_moving_the_pointer_allocates_nothing()
+    {
+        var hand = StartedPlayer();
+        _host.Input.Press(540, 600);
+        _host.RunFrame();
+        _host.Input.MoveTo(560, 700);
+        _host.RunFrame();
+        // Something on the arc, so that the frame also casts, marks and moves markers.
+        var across = hand.CurrentPath!.pathPoints[6];
+        var wall = new SceneObject("Wall");
+        wall.transform.position = across;
+        wall.AddComponent<BoxCollider>().size = new Vector3(40, 40, 0.2f);
+        float x = 560;
+        void Move()
+        {
+            x = x >= 620 ? 560 : x + 1.5f;
+            _host.Input.MoveTo(x, 700 + (x - 560) * 0.5f);
+            _host.RunFrame();
+        }
+        for (int i = 0; i < 60; i++) Move();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Move();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(ThrowerState.Aiming, hand.currentState);
+        Assert.NotEmpty(ActiveMarkers(hand));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Without_a_gate_the_AI_hand_idles_instead_of_failing()
     {
         GameManager.currentMode = GameMode.Race;
