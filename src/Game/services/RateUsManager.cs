@@ -13,14 +13,13 @@ public sealed class RateUsManager : VarnBehaviour
 {
     private ReviewClient? _reviewManager;
 
+    protected override void Awake() => ListenWhileEnabled(GameManager.LevelLoadListeners, RateUs);
+
     protected override void OnEnable()
     {
         DontDestroyOnLoad(sceneObject);
-        GameManager.LevelLoadEvent += RateUs;
         _reviewManager = new ReviewClient();
     }
-
-    protected override void OnDisable() => GameManager.LevelLoadEvent -= RateUs;
 
     /// <summary>Starts the request when the level being loaded is the rating level.</summary>
     public void RateUs()
