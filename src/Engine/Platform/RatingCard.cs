@@ -17,7 +17,7 @@ public sealed class RatingCard : IReviewPresenter
     private static readonly Color Go = new(0.2f, 0.72f, 0.36f);
     private static readonly Color Muted = new(0.55f, 0.58f, 0.66f);
     private static readonly Color StarOn = new(1f, 0.76f, 0.1f);
-    private static readonly Color StarOff = new(0.82f, 0.84f, 0.9f);
+    private static readonly Color StarOff = new(0.76f, 0.79f, 0.87f);
 
     private Canvas? _canvas;
     private readonly PanelAnswer<int> _answer = new();
@@ -64,11 +64,11 @@ public sealed class RatingCard : IReviewPresenter
 
         var dim = UIFactory.CreatePanel(_canvas.transform, "Rating Card", Dim);
         dim.raycastTarget = true;
-        var card = UIFactory.CreateImage(dim.transform, "Card", Paper, new Vector2(0, 40), new Vector2(860, 820), UIFactory.RoundedSprite).transform;
-        UIFactory.CreateText(card, "Title", "Enjoying the game?", 72f, Ink, new Vector2(0, 290), new Vector2(780, 110)).bold = true;
-        UIFactory.CreateText(card, "Body", "Tap a star to rate it. Your rating helps other players find us.", 42f, Ink, new Vector2(0, 160), new Vector2(740, 130));
+        var card = UIFactory.CreateImage(dim.transform, "Card", Paper, new Vector2(0, 40), new Vector2(860, 840), UIFactory.RoundedSprite).transform;
+        UIFactory.CreateText(card, "Title", "Enjoying the game?", 64f, Ink, new Vector2(0, 310), new Vector2(800, 100)).bold = true;
+        UIFactory.CreateText(card, "Body", "Tap a star to rate it. Your rating helps other players find us.", 40f, Muted, new Vector2(0, 190), new Vector2(720, 120));
 
-        var row = UIFactory.CreateRect(card, "Stars", new Vector2(0, 0), new Vector2(750, 150));
+        var row = UIFactory.CreateRect(card, "Stars", new Vector2(0, 40), new Vector2(750, 150));
         for (int i = 0; i < _stars.Length; i++)
         {
             int stars = i + 1;
@@ -77,8 +77,8 @@ public sealed class RatingCard : IReviewPresenter
             _stars[i] = button.transform.Find("Text")!.sceneObject.GetComponent<TextLabel>()!;
         }
 
-        _submit = UIFactory.CreateButton(card, "Submit", "Submit", new Vector2(0, -170), new Vector2(560, 140), Go, Submit, 56f);
-        UIFactory.CreateButton(card, "Not Now", "Not now", new Vector2(0, -320), new Vector2(360, 100), Muted, NotNow, 44f);
+        _submit = UIFactory.CreateButton(card, "Submit", "Submit", new Vector2(0, -140), new Vector2(560, 130), Go, Submit, 54f);
+        UIFactory.CreateButton(card, "Not Now", "Not now", new Vector2(0, -300), new Vector2(360, 100), Muted, NotNow, 44f);
         _answer.Panel = dim.sceneObject;
         dim.sceneObject.SetActive(false);
     }
