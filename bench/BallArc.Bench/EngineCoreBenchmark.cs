@@ -131,12 +131,12 @@ public sealed class EngineCoreBenchmark : IBenchmark
         for (int i = 0; i < count; i++) new SceneObject("t").AddComponent<Ticker>();
         host.RunFrames(5);
         var behaviours = host.World.Behaviours;
-        const int passes = 100;
+        const int Passes = 100;
         return MedianOf(() =>
         {
             long start = Stopwatch.GetTimestamp();
-            for (int p = 0; p < passes; p++) behaviours.RunUpdates();
-            return NanosecondsSince(start) / passes / count;
+            for (int p = 0; p < Passes; p++) behaviours.RunUpdates();
+            return NanosecondsSince(start) / Passes / count;
         });
     }
 
@@ -144,13 +144,13 @@ public sealed class EngineCoreBenchmark : IBenchmark
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
         var template = BuildBallTemplate();
-        const int batch = 500;
-        var made = new SceneObject[batch];
+        const int Batch = 500;
+        var made = new SceneObject[Batch];
         return MedianOf(() =>
         {
             long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < batch; i++) made[i] = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-            double perClone = NanosecondsSince(start) / batch;
+            for (int i = 0; i < Batch; i++) made[i] = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            double perClone = NanosecondsSince(start) / Batch;
             foreach (var o in made) EngineObject.DestroyImmediate(o);
             host.RunFrame();
             return perClone;

@@ -119,7 +119,7 @@ public static class CommandLine
                     else if (error is null) o.Arguments["ads"] = v;
                     break;
                 }
-                case "--autoplay": Flag(); o.Arguments["autoplay"] = "true"; break;
+                case "--autoplay": Flag(); o.AutoPlay = true; break;
                 case "--review-error":
                 {
                     var v = Value();

@@ -7,7 +7,7 @@ namespace BallArc.Engine;
 
 /// <summary>
 /// The local event log that stands in for the analytics services of a run. Every report is kept in
-/// memory (<see cref="Entries"/>) and appended as one JSON line to "analytics.jsonl" in the user's
+/// memory (<see cref="Entries"/>), stamped with the run's clock, and appended as one JSON line to "analytics.jsonl" in the user's
 /// data folder; nothing leaves the machine. A line is written in one piece and flushed, and reading
 /// skips a line that does not parse, so a crash in the middle of a write costs at most that line.
 /// The file keeps the last <see cref="MaxLines"/> lines. When the file cannot be written (a
@@ -25,6 +25,7 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
 
     private readonly List<AnalyticsEntry> _entries = new();
     private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly WallClock _clock;
     private FileStream? _file;
     private bool _opened, _failed;
     private int _lineCount;
@@ -34,11 +35,12 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
 
     public AnalyticsLog()
     {
-        var folder = World.Current.Options.DataFolder;
-        FilePath = folder is null ? null : Path.Combine(folder, FileName);
+        var world = World.Current;
+        _clock = world.Clock;
+        FilePath = world.Options.DataFolder is { } folder ? Path.Combine(folder, FileName) : null;
     }
 
-    public FrameStage Stages => FrameStage.None;
+    public FrameStage Stage => FrameStage.None;
 
     public void Run(FrameStage stage) { }
 
@@ -60,7 +62,7 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     /// <summary>Records one report of <paramref name="service"/>.</summary>
     public void Report(string service, string eventName, int? level, IReadOnlyDictionary<string, object>? parameters = null)
     {
-        var entry = new AnalyticsEntry(DateTime.Now, service, eventName, level,
+        var entry = new AnalyticsEntry(_clock.Now, service, eventName, level,
             parameters is null || parameters.Count == 0 ? NoParameters : new Dictionary<string, object>(parameters));
         if (_entries.Count == LineLimit) _entries.RemoveAt(0);
         _entries.Add(entry);

@@ -5,7 +5,7 @@ namespace BallArc.Engine;
 /// notification on a registered channel for a later time, cancel every scheduled notification.
 /// The schedule lives in "notifications.json" in the user's data folder (without a data folder,
 /// in memory only) and outlasts the run, as the platform's does; notifications whose time has
-/// passed when a run starts count as delivered and leave it. The program's "--notifications"
+/// passed by the run's clock when a run starts count as delivered and leave it. The program's "--notifications"
 /// option prints it.
 /// </summary>
 public sealed class LocalNotifications : IRunSystem
@@ -18,15 +18,15 @@ public sealed class LocalNotifications : IRunSystem
 
     public LocalNotifications()
     {
-        var folder = World.Current.Options.DataFolder;
-        FilePath = folder is null ? null : Path.Combine(folder, NotificationSchedule.FileName);
+        var world = World.Current;
+        FilePath = world.Options.DataFolder is { } folder ? Path.Combine(folder, NotificationSchedule.FileName) : null;
         _schedule = FilePath is null ? new NotificationSchedule() : NotificationSchedule.Read(FilePath);
-        var now = DateTime.Now;
+        var now = world.Clock.Now;
         Delivered = _schedule.Scheduled.RemoveAll(n => n.FireTime <= now);
         if (Delivered > 0) Save();
     }
 
-    public FrameStage Stages => FrameStage.None;
+    public FrameStage Stage => FrameStage.None;
 
     public void Run(FrameStage stage) { }
 

@@ -39,7 +39,7 @@ public sealed class ReviewService : IRunSystem
         }
     }
 
-    public FrameStage Stages => FrameStage.EndOfFrame;
+    public FrameStage Stage => FrameStage.EndOfFrame;
 
     /// <summary>The code every request ends with; <see cref="ReviewErrorCode.NoError"/> lets requests succeed.</summary>
     public ReviewErrorCode RequestError { get; set; }

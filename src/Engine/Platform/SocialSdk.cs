@@ -15,7 +15,7 @@ public sealed class SocialSdk : IRunSystem
     /// <summary>The package of the current run.</summary>
     public static SocialSdk Current => World.Current.GetSystem<SocialSdk>();
 
-    public FrameStage Stages => FrameStage.EndOfFrame;
+    public FrameStage Stage => FrameStage.EndOfFrame;
 
     public bool IsInitialized { get; private set; }
 

@@ -2,8 +2,9 @@ namespace BallArc.Engine;
 
 /// <summary>
 /// Advances the run's particle systems and records its trails once a frame, after LateUpdate (at
-/// the render stage), so they see where everything ended the frame. Particles use their own random
-/// generator, seeded from the run's seed, so they never disturb the game's shared random sequence.
+/// the effects stage, just before rendering), so they see where everything ended the frame.
+/// Particles use their own random generator, seeded from the run's seed, so they never disturb
+/// the game's shared random sequence.
 /// Both sit in slot lists, so an effect that stops costs the same whichever one it is.
 /// </summary>
 public sealed class EffectsSimulation : IRunSystem
@@ -12,7 +13,7 @@ public sealed class EffectsSimulation : IRunSystem
     private readonly SlotList<TrailRenderer> _trails = new(static (t, i) => t.effectsSlot = i);
     private bool _running;
 
-    public FrameStage Stages => FrameStage.Render;
+    public FrameStage Stage => FrameStage.Effects;
 
     internal Random Random { get; } = new(World.TryCurrent?.Options.Seed ?? 12345);
 

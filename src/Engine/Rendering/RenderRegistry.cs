@@ -14,7 +14,7 @@ public sealed class RenderRegistry : IRunSystem
     private readonly SlotList<Renderer> _renderers = new(static (r, i) => r.registrySlot = i);
     private readonly SlotList<ParticleSystem> _particleSystems = new(static (p, i) => p.registrySlot = i);
 
-    public FrameStage Stages => FrameStage.None;
+    public FrameStage Stage => FrameStage.None;
 
     public void Run(FrameStage stage) { }
 

@@ -15,7 +15,7 @@ public sealed class SettingsStore
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
 
     /// <summary>Called after the temporary file is written and before it replaces the store; tests use it to simulate a crash.</summary>
-    internal Action? BeforeCommit;
+    internal Action? beforeCommit;
 
     public SettingsStore(string? filePath)
     {
@@ -55,7 +55,7 @@ public sealed class SettingsStore
     public void Save()
     {
         if (FilePath is null) return;
-        AtomicFile.Write(FilePath, fs => JsonSerializer.Serialize(fs, _values), BeforeCommit);
+        AtomicFile.Write(FilePath, fs => JsonSerializer.Serialize(fs, _values), beforeCommit);
     }
 
     private void Load(string path)

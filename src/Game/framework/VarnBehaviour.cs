@@ -13,7 +13,9 @@ public abstract class VarnBehaviour : Behaviour
     public void Log(object message) => VarnDebug.Log(message);
 
     /// <summary>Hands <paramref name="message"/> to <see cref="VarnDebug.Log"/>.</summary>
+#pragma warning disable IDE1006 // lower case, as the engine's own print it hides
     public void print(object message) => VarnDebug.Log(message);
+#pragma warning restore IDE1006
 
     /// <summary>Hands <paramref name="message"/> to <see cref="VarnDebug.LogVariable"/>.</summary>
     public void LogVariable(object message) => VarnDebug.LogVariable(message, 2);

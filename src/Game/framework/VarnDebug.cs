@@ -11,7 +11,9 @@ namespace Varn;
 public static class VarnDebug
 {
     /// <summary>Results of <see cref="NameOf"/>, keyed by source file name followed by the line number.</summary>
+#pragma warning disable IDE1006 // the cache keeps its given name
     public static Dictionary<string, string> nameOfAlreadyAcessed = new();
+#pragma warning restore IDE1006
 
     /// <summary>Writes nothing.</summary>
     public static void Log(object message)

@@ -63,8 +63,8 @@ public static class DataManager
         if (report.IsDamaged)
         {
             Settings.SetString(CorruptSaveKey, text);
-            string what = report.NotJson is not null
-                ? "is not a JSON object (" + report.NotJson + "); a new record was started"
+            string what = report.notJson is not null
+                ? "is not a JSON object (" + report.notJson + "); a new record was started"
                 : "has values of the wrong type at " + string.Join(", ", report.Damaged) + "; they took their initial values";
             EngineLog.Warning("The saved progress under \"" + SaveKey + "\" " + what + ". The stored text was kept as \"" + CorruptSaveKey + "\".");
         }

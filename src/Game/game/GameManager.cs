@@ -25,7 +25,9 @@ public class GameManager : Singleton<GameManager>
     });
 
     /// <summary>Mode of the level loaded last; set by the level order just before the level is built.</summary>
+#pragma warning disable IDE1006 // the mode keeps its given lower-case name
     public static GameMode currentMode = GameMode.Normal;
+#pragma warning restore IDE1006
 
     /// <summary>Start of play.</summary>
     public static event Action? GameInitEvent

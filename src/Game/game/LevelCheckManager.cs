@@ -47,8 +47,8 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     {
         ListenWhileEnabled(GameManager.LevelStartListeners, ResetFlag);
         ListenWhileEnabled(UIFailureMenuManager.SecondChanceListeners, ResetCheckCount);
-        if (conquerTemplate is null && Templates.TryGet(ElementTemplates.ConquerEffect, out var conquer)) conquerTemplate = conquer;
-        if (loseTemplate is null && Templates.TryGet(ElementTemplates.LoseEffect, out var lose)) loseTemplate = lose;
+        if (conquerTemplate is null && Templates.TryGet(RaceEffects.Conquer, out var conquer)) conquerTemplate = conquer;
+        if (loseTemplate is null && Templates.TryGet(RaceEffects.Lose, out var lose)) loseTemplate = lose;
     }
 
     /// <summary>A new attempt: no out-of-balls check made, nothing decided.</summary>

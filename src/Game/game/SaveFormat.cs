@@ -24,7 +24,7 @@ internal static class SaveFormat
         }
         catch (JsonException e)
         {
-            report.NotJson = e.Message;
+            report.notJson = e.Message;
             return new Data();
         }
         using (doc)
@@ -33,7 +33,7 @@ internal static class SaveFormat
             var data = new Data();
             if (root.ValueKind != JsonValueKind.Object)
             {
-                report.NotJson = "the text is a JSON " + root.ValueKind.ToString().ToLowerInvariant() + ", not an object";
+                report.notJson = "the text is a JSON " + root.ValueKind.ToString().ToLowerInvariant() + ", not an object";
                 return data;
             }
             data.level = ReadInt(root, "level", data.level, "", report);
@@ -106,16 +106,16 @@ internal static class SaveFormat
     /// <summary>The advertisement counts; an entry without two integers <c>id</c> and <c>watchCount</c> is dropped and reported.</summary>
     private static List<AdWatchCount> ReadAdWatchCounts(JsonElement parent, string prefix, SaveReadReport report)
     {
-        const string key = "adWatchCounts";
+        const string Key = "adWatchCounts";
         var list = new List<AdWatchCount>();
-        if (!parent.TryGetProperty(key, out var value))
+        if (!parent.TryGetProperty(Key, out var value))
         {
-            report.Missing.Add(prefix + key);
+            report.Missing.Add(prefix + Key);
             return list;
         }
         if (value.ValueKind != JsonValueKind.Array)
         {
-            report.Damaged.Add(prefix + key);
+            report.Damaged.Add(prefix + Key);
             return list;
         }
         int i = 0;
@@ -126,7 +126,7 @@ internal static class SaveFormat
                 && element.TryGetProperty("watchCount", out var count) && count.ValueKind == JsonValueKind.Number && count.TryGetInt32(out int countValue))
                 list.Add(new AdWatchCount(idValue, countValue));
             else
-                report.Damaged.Add($"{prefix}{key}[{i}]");
+                report.Damaged.Add($"{prefix}{Key}[{i}]");
             i++;
         }
         return list;

@@ -4,7 +4,7 @@ namespace Varn;
 internal sealed class SaveReadReport
 {
     /// <summary>Why the text could not be read at all, or null when it was a JSON object.</summary>
-    public string? NotJson;
+    public string? notJson;
 
     /// <summary>Keys absent from the text; they took their initial values.</summary>
     public readonly List<string> Missing = new();
@@ -13,5 +13,5 @@ internal sealed class SaveReadReport
     public readonly List<string> Damaged = new();
 
     /// <summary>True when the stored text held something that the record could not keep.</summary>
-    public bool IsDamaged => NotJson is not null || Damaged.Count > 0;
+    public bool IsDamaged => notJson is not null || Damaged.Count > 0;
 }

@@ -9,6 +9,7 @@ namespace BallArc.Game;
 /// </summary>
 public static class Emoji
 {
+#pragma warning disable IDE1006 // the table keeps its given name
     private static readonly Dictionary<string, string> _emojiDictionary = new(StringComparer.Ordinal)
     {
         ["grin"] = "\U0001F601",
@@ -36,6 +37,7 @@ public static class Emoji
         ["fire"] = "\U0001F525",
         ["black_circle"] = "\u26AB",
     };
+#pragma warning restore IDE1006
 
     /// <summary>The codes the table knows, without their colons.</summary>
     public static IReadOnlyCollection<string> Codes => _emojiDictionary.Keys;

@@ -9,6 +9,7 @@ namespace BallArc.Game;
 /// </summary>
 public static class NotificationSystem
 {
+#pragma warning disable IDE1006 // the channel keeps its given name
     private static readonly NotificationChannel _channel = new()
     {
         Id = "channel_id",
@@ -22,6 +23,7 @@ public static class NotificationSystem
         VibrationPattern = null,
         LockScreenVisibility = LockScreenVisibility.Private,
     };
+#pragma warning restore IDE1006
 
     private static bool _registeredChannel;
 
@@ -31,7 +33,7 @@ public static class NotificationSystem
     public static NotificationChannel Channel => _channel;
 
     /// <summary>Schedules a notification 5 seconds from now.</summary>
-    public static void SendNotification(string title, string text) => SendNotification(title, text, Now.AddSeconds(5));
+    public static void SendNotification(string title, string text) => SendNotification(title, text, Clock.Now.AddSeconds(5));
 
     /// <summary>Schedules a notification for <paramref name="date"/> (local time), emoji codes replaced.</summary>
     public static void SendNotification(string title, string text, DateTime date) =>
@@ -50,6 +52,4 @@ public static class NotificationSystem
         }
         platform.SendNotification(new LocalNotification(title, text, date), _channel.Id);
     }
-
-    internal static DateTime Now => DateTime.Now;
 }

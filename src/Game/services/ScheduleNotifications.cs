@@ -35,7 +35,7 @@ public sealed class ScheduleNotifications : Behaviour
             if (scheduleDays.Length > 0) EngineLog.Warning("The reminder series has no messages; no notifications are scheduled.");
             return;
         }
-        var now = NotificationSystem.Now;
+        var now = Clock.Now;
         int a = SharedRandom.Range(0, count);
         foreach (int d in scheduleDays)
         {

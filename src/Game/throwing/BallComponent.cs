@@ -53,7 +53,7 @@ public sealed class BallComponent : VarnBehaviour
             // Gravity is turned on by the first contact; every life starts with the template's.
             rigidbody.useGravity = _gravityInFlight;
         }
-        sceneObject.layer = GameLayers.BallLayer;
+        sceneObject.layer = ThrowingLayers.BallLayer;
         if (_mark is not null) _mark.enabled = true;
         transform.localScale = Vector3.One;
         if (_trail is not null) _trail.enabled = true;
@@ -130,7 +130,7 @@ public sealed class BallComponent : VarnBehaviour
         }
         else if (other.CompareTag(BallBounce.BackgroundTag))
         {
-            sceneObject.layer = GameLayers.BallFreeLayer;
+            sceneObject.layer = ThrowingLayers.BallFreeLayer;
             rigidbody.velocity = BallBounce.Reflect(transform.forward, normal, speed, BallBounce.DrawBackgroundDivisor());
         }
         if (other.GetComponent<GroundBallDestroyer>() is not null)

@@ -252,7 +252,7 @@ public class BallThrowerComponent : VarnBehaviour
         if (points.Count >= 2)
         {
             float rayLength = 0.9f * Vector3.Distance(points[0], points[1]);
-            int mask = ~GameLayers.HiddenLayerMask;
+            int mask = ~ThrowingLayers.HiddenLayerMask;
             int blocked = int.MaxValue;
             for (int i = 0; i < points.Count - 1; i++)
             {

@@ -43,7 +43,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = new SettingsStore(FilePath);
         store.SetString("Save", "old");
-        store.BeforeCommit = () => throw new IOException("power lost");
+        store.beforeCommit = () => throw new IOException("power lost");
         Assert.Throws<IOException>(() => store.SetString("Save", "new"));
 
         var restarted = new SettingsStore(FilePath);
