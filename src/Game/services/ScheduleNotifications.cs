@@ -18,11 +18,11 @@ public sealed class ScheduleNotifications : Behaviour
     /// <summary>The messages, used in turn.</summary>
     public NotificationInfo[] perDayNotifications = [];
 
-    protected override void Start()
-    {
-        DontDestroyOnLoad(sceneObject);
-        SetupDailyNotifications();
-    }
+    // It survives scene loads from its creation: the start-up scene moves on before its first
+    // frame, and a scheduler marked only then would be gone before it scheduled anything.
+    protected override void Awake() => DontDestroyOnLoad(sceneObject);
+
+    protected override void Start() => SetupDailyNotifications();
 
     /// <summary>Rebuilds the whole series from now.</summary>
     public void SetupDailyNotifications()
