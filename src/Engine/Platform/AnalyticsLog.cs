@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace BallArc.Engine;
@@ -22,6 +23,9 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     public const int MaxLines = 5000;
 
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
+
+    // A local file for people to read: signs such as "+" of a time offset stay as they are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly List<AnalyticsEntry> _entries = new();
     private readonly ArrayBufferWriter<byte> _line = new(256);
@@ -106,7 +110,7 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     {
         if (!_opened) Open();
         _line.Clear();
-        using (var json = new Utf8JsonWriter(_line))
+        using (var json = new Utf8JsonWriter(_line, WriterOptions))
             Write(json, entry);
         _line.GetSpan(1)[0] = (byte)'\n';
         _line.Advance(1);
