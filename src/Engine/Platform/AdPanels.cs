@@ -1,4 +1,5 @@
 using System.Numerics;
+using static BallArc.Engine.PanelColors;
 
 namespace BallArc.Engine;
 
@@ -12,11 +13,6 @@ public sealed class AdPanels : IAdPresenter
     /// <summary>Height of the banner strip in canvas units.</summary>
     public const float BannerHeight = 150f;
 
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.82f);
-    private static readonly Color Card = new(0.98f, 0.98f, 1f);
-    private static readonly Color Ink = new(0.16f, 0.18f, 0.3f);
-    private static readonly Color Go = new(0.2f, 0.72f, 0.36f);
-    private static readonly Color Muted = new(0.55f, 0.58f, 0.66f);
 
     private Canvas? _canvas;
     private readonly PanelAnswer<AdNetworkResult> _rewarded = new();

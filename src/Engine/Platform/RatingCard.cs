@@ -1,4 +1,5 @@
 using System.Numerics;
+using static BallArc.Engine.PanelColors;
 
 namespace BallArc.Engine;
 
@@ -11,11 +12,6 @@ public sealed class RatingCard : IReviewPresenter
 {
     private const string Star = "★";
 
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.82f);
-    private static readonly Color Paper = new(0.98f, 0.98f, 1f);
-    private static readonly Color Ink = new(0.16f, 0.18f, 0.3f);
-    private static readonly Color Go = new(0.2f, 0.72f, 0.36f);
-    private static readonly Color Muted = new(0.55f, 0.58f, 0.66f);
     private static readonly Color StarOn = new(1f, 0.76f, 0.1f);
     private static readonly Color StarOff = new(0.76f, 0.79f, 0.87f);
 
@@ -64,7 +60,7 @@ public sealed class RatingCard : IReviewPresenter
 
         var dim = UIFactory.CreatePanel(_canvas.transform, "Rating Card", Dim);
         dim.raycastTarget = true;
-        var card = UIFactory.CreateImage(dim.transform, "Card", Paper, new Vector2(0, 40), new Vector2(860, 840), UIFactory.RoundedSprite).transform;
+        var card = UIFactory.CreateImage(dim.transform, "Card", Card, new Vector2(0, 40), new Vector2(860, 840), UIFactory.RoundedSprite).transform;
         UIFactory.CreateText(card, "Title", "Enjoying the game?", 64f, Ink, new Vector2(0, 310), new Vector2(800, 100)).bold = true;
         UIFactory.CreateText(card, "Body", "Tap a star to rate it. Your rating helps other players find us.", 40f, Muted, new Vector2(0, 190), new Vector2(720, 120));
 
