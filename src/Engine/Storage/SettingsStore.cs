@@ -37,7 +37,6 @@ public sealed class SettingsStore : IDisposable
     private readonly string? _folder;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert, _delete;
-    private bool _refused;
 
     /// <summary>Called inside a write's transaction just before it commits; tests throw from it to simulate a failing disk.</summary>
     internal Action? BeforeCommit;
@@ -109,7 +108,8 @@ public sealed class SettingsStore : IDisposable
             _pending.Clear();
             return true;
         }
-        if (_connection is null && !_refused) Open();
+        // Opening again checks the folder again, so a store that was refused or unwritable starts saving once that is mended.
+        if (_connection is null) Open();
         if (_connection is null)
         {
             LastWriteError ??= "the settings database could not be opened";
@@ -172,7 +172,6 @@ public sealed class SettingsStore : IDisposable
             var kind = FileStatus.Of(FilePath + suffix, followLinks: false);
             if (kind is not (FileEntryKind.Missing or FileEntryKind.Regular))
             {
-                _refused = true;
                 Unavailable($"{FileName}{suffix} in {_folder} is not a regular file of its own ({kind.ToString().ToLowerInvariant()})");
                 return;
             }
@@ -188,11 +187,7 @@ public sealed class SettingsStore : IDisposable
             EngineLog.Warning(aside is null
                 ? $"The settings database {FilePath} is damaged ({TextExcerpt.Of(e.Message, 160)}) and could not be moved aside; the settings start empty and are not saved."
                 : $"The settings database {FilePath} is damaged ({TextExcerpt.Of(e.Message, 160)}); it was moved aside as {aside} and the settings start empty.");
-            if (aside is null)
-            {
-                _refused = true;
-                return;
-            }
+            if (aside is null) return;
             try { Connect(); }
             catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException)
             {
@@ -366,6 +361,7 @@ public sealed class SettingsStore : IDisposable
 
     private void Unavailable(string why)
     {
+        if (LastWriteError == why) return;
         LastWriteError = why;
         EngineLog.Warning($"Settings store: {why}; changes are kept in memory and tried again with each write.");
     }

@@ -17,11 +17,11 @@ internal static class LevelIndex
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(indexFile));
+            doc = DataFiles.ReadJson(indexFile, dataFolder, shown, DataFiles.StrictJson);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (DataFileException e)
         {
-            EngineLog.Error($"The level index {shown} could not be read ({e.Message}).");
+            EngineLog.Error($"The level index {shown} could not be read: it {e.Problem}.");
             return names;
         }
         using (doc)
@@ -37,7 +37,7 @@ internal static class LevelIndex
                 string? name = entry.ValueKind == JsonValueKind.String ? entry.GetString() : null;
                 if (name is null || !LevelFileReader.IsPlainName(name))
                 {
-                    EngineLog.Error($"The level index {shown}: entry [{i}] ({entry.GetRawText()}) is not the name of a level file; that level is skipped.");
+                    EngineLog.Error($"The level index {shown}: entry [{i}] ({TextExcerpt.Of(entry.GetRawText())}) is not the name of a level file; that level is skipped.");
                     names.Add(null);
                 }
                 else names.Add(name);

@@ -41,12 +41,13 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     {
         if (hands.Count == 0 && balls.Count == 0)
         {
-            catalogue = ItemCatalogue.Load();
+            catalogue = ItemCatalogue.LoadOrFallback();
             foreach (var entry in catalogue.hands) hands.Add(entry.item);
             foreach (var entry in catalogue.balls) balls.Add(entry.item);
             ItemLooks.Apply(catalogue.hands);
             ItemLooks.Apply(catalogue.balls);
         }
+        DataManager.FitToCatalogue(hands.Count, balls.Count);
         if (ballTemplate is null && Templates.TryGet(GameTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
             throw new InvalidOperationException("DatabaseManager needs a ball template: register \"" + GameTemplates.Ball + "\" or set ballTemplate.");
