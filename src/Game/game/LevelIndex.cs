@@ -8,9 +8,9 @@ internal static class LevelIndex
 {
     /// <summary>
     /// The names in the index; an entry that is not a plain file name stands as null after one
-    /// error in the engine log. A missing or unreadable index gives an empty list and one error.
+    /// error in the engine log. A missing or unreadable index gives null and one error.
     /// </summary>
-    public static List<string?> Read(string indexFile, string dataFolder)
+    public static List<string?>? Read(string indexFile, string dataFolder)
     {
         var names = new List<string?>();
         string shown = LevelFileReader.Shown(indexFile, dataFolder);
@@ -21,15 +21,15 @@ internal static class LevelIndex
         }
         catch (DataFileException e)
         {
-            EngineLog.Error($"The level index {shown} could not be read: it {e.Problem}.");
-            return names;
+            EngineLog.Error($"The level index {shown} could not be read: it {e.Problem}; the level files play in the order of their names.");
+            return null;
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
             {
-                EngineLog.Error($"The level index {shown} must be a JSON array of level file names.");
-                return names;
+                EngineLog.Error($"The level index {shown} must be a JSON array of level file names; the level files play in the order of their names.");
+                return null;
             }
             int i = 0;
             foreach (var entry in doc.RootElement.EnumerateArray())
