@@ -8,7 +8,7 @@ namespace BallArc.Bench;
 
 /// <summary>
 /// The engine core's hot paths: Update dispatch, cloning a ball-like template, a pool hand-out and
-/// return with few and many instances out, and the allocations of steady headless frames.
+/// return with few and many instances out, disabling many renderers, and the allocations of steady headless frames.
 /// </summary>
 public sealed class EngineCoreBenchmark : IBenchmark
 {
@@ -32,6 +32,9 @@ public sealed class EngineCoreBenchmark : IBenchmark
         Console.WriteLine($"pool GetObject+Disable of a ball, 10 out: {few:F0} ns; 1000 out: {many:F0} ns (target <= 1000); ratio {many / few:F2} (target <= 1.5)");
         var (bareFew, bareMany) = PoolPairs(10, 1000, () => SceneObject.CreateTemplate("Bare"));
         Console.WriteLine($"pool GetObject+Disable of a bare object (the pool's own work), 10 out: {bareFew:F0} ns; 1000 out: {bareMany:F0} ns; ratio {bareMany / bareFew:F2}");
+
+        double disable = DisableRenderersNewestFirst(4000);
+        Console.WriteLine($"disable 4000 mesh renderers, newest first: {disable / 1e6:F3} ms");
 
         var (frameBytes, poolBytes) = SteadyFrameAllocations();
         Console.WriteLine($"allocations of 600 steady frames (1000 behaviours, 300 waiting routines): {frameBytes} bytes (target 0)");
@@ -128,12 +131,12 @@ public sealed class EngineCoreBenchmark : IBenchmark
         for (int i = 0; i < count; i++) new SceneObject("t").AddComponent<Ticker>();
         host.RunFrames(5);
         var behaviours = host.World.Behaviours;
-        const int passes = 100;
+        const int Passes = 100;
         return MedianOf(() =>
         {
             long start = Stopwatch.GetTimestamp();
-            for (int p = 0; p < passes; p++) behaviours.RunUpdates();
-            return NanosecondsSince(start) / passes / count;
+            for (int p = 0; p < Passes; p++) behaviours.RunUpdates();
+            return NanosecondsSince(start) / Passes / count;
         });
     }
 
@@ -141,16 +144,44 @@ public sealed class EngineCoreBenchmark : IBenchmark
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
         var template = BuildBallTemplate();
-        const int batch = 500;
-        var made = new SceneObject[batch];
+        const int Batch = 500;
+        var made = new SceneObject[Batch];
         return MedianOf(() =>
         {
             long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < batch; i++) made[i] = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-            double perClone = NanosecondsSince(start) / batch;
+            for (int i = 0; i < Batch; i++) made[i] = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            double perClone = NanosecondsSince(start) / Batch;
             foreach (var o in made) EngineObject.DestroyImmediate(o);
             host.RunFrame();
             return perClone;
+        });
+    }
+
+    /// <summary>
+    /// Nanoseconds to disable <paramref name="count"/> objects with a mesh renderer, newest first:
+    /// the order in which a list searched from the front costs most. Each round enables them again
+    /// and runs a frame, as a level does between waves of balls.
+    /// </summary>
+    private static double DisableRenderersNewestFirst(int count)
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var mesh = MeshGenerator.Sphere();
+        var objects = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            objects[i] = new SceneObject("r");
+            objects[i].AddComponent<MeshFilter>().sharedMesh = mesh;
+            objects[i].AddComponent<MeshRenderer>();
+        }
+        host.RunFrame();
+        return MedianOf(() =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = count - 1; i >= 0; i--) objects[i].SetActive(false);
+            double elapsed = NanosecondsSince(start);
+            for (int i = 0; i < count; i++) objects[i].SetActive(true);
+            host.RunFrame();
+            return elapsed;
         });
     }
 

@@ -108,11 +108,11 @@ public sealed class FlightBenchmark : IBenchmark
     /// <summary>The scene: a hand's arc through a x10 gate, a basket beside it; both sides throw one ball a frame.</summary>
     private static (int Frames, int Flying) BuildFlight(HeadlessHost host)
     {
-        ThrowingTemplates.Register();
-        ElementTemplates.Register();
         DataManager.Load();
+        var installers = new InstallerSet(new ServicesInstaller(), new ThrowingInstaller(), new StoreInstaller(), new ElementsInstaller(), new RaceInstaller());
+        installers.InstallRun();
+        installers.InstallManagers();
         var database = DatabaseManager.Instance!;
-        _ = VibrationManager.Instance;
         GameManager.currentMode = GameMode.Normal;
 
         var gate = EngineObject.Instantiate(Templates.Get(ElementTemplates.DuplicatorGate), new Vector3(0, 2, 8), Quaternion.Identity);

@@ -118,7 +118,7 @@ public static class CommandLine
                     else if (error is null) o.Arguments["ads"] = v;
                     break;
                 }
-                case "--autoplay": Flag(); o.Arguments["autoplay"] = "true"; break;
+                case "--autoplay": Flag(); o.AutoPlay = true; break;
                 case "--check-screenshot": o.CheckScreenshot = PathValue(); break;
                 case "--min-colours": o.MinColours = Int(1, int.MaxValue); break;
                 default:

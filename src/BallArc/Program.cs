@@ -7,16 +7,6 @@ namespace BallArc;
 /// <summary>The desktop program: parses the command line and runs the game (or the demo) in a window.</summary>
 public static class Program
 {
-    /// <summary>
-    /// Registers the game's scenes (the first one at build index 0); the simulated advertising
-    /// network shows its own panels over the game. While it is null, the program shows the demo scene.
-    /// </summary>
-    public static Action? GameEntry = () =>
-    {
-        GameScenes.Register();
-        AdNetwork.Current.Presenter = new AdPanels();
-    };
-
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -59,14 +49,24 @@ public static class Program
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
-        var entry = options.Demo || GameEntry is null ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics) : GameEntry;
+        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics) : () => RegisterGame(options.AutoPlay);
         int status = host.Run(world, entry);
-        if (status != 0 || options.Demo || !options.Arguments.ContainsKey("autoplay")) return status;
+        if (status != 0 || options.Demo || !options.AutoPlay) return status;
         // Automatic play is a check: it passes only when a level was won.
         Console.WriteLine($"autoplay: {AutoPlayer.Wins} won, {AutoPlayer.Losses} lost");
         if (AutoPlayer.Wins > 0) return 0;
         Console.Error.WriteLine("BallArc: automatic play did not win a level.");
         return 3;
+    }
+
+    /// <summary>
+    /// Registers the game's scenes, with the automatic player when asked; the simulated advertising
+    /// network shows its own panels over the game.
+    /// </summary>
+    private static void RegisterGame(bool autoPlay)
+    {
+        GameScenes.Register(autoPlay ? [new AutoPlayInstaller()] : []);
+        AdNetwork.Current.Presenter = new AdPanels();
     }
 
     private static int CheckScreenshot(string path, int minColours)

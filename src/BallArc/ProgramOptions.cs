@@ -15,6 +15,9 @@ public sealed class ProgramOptions
     /// <summary>Demo balls bounce on a fixed path instead of through the physics engine.</summary>
     public bool NoPhysics { get; set; }
     public bool Stats { get; set; }
+
+    /// <summary>The game plays itself, and the run passes only when it wins a level (--autoplay).</summary>
+    public bool AutoPlay { get; set; }
     public bool Help { get; set; }
 
     /// <summary>A picture to inspect instead of running the game (--check-screenshot).</summary>

@@ -56,8 +56,9 @@ public class CommandLineTests
             ["remote.Interstitial"] = "a=b",
             ["remote-file"] = "remote.json",
             ["ads"] = "none",
-            ["autoplay"] = "true",
         }, o!.Arguments);
+        // Automatic play is the program's own: it adds a player to the game instead of passing a setting on.
+        Assert.True(o.AutoPlay);
     }
 
     [Theory]

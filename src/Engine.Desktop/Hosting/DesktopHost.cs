@@ -62,25 +62,13 @@ public sealed class DesktopHost
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        var world = World.Begin(new WorldOptions
-        {
-            DataFolder = worldOptions.DataFolder,
-            Seed = worldOptions.Seed,
-            InputSource = new RaylibInput(),
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
-            Arguments = worldOptions.Arguments,
-        });
         using var renderer = DesktopRenderer.Create(Stats);
         if (renderer is null)
         {
             _err.WriteLine("BallArc: the OpenGL driver cannot run the renderer (OpenGL 3.3 is needed).");
-            world.End();
             return NoDisplayExitCode;
         }
-        // Effects are simulated at the render stage too; registered first, they are up to date when drawn.
-        world.GetSystem<EffectsSimulation>();
-        world.AddSystem(renderer);
+        var world = DesktopBoot.Boot(worldOptions, new RaylibInput(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer);
         try
         {
             registerScenes();

@@ -6,10 +6,21 @@ namespace BallArc.Engine.Desktop;
 public static class KeyMap
 {
     private static readonly KeyboardKey[] Keys = Build();
+    private static readonly Dictionary<KeyboardKey, Key> Back = BuildBack();
 
     /// <summary>The Raylib key for <paramref name="key"/>; <see cref="KeyboardKey.Null"/> for <see cref="Key.None"/> and <see cref="Key.Count"/>.</summary>
     public static KeyboardKey ToRaylib(Key key) =>
         key > Key.None && key < Key.Count ? Keys[(int)key] : KeyboardKey.Null;
+
+    /// <summary>The engine key for a Raylib key; <see cref="Key.None"/> for a key the engine does not know.</summary>
+    public static Key FromRaylib(KeyboardKey key) => Back.TryGetValue(key, out var k) ? k : Key.None;
+
+    private static Dictionary<KeyboardKey, Key> BuildBack()
+    {
+        var back = new Dictionary<KeyboardKey, Key>();
+        for (var k = Key.None + 1; k < Key.Count; k++) back[Keys[(int)k]] = k;
+        return back;
+    }
 
     private static KeyboardKey[] Build()
     {

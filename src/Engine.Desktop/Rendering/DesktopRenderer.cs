@@ -28,7 +28,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         TextLayout.Metrics = fonts;
     }
 
-    public FrameStage Stages => FrameStage.Render;
+    public FrameStage Stage => FrameStage.Render;
 
     public DesktopFonts Fonts { get; }
 

@@ -10,15 +10,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Input = (options?.InputSource as SimulatedInput) ?? new SimulatedInput();
         options ??= new WorldOptions();
-        World = World.Begin(new WorldOptions
-        {
-            DataFolder = options.DataFolder,
-            Seed = options.Seed ?? 12345,
-            InputSource = options.InputSource ?? Input,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            Arguments = options.Arguments,
-        });
+        World = EngineBoot.Boot(options with { Seed = options.Seed ?? 12345, InputSource = options.InputSource ?? Input });
         FrameTime = frameTime;
     }
 

@@ -6,15 +6,11 @@ namespace BallArc.Engine;
 /// </summary>
 internal sealed class BehaviourRegistry
 {
-    private readonly BehaviourList _update = new();
-    private readonly BehaviourList _fixed = new();
-    private readonly BehaviourList _late = new();
+    private readonly SlotList<Behaviour> _update = new(static (b, i) => b.updateSlot = i);
+    private readonly SlotList<Behaviour> _fixed = new(static (b, i) => b.fixedSlot = i);
+    private readonly SlotList<Behaviour> _late = new(static (b, i) => b.lateSlot = i);
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _starting = new();
-
-    private static readonly Action<Behaviour, int> ReslotUpdate = (b, i) => b.updateSlot = i;
-    private static readonly Action<Behaviour, int> ReslotFixed = (b, i) => b.fixedSlot = i;
-    private static readonly Action<Behaviour, int> ReslotLate = (b, i) => b.lateSlot = i;
 
     public int UpdateCount => _update.Count;
 
@@ -34,9 +30,9 @@ internal sealed class BehaviourRegistry
 
     public void Unregister(Behaviour b)
     {
-        if (b.updateSlot >= 0) { _update.RemoveAt(b.updateSlot); b.updateSlot = -1; }
-        if (b.fixedSlot >= 0) { _fixed.RemoveAt(b.fixedSlot); b.fixedSlot = -1; }
-        if (b.lateSlot >= 0) { _late.RemoveAt(b.lateSlot); b.lateSlot = -1; }
+        if (b.updateSlot >= 0) { _update.Remove(b, b.updateSlot); b.updateSlot = -1; }
+        if (b.fixedSlot >= 0) { _fixed.Remove(b, b.fixedSlot); b.fixedSlot = -1; }
+        if (b.lateSlot >= 0) { _late.Remove(b, b.lateSlot); b.lateSlot = -1; }
     }
 
     public void CancelStart(Behaviour b) => b.pendingStart = false;
@@ -108,8 +104,8 @@ internal sealed class BehaviourRegistry
 
     public void Compact()
     {
-        _update.Compact(ReslotUpdate);
-        _fixed.Compact(ReslotFixed);
-        _late.Compact(ReslotLate);
+        _update.Compact();
+        _fixed.Compact();
+        _late.Compact();
     }
 }

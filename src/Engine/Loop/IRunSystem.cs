@@ -1,11 +1,11 @@
 namespace BallArc.Engine;
 
-/// <summary>An engine system that lives for one run and runs at fixed points of the frame loop.</summary>
+/// <summary>An engine system that lives for one run and runs at one stage of the frame loop.</summary>
 public interface IRunSystem
 {
-    /// <summary>The stages at which <see cref="Run"/> is called.</summary>
-    FrameStage Stages { get; }
+    /// <summary>The stage at which <see cref="Run"/> is called.</summary>
+    FrameStage Stage { get; }
 
-    /// <summary>Runs the system's work for one stage of the frame.</summary>
+    /// <summary>Runs the system's work for its stage of the frame.</summary>
     void Run(FrameStage stage);
 }

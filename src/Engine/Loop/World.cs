@@ -7,9 +7,11 @@ namespace BallArc.Engine;
 public sealed class World
 {
     private static World? _current;
+    private static readonly int StageCount = Enum.GetValues<FrameStage>().Length;
     private readonly List<IRunSystem> _systems = new();
     private readonly Dictionary<Type, IRunSystem> _systemsByType = new();
-    private IRunSystem[] _fixedSystems = [], _inputSystems = [], _routineSystems = [], _renderSystems = [], _endSystems = [];
+    // The systems of each stage, indexed by stage; rebuilt when a system is registered.
+    private readonly IRunSystem[][] _systemsOfStage = new IRunSystem[StageCount][];
     private int _pendingSceneLoad = -1;
 
     internal readonly SceneRegistry Scenes = new();
@@ -21,6 +23,7 @@ public sealed class World
     private World(WorldOptions options)
     {
         Routines = new RoutineScheduler(Time);
+        Array.Fill(_systemsOfStage, []);
         Options = options;
         InputSource = options.InputSource ?? new SimulatedInput();
         Settings = new SettingsStore(options.DataFolder);
@@ -40,6 +43,9 @@ public sealed class World
     /// <summary>The input of the current frame.</summary>
     public InputSnapshot Input { get; } = new();
 
+    /// <summary>The local wall-clock time of the run; tests set it.</summary>
+    public WallClock Clock { get; } = new();
+
     /// <summary>The key-value settings store of the run.</summary>
     public SettingsStore Settings { get; }
 
@@ -56,8 +62,11 @@ public sealed class World
 
     public int ScreenHeight { get; set; } = 1920;
 
-    /// <summary>Starts a new run: restores all run-scoped statics and makes an empty world current.</summary>
-    public static World Begin(WorldOptions? options = null)
+    /// <summary>
+    /// Starts a new run: restores all run-scoped statics and makes an empty world current. Hosts
+    /// start runs through <see cref="EngineBoot"/>, which also registers the engine's systems.
+    /// </summary>
+    internal static World Begin(WorldOptions? options = null)
     {
         _current?.End();
         options ??= new WorldOptions();
@@ -77,6 +86,7 @@ public sealed class World
         _systems.Clear();
         _systemsByType.Clear();
         Settings.Dispose();
+        Array.Fill(_systemsOfStage, []);
         if (ReferenceEquals(_current, this)) _current = null;
     }
 
@@ -93,17 +103,26 @@ public sealed class World
     public T? FindSystem<T>() where T : class, IRunSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Registers a system; it runs at its stages, after systems registered before it.</summary>
+    /// <summary>The registered systems in the order they run: by stage, then in the order registered.</summary>
+    public IReadOnlyList<IRunSystem> Systems => _systems;
+
+    /// <summary>
+    /// Registers a system; it runs at its stage, after the systems of that stage registered before
+    /// it, whenever it is registered.
+    /// </summary>
     public void AddSystem(IRunSystem system)
     {
-        _systems.Add(system);
+        var stage = system.Stage;
+        if ((uint)stage >= (uint)StageCount)
+            throw new ArgumentOutOfRangeException(nameof(system), stage, $"{system.GetType().Name} names no stage of the frame loop.");
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Stage > stage) at--;
+        _systems.Insert(at, system);
         _systemsByType[system.GetType()] = system;
-        IRunSystem[] Of(FrameStage st) => _systems.Where(x => (x.Stages & st) != 0).ToArray();
-        _fixedSystems = Of(FrameStage.FixedStep);
-        _inputSystems = Of(FrameStage.AfterInput);
-        _routineSystems = Of(FrameStage.AfterRoutines);
-        _renderSystems = Of(FrameStage.Render);
-        _endSystems = Of(FrameStage.EndOfFrame);
+        var ofStage = new List<IRunSystem>();
+        foreach (var s in _systems)
+            if (s.Stage == stage) ofStage.Add(s);
+        _systemsOfStage[(int)stage] = ofStage.ToArray();
     }
 
     internal void RequestSceneLoad(int buildIndex) => _pendingSceneLoad = buildIndex;
@@ -127,7 +146,7 @@ public sealed class World
                 try
                 {
                     Behaviours.RunFixedUpdates();
-                    RunSystems(_fixedSystems, FrameStage.FixedStep);
+                    RunStage(FrameStage.FixedStep);
                 }
                 finally { Time.inFixedStep = false; }
                 steps++;
@@ -135,22 +154,23 @@ public sealed class World
             // 3. Input snapshot.
             Input.BeginFrame();
             InputSource.Poll(Input);
-            RunSystems(_inputSystems, FrameStage.AfterInput);
+            RunStage(FrameStage.AfterInput);
             // 4. Start. 5. Update.
             Behaviours.RunStarts();
             Behaviours.RunUpdates();
             // 6. Routines. 7. Tweens.
             Routines.Resume(endOfFrame: false);
-            RunSystems(_routineSystems, FrameStage.AfterRoutines);
-            // 8. LateUpdate. 9. Render.
+            RunStage(FrameStage.AfterRoutines);
+            // 8. LateUpdate. 9. Effects, then rendering.
             Behaviours.RunLateUpdates();
-            RunSystems(_renderSystems, FrameStage.Render);
+            RunStage(FrameStage.Effects);
+            RunStage(FrameStage.Render);
             // 10. End of frame.
             Routines.Resume(endOfFrame: true);
             Destroyer.Flush();
             Behaviours.Compact();
             Routines.Compact();
-            RunSystems(_endSystems, FrameStage.EndOfFrame);
+            RunStage(FrameStage.EndOfFrame);
         }
         finally
         {
@@ -164,8 +184,9 @@ public sealed class World
         }
     }
 
-    private static void RunSystems(IRunSystem[] systems, FrameStage stage)
+    private void RunStage(FrameStage stage)
     {
+        var systems = _systemsOfStage[(int)stage];
         for (int i = 0; i < systems.Length; i++)
         {
             try { systems[i].Run(stage); }

@@ -1,7 +1,7 @@
 namespace BallArc.Engine;
 
 /// <summary>How a run is set up: where its data lives, its random seed, its input and screen size.</summary>
-public sealed class WorldOptions
+public sealed record WorldOptions
 {
     /// <summary>The user's data folder; null keeps the settings store in memory only.</summary>
     public string? DataFolder { get; init; }

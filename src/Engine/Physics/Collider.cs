@@ -13,6 +13,7 @@ public abstract class Collider : Behaviour
 {
     [Authored] private bool _isTrigger;
     [Authored] private Vector3 _center;
+    [Authored] private PhysicsMaterial? _material;
 
     internal PhysicsWorld? world;
     internal PhysicsBody? body;
@@ -49,6 +50,17 @@ public abstract class Collider : Behaviour
             if (_center == value) return;
             _center = value;
             GeometryChanged();
+        }
+    }
+
+    /// <summary>The surface of this collider (friction, bounciness); null for the default surface.</summary>
+    public PhysicsMaterial? sharedMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            world?.OnMaterialChanged(this);
         }
     }
 

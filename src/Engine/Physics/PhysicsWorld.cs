@@ -47,7 +47,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _world.IslandDeactivated += OnIslandAsleep;
     }
 
-    public FrameStage Stages => FrameStage.FixedStep;
+    public FrameStage Stage => FrameStage.FixedStep;
 
     /// <summary>Lets Jitter2 spread a step over its worker threads. Off by default; results stay repeatable either way.</summary>
     public bool Multithreaded { get; set; }
@@ -249,6 +249,26 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         SetPairBits(c, shape);
         body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.isTrigger) _triggers.Add(c);
+        ApplyMaterial(body);
+    }
+
+    internal void OnMaterialChanged(Collider c)
+    {
+        if (c.state == ColliderState.Attached && c.body is { } body) ApplyMaterial(body);
+    }
+
+    /// <summary>Jitter2 keeps friction and restitution per body: the first collider with a material decides.</summary>
+    private static void ApplyMaterial(PhysicsBody body)
+    {
+        PhysicsMaterial? material = null;
+        foreach (var c in body.colliders)
+        {
+            if (c.sharedMaterial is null) continue;
+            material = c.sharedMaterial;
+            break;
+        }
+        body.jitter.Friction = material?.friction ?? PhysicsMaterial.DefaultFriction;
+        body.jitter.Restitution = material?.bounciness ?? 0;
     }
 
     /// <summary>Takes a collider's shape off its body (kept for the collider's next life); a static body is parked with it.</summary>
@@ -268,6 +288,10 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         {
             Park(body);
             c.parkedStatic = body;
+        }
+        else if (c.sharedMaterial is not null)
+        {
+            ApplyMaterial(body);
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class AdNetwork : IRunSystem
             Available = !string.Equals(ads, "none", StringComparison.OrdinalIgnoreCase);
     }
 
-    public FrameStage Stages => FrameStage.EndOfFrame;
+    public FrameStage Stage => FrameStage.EndOfFrame;
 
     /// <summary>Whether interstitials and rewarded videos are ready to show.</summary>
     public bool Available { get; set; } = true;

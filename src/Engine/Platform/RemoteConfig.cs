@@ -37,7 +37,7 @@ public sealed class RemoteConfig : IRunSystem
                 _values[key[OverridePrefix.Length..]] = RemoteValue.FromText(value);
     }
 
-    public FrameStage Stages => FrameStage.None;
+    public FrameStage Stage => FrameStage.None;
 
     public void Run(FrameStage stage) { }
 

@@ -2,39 +2,61 @@ namespace BallArc.Engine;
 
 /// <summary>
 /// Advances the run's particle systems and records its trails once a frame, after LateUpdate (at
-/// the render stage), so they see where everything ended the frame. Particles use their own random
-/// generator, seeded from the run's seed, so they never disturb the game's shared random sequence.
+/// the effects stage, just before rendering), so they see where everything ended the frame.
+/// Particles use their own random generator, seeded from the run's seed, so they never disturb
+/// the game's shared random sequence.
+/// Both sit in slot lists, so an effect that stops costs the same whichever one it is.
 /// </summary>
 public sealed class EffectsSimulation : IRunSystem
 {
-    private readonly List<ParticleSystem> _systems = new();
-    private readonly List<TrailRenderer> _trails = new();
+    private readonly SlotList<ParticleSystem> _systems = new(static (p, i) => p.effectsSlot = i);
+    private readonly SlotList<TrailRenderer> _trails = new(static (t, i) => t.effectsSlot = i);
+    private bool _running;
 
-    public FrameStage Stages => FrameStage.Render;
+    public FrameStage Stage => FrameStage.Effects;
 
     internal Random Random { get; } = new(World.TryCurrent?.Options.Seed ?? 12345);
 
-    internal void Add(ParticleSystem p) => _systems.Add(p);
+    internal void Add(ParticleSystem p) => p.effectsSlot = _systems.AddOnce(p, p.effectsSlot, compactWhenFull: !_running);
 
-    internal void Remove(ParticleSystem p) => _systems.Remove(p);
+    internal void Remove(ParticleSystem p)
+    {
+        _systems.Remove(p, p.effectsSlot);
+        p.effectsSlot = -1;
+    }
 
-    internal void Add(TrailRenderer t) => _trails.Add(t);
+    internal void Add(TrailRenderer t) => t.effectsSlot = _trails.AddOnce(t, t.effectsSlot, compactWhenFull: !_running);
 
-    internal void Remove(TrailRenderer t) => _trails.Remove(t);
+    internal void Remove(TrailRenderer t)
+    {
+        _trails.Remove(t, t.effectsSlot);
+        t.effectsSlot = -1;
+    }
 
     public void Run(FrameStage stage)
     {
-        float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
-        for (int i = 0; i < _systems.Count; i++)
+        _systems.Compact();
+        _trails.Compact();
+        _running = true;
+        try
         {
-            try { _systems[i].Simulate(dt, udt); }
-            catch (Exception e) { EngineLog.Exception(e, _systems[i]); }
+            float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
+            int n = _systems.Count;
+            for (int i = 0; i < n; i++)
+            {
+                if (_systems[i] is not { } p) continue;
+                try { p.Simulate(dt, udt); }
+                catch (Exception e) { EngineLog.Exception(e, p); }
+            }
+            float now = Time.time;
+            n = _trails.Count;
+            for (int i = 0; i < n; i++)
+            {
+                if (_trails[i] is not { } t) continue;
+                try { t.Record(now); }
+                catch (Exception e) { EngineLog.Exception(e, t); }
+            }
         }
-        float now = Time.time;
-        for (int i = 0; i < _trails.Count; i++)
-        {
-            try { _trails[i].Record(now); }
-            catch (Exception e) { EngineLog.Exception(e, _trails[i]); }
-        }
+        finally { _running = false; }
     }
 }

@@ -47,6 +47,9 @@ public sealed class ParticleSystem : Behaviour
     private bool _playing, _paused;
     private float _time, _emitCarry;
 
+    /// <summary>Slots in the run's <see cref="RenderRegistry"/> and <see cref="EffectsSimulation"/>; -1 while not listed.</summary>
+    internal int registrySlot = -1, effectsSlot = -1;
+
     /// <summary>Live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _count);
 
@@ -71,13 +74,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderRegistry.Current.particleSystems.Add(this);
+        RenderRegistry.Current.Add(this);
         World.Current.GetSystem<EffectsSimulation>().Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        RenderRegistry.Current.particleSystems.Remove(this);
+        RenderRegistry.Current.Remove(this);
         World.Current.GetSystem<EffectsSimulation>().Remove(this);
     }
 

@@ -16,9 +16,12 @@ public abstract class Renderer : Behaviour
     /// <summary>Draw order among transparent renderers of the same queue: higher draws later.</summary>
     public int sortingOrder;
 
-    protected internal override void OnEnable() => RenderRegistry.Current.renderers.Add(this);
+    /// <summary>This renderer's slot in the run's <see cref="RenderRegistry"/>; -1 while not listed.</summary>
+    internal int registrySlot = -1;
 
-    protected internal override void OnDisable() => RenderRegistry.Current.renderers.Remove(this);
+    protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
 
     /// <summary>The box around the drawn geometry in the object's local space.</summary>
     public abstract Bounds localBounds { get; }

@@ -17,6 +17,9 @@ public sealed class TrailRenderer : Renderer
     private Vector3 _lastRecorded;
     private bool _hasLast;
 
+    /// <summary>This trail's slot in the run's <see cref="EffectsSimulation"/>; -1 while not listed.</summary>
+    internal int effectsSlot = -1;
+
     /// <summary>Seconds a point lives.</summary>
     public float time = 0.5f;
     public float startWidth = 0.2f;

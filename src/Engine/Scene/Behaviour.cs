@@ -19,6 +19,8 @@ public abstract class Behaviour : Component
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
     internal List<Routine>? routines;
     private BehaviourTypeInfo? _info;
+    // Not authored, so a clone starts with none and makes its own in its Awake.
+    private List<IEnabledSubscription>? _whileEnabled;
 
     internal BehaviourTypeInfo Info => _info ??= BehaviourTypeInfo.Of(GetType());
 
@@ -53,6 +55,32 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>
+    /// Holds <paramref name="subscription"/> for as long as this behaviour is enabled: subscribed
+    /// at once if it is enabled now, then on every enable before OnEnable, and unsubscribed on
+    /// every disable after OnDisable (destroying disables). Call it once per subscription, from
+    /// Awake; an enable and disable cycle then allocates nothing.
+    /// </summary>
+    protected void SubscribeWhileEnabled(IEnabledSubscription subscription)
+    {
+        (_whileEnabled ??= new List<IEnabledSubscription>()).Add(subscription);
+        if (enableCalled) subscription.Subscribe();
+    }
+
+    internal void SubscribeAll()
+    {
+        var all = _whileEnabled;
+        if (all is null) return;
+        for (int i = 0; i < all.Count; i++) all[i].Subscribe();
+    }
+
+    internal void UnsubscribeAll()
+    {
+        var all = _whileEnabled;
+        if (all is null) return;
+        for (int i = all.Count - 1; i >= 0; i--) all[i].Unsubscribe();
+    }
 
     /// <summary>Starts a routine on this behaviour. Its first step runs inside this call, up to its first wait.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator body) => World.Current.Routines.Start(this, body);

@@ -39,6 +39,7 @@ internal static class Lifecycle
     {
         b.enableCalled = true;
         World.Current.Behaviours.Register(b);
+        b.SubscribeAll();
         if (!b.Info.HasOnEnable) return;
         try { b.OnEnable(); }
         catch (Exception e) { EngineLog.Exception(e, b); }
@@ -49,9 +50,12 @@ internal static class Lifecycle
         if (!b.enableCalled) return;
         b.enableCalled = false;
         World.Current.Behaviours.Unregister(b);
-        if (!b.Info.HasOnDisable) return;
-        try { b.OnDisable(); }
-        catch (Exception e) { EngineLog.Exception(e, b); }
+        if (b.Info.HasOnDisable)
+        {
+            try { b.OnDisable(); }
+            catch (Exception e) { EngineLog.Exception(e, b); }
+        }
+        b.UnsubscribeAll();
     }
 
     public static void OnEnabledChanged(Behaviour b)

@@ -39,7 +39,7 @@ public sealed class SettingsStore : IDisposable
     private SqliteCommand? _upsert, _delete;
 
     /// <summary>Called inside a write's transaction just before it commits; tests throw from it to simulate a failing disk.</summary>
-    internal Action? BeforeCommit;
+    internal Action? beforeCommit;
 
     /// <summary>A store in <paramref name="dataFolder"/>, or in memory only when it is null.</summary>
     public SettingsStore(string? dataFolder)
@@ -127,7 +127,7 @@ public sealed class SettingsStore : IDisposable
                     if (value is not null) command.Parameters["$value"].Value = value;
                     command.ExecuteNonQuery();
                 }
-                BeforeCommit?.Invoke();
+                beforeCommit?.Invoke();
                 transaction.Commit();
             }
             _pending.Clear();

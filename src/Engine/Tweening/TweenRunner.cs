@@ -12,7 +12,7 @@ public sealed class TweenRunner : IRunSystem
     private readonly List<Tween> _pending = new(64);
     private bool _running;
 
-    public FrameStage Stages => FrameStage.AfterRoutines;
+    public FrameStage Stage => FrameStage.AfterRoutines;
 
     /// <summary>Number of live top-level tweens (sequences count once).</summary>
     public int ActiveCount

@@ -53,7 +53,7 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            for (var c = this; ; )
+            for (var c = this; ;)
             {
                 if (c.isSortingRoot) return c.sortingOrder;
                 var up = c.transform.parent?.sceneObject.GetComponentInParent<Canvas>();

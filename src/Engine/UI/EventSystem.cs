@@ -56,7 +56,7 @@ public sealed class EventSystem : IRunSystem, IInterfaceRaycaster
     /// <summary>The topmost interface object under the pointer at this frame's input, or null.</summary>
     public SceneObject? currentHit => _hits.Count > 0 ? _hits[0].sceneObject : null;
 
-    public FrameStage Stages => FrameStage.AfterInput;
+    public FrameStage Stage => FrameStage.AfterInput;
 
     public void Run(FrameStage stage)
     {

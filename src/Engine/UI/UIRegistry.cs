@@ -5,7 +5,7 @@ public sealed class UIRegistry : IRunSystem
 {
     internal readonly List<Canvas> canvases = new();
 
-    public FrameStage Stages => FrameStage.None;
+    public FrameStage Stage => FrameStage.None;
 
     public void Run(FrameStage stage) { }
 

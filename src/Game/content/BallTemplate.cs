@@ -14,8 +14,8 @@ public static class BallTemplate
     /// </summary>
     public static SceneObject Build()
     {
-        var ball = SceneObject.CreateTemplate(GameTemplates.Ball);
-        ball.layer = GameLayers.BallLayer;
+        var ball = SceneObject.CreateTemplate(ThrowingTemplates.Ball);
+        ball.layer = ThrowingLayers.BallLayer;
         ball.tag = BallTag;
         ball.AddComponent<SphereCollider>().radius = ItemLooks.BallRadius;
         var body = ball.AddComponent<Rigidbody>();
@@ -26,7 +26,7 @@ public static class BallTemplate
         ball.AddComponent<BallMarkComponent>();
 
         var view = SceneObject.CreateTemplate("View");
-        view.layer = GameLayers.BallLayer;
+        view.layer = ThrowingLayers.BallLayer;
         view.transform.SetParent(ball.transform, false);
         MeshRenderer.AddTo(view, ItemLooks.BallMesh("sphere"), new Material(MaterialShader.Lit, "Ball") { color = Color.FromHex("#F26B1D") });
         var trail = view.AddComponent<TrailRenderer>();

@@ -3,53 +3,44 @@ using BallArc.Engine;
 namespace BallArc.Game;
 
 /// <summary>
-/// The game's two scenes. Build index 0, "Startup", makes the services that live for the whole run
-/// and moves straight on; build index 1, "Game", holds the camera, the light, the stage, the
-/// managers, the level root and the screens.
+/// The game's two scenes, assembled from the subsystems' installers. Build index 0, "Startup",
+/// makes the services that live for the whole run and moves straight on; build index 1, "Game",
+/// holds the managers, the stage with the level root and the screens.
 /// </summary>
 public static class GameScenes
 {
     public const int StartupIndex = 0;
     public const int GameIndex = 1;
 
-    /// <summary>Registers the templates and both scenes of the run.</summary>
-    public static void Register()
+    /// <summary>
+    /// Every subsystem of the game, in the order its phases run: the game spine first, because its
+    /// manager loads the saved record that the others read.
+    /// </summary>
+    public static IInstaller[] Installers() =>
+    [
+        new GameInstaller(),
+        new ServicesInstaller(),
+        new ThrowingInstaller(),
+        new StoreInstaller(),
+        new ElementsInstaller(),
+        new RaceInstaller(),
+        new UiInstaller(),
+    ];
+
+    /// <summary>Sets up the run (layers, templates) and registers both scenes of the game.</summary>
+    public static void Register() => Register([]);
+
+    /// <summary>As <see cref="Register()"/>, with <paramref name="extra"/> installers running after the game's own.</summary>
+    public static void Register(params IInstaller[] extra)
     {
-        GameTemplateSet.Register();
-        SceneManager.Register(StartupIndex, "Startup", BuildStartup);
-        SceneManager.Register(GameIndex, "Game", BuildGame);
-    }
-
-    private static void BuildStartup()
-    {
-        // Remote settings are read once, at creation, before anything of the game scene reads them.
-        new SceneObject("RemoteManager").AddComponent<RemoteManager>();
-        new SceneObject("AdManager").AddComponent<AdManager>();
-        new SceneObject("Transition").AddComponent<Transition>();
-    }
-
-    private static void BuildGame()
-    {
-        // GameManager loads the saved record, so it comes before everything that reads it.
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        new SceneObject("ColorManager").AddComponent<ColorManager>();
-        new SceneObject("VibrationManager").AddComponent<VibrationManager>();
-        new SceneObject("DatabaseManager").AddComponent<DatabaseManager>();
-        new SceneObject("BuffManager").AddComponent<BuffManager>();
-        new SceneObject("SkinManager").AddComponent<SkinManager>();
-        new SceneObject("LevelCheckManager").AddComponent<LevelCheckManager>();
-
-        GameStage.Build();
-
-        var levelRoot = new SceneObject("Level");
-        var editor = new SceneObject("LevelEditor").AddComponent<LevelEditor>();
-        editor.rootTransform = levelRoot;
-        var levels = new SceneObject("LevelManager").AddComponent<LevelManager>();
-        levels.levelEditor = editor;
-        levels.levels = LevelFiles.LoadAuthored();
-
-        GameScreens.Build();
-        if (World.Current.Options.Arguments.TryGetValue("autoplay", out var auto) && auto == "true")
-            new SceneObject("AutoPlayer").AddComponent<AutoPlayer>();
+        var set = new InstallerSet([.. Installers(), .. extra]);
+        set.InstallRun();
+        SceneManager.Register(StartupIndex, "Startup", () =>
+        {
+            // Remote settings are read once, at creation, before anything of the game scene reads them.
+            set.InstallServices();
+            new SceneObject("Transition").AddComponent<Transition>();
+        });
+        SceneManager.Register(GameIndex, "Game", set.InstallScene);
     }
 }

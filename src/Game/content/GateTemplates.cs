@@ -19,51 +19,51 @@ public static class GateTemplates
     /// <summary>Radius around a subtraction or division gate in which it counts balls.</summary>
     public const float CheckRange = 3f;
 
-    public static SceneObject Addition()
+    /// <summary>What sets one kind of gate apart from the others; everything else is the same panel.</summary>
+    private readonly record struct GateKind(string Name, Color Tint, int TemplateAmount, bool CanScaleBuff,
+        Func<SceneObject, (OperatorComponent Behaviour, IGate Gate)> AddGate);
+
+    private static readonly GateKind AdditionKind = new(ElementTemplates.AdditionGate,
+        new Color(0.2f, 0.8f, 0.35f, 0.4f), 3, false, Add<AdditionComponent>);
+
+    private static readonly GateKind SubtractionKind = new(ElementTemplates.SubtractionGate,
+        new Color(0.9f, 0.3f, 0.25f, 0.4f), 5, false, Add<SubtractionComponent>);
+
+    private static readonly GateKind DividerKind = new(ElementTemplates.DividerGate,
+        new Color(0.95f, 0.55f, 0.15f, 0.4f), 2, false, Add<DividerComponent>);
+
+    private static readonly GateKind DuplicatorKind = new(ElementTemplates.DuplicatorGate,
+        new Color(0.25f, 0.55f, 0.95f, 0.4f), 2, true, Add<DuplicatorComponent>);
+
+    public static SceneObject Addition() => Build(AdditionKind);
+
+    public static SceneObject Subtraction() => Build(SubtractionKind);
+
+    public static SceneObject Divider() => Build(DividerKind);
+
+    public static SceneObject Duplicator() => Build(DuplicatorKind);
+
+    private static SceneObject Build(GateKind kind)
     {
-        var root = Panel(ElementTemplates.AdditionGate, new Color(0.2f, 0.8f, 0.35f, 0.4f), out var label);
-        var gate = root.AddComponent<AdditionComponent>();
-        gate.additionAmount = 3;
-        gate.amountText = label;
-        gate.checkRange = CheckRange;
+        var root = Panel(kind.Name, kind.Tint, out var label);
+        var (behaviour, gate) = kind.AddGate(root);
+        behaviour.canScaleBuff = kind.CanScaleBuff;
+        gate.Amount = kind.TemplateAmount;
+        gate.AmountText = label;
+        gate.CheckRange = CheckRange;
         return root;
     }
 
-    public static SceneObject Subtraction()
+    private static (OperatorComponent, IGate) Add<T>(SceneObject root) where T : OperatorComponent, IGate, new()
     {
-        var root = Panel(ElementTemplates.SubtractionGate, new Color(0.9f, 0.3f, 0.25f, 0.4f), out var label);
-        var gate = root.AddComponent<SubtractionComponent>();
-        gate.substractionAmount = 5;
-        gate.amountText = label;
-        gate.checkRange = CheckRange;
-        return root;
-    }
-
-    public static SceneObject Divider()
-    {
-        var root = Panel(ElementTemplates.DividerGate, new Color(0.95f, 0.55f, 0.15f, 0.4f), out var label);
-        var gate = root.AddComponent<DividerComponent>();
-        gate.divisionAmount = 2;
-        gate.amountText = label;
-        gate.checkRange = CheckRange;
-        return root;
-    }
-
-    public static SceneObject Duplicator()
-    {
-        var root = Panel(ElementTemplates.DuplicatorGate, new Color(0.25f, 0.55f, 0.95f, 0.4f), out var label);
-        var gate = root.AddComponent<DuplicatorComponent>();
-        gate.duplicationAmount = 2;
-        gate.amountText = label;
-        gate.checkRange = CheckRange;
-        gate.canScaleBuff = true;
-        return root;
+        var gate = root.AddComponent<T>();
+        return (gate, gate);
     }
 
     private static SceneObject Panel(string name, Color tint, out WorldTextLabel label)
     {
         var root = SceneObject.CreateTemplate(name);
-        root.layer = GameLayers.OperatorLayer;
+        root.layer = ElementLayers.OperatorLayer;
         var size = new Vector3(PanelSize, PanelSize, PanelThickness);
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -16,12 +16,7 @@ public static class ItemLooks
 
     static ItemLooks() => RunStatics.Register(Meshes.Clear);
 
-    /// <summary>Gives every item of <paramref name="entries"/> its mesh, material and icon.</summary>
-    public static void Apply(IReadOnlyList<CatalogueEntry> entries)
-    {
-        foreach (var entry in entries) Apply(entry);
-    }
-
+    /// <summary>Gives the item of <paramref name="entry"/> its mesh, material and icon.</summary>
     public static void Apply(CatalogueEntry entry)
     {
         var item = entry.item;

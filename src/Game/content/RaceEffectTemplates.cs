@@ -8,9 +8,9 @@ namespace BallArc.Game;
 /// </summary>
 public static class RaceEffectTemplates
 {
-    public static SceneObject Conquer() => Burst(ElementTemplates.ConquerEffect, Color.FromHex("#2F80ED"), "CONQUERED!");
+    public static SceneObject Conquer() => Burst(RaceEffects.Conquer, Color.FromHex("#2F80ED"), "CONQUERED!");
 
-    public static SceneObject Lose() => Burst(ElementTemplates.LoseEffect, Color.FromHex("#EB3B3B"), "DEFEATED");
+    public static SceneObject Lose() => Burst(RaceEffects.Lose, Color.FromHex("#EB3B3B"), "DEFEATED");
 
     private static SceneObject Burst(string name, Color color, string caption)
     {

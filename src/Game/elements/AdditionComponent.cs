@@ -9,7 +9,7 @@ namespace BallArc.Game;
 /// <see cref="BusyTime"/> seconds: balls passing meanwhile go on unchanged. The level builder sets
 /// <see cref="additionAmount"/> from the level record and then calls <see cref="SetAddition"/>.
 /// </summary>
-public class AdditionComponent : OperatorComponent
+public class AdditionComponent : OperatorComponent, IGate
 {
     /// <summary>Seconds the gate rests after adding balls.</summary>
     public const float BusyTime = 0.2f;
@@ -39,6 +39,11 @@ public class AdditionComponent : OperatorComponent
     {
         if (amountText is not null) amountText.text = GateLabels.Addition(additionAmount);
     }
+
+    int IGate.Amount { get => additionAmount; set => additionAmount = value; }
+    ITextLabel? IGate.AmountText { get => amountText; set => amountText = value; }
+    float IGate.CheckRange { get => checkRange; set => checkRange = value; }
+    void IGate.ShowAmount() => SetAddition();
 
     public override void OnRayEnter(BallMovement ballMovement)
     {

@@ -69,22 +69,13 @@ public class BasketComponent : VarnBehaviour
     /// <summary>True while the basket counts the balls that enter it.</summary>
     public bool IsAccepting => _active;
 
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        GameManager.LevelLoadEvent += Setup;
-        GameManager.LevelStartEvent += SetActive;
-        GameManager.LevelFailEvent += SetDeactive;
-        GameManager.LevelSuccessEvent += SetDeactive;
-        UIFailureMenuManager.SecondChanceEvent += SetActive;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelLoadEvent -= Setup;
-        GameManager.LevelStartEvent -= SetActive;
-        GameManager.LevelFailEvent -= SetDeactive;
-        GameManager.LevelSuccessEvent -= SetDeactive;
-        UIFailureMenuManager.SecondChanceEvent -= SetActive;
+        ListenWhileEnabled(GameManager.LevelLoadListeners, Setup);
+        ListenWhileEnabled(GameManager.LevelStartListeners, SetActive);
+        ListenWhileEnabled(GameManager.LevelFailListeners, SetDeactive);
+        ListenWhileEnabled(GameManager.LevelSuccessListeners, SetDeactive);
+        ListenWhileEnabled(UIFailureMenuManager.SecondChanceListeners, SetActive);
     }
 
     /// <summary>Shows the needed score; in a race also takes the owner's colour.</summary>

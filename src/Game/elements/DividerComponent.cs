@@ -10,6 +10,8 @@ public class DividerComponent : RemovingGateComponent
     /// <summary>The gate's operand; set by the level builder from the record.</summary>
     public int divisionAmount;
 
+    protected override int Operand { get => divisionAmount; set => divisionAmount = value; }
+
     protected override string Label => GateLabels.Division(divisionAmount);
 
     protected override int Removals(int found) => GateArithmetic.DivisionRemovals(found, divisionAmount);

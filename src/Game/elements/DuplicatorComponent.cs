@@ -9,7 +9,7 @@ namespace BallArc.Game;
 /// rests. The level builder sets <see cref="duplicationAmount"/> from the level record and then
 /// calls <see cref="SetDuplication"/>.
 /// </summary>
-public class DuplicatorComponent : OperatorComponent
+public class DuplicatorComponent : OperatorComponent, IGate
 {
     /// <summary>The gate's operand; set by the level builder from the record.</summary>
     public int duplicationAmount;
@@ -23,6 +23,12 @@ public class DuplicatorComponent : OperatorComponent
     /// <summary>Radius around the gate's centre in which it acts; the template's value, never the record's.</summary>
     public float checkRange;
 
+    /// <summary>
+    /// Result buffer of a ball count, allocated once with the gate as on the gates that take balls
+    /// away; this gate counts no balls, so it stays empty.
+    /// </summary>
+    [NotAuthored] public Collider[] colliders = new Collider[OperatorRange.MaxBalls];
+
     protected override void OnEnable()
     {
         flag = false;
@@ -34,6 +40,11 @@ public class DuplicatorComponent : OperatorComponent
     {
         if (amountText is not null) amountText.text = GateLabels.Duplication(duplicationAmount);
     }
+
+    int IGate.Amount { get => duplicationAmount; set => duplicationAmount = value; }
+    ITextLabel? IGate.AmountText { get => amountText; set => amountText = value; }
+    float IGate.CheckRange { get => checkRange; set => checkRange = value; }
+    void IGate.ShowAmount() => SetDuplication();
 
     public override void OnRayEnter(BallMovement ballMovement)
     {

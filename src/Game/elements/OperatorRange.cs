@@ -15,7 +15,7 @@ public static class OperatorRange
 
     /// <summary>Finds the balls within <paramref name="radius"/> of <paramref name="center"/> into <paramref name="results"/>; returns how many.</summary>
     public static int CountBalls(Vector3 center, float radius, Collider[] results) =>
-        Physics.OverlapSphereNonAlloc(center, radius, results, GameLayers.BallLayerMask, QueryTriggerInteraction.Collide);
+        Physics.OverlapSphereNonAlloc(center, radius, results, ThrowingLayers.BallLayerMask, QueryTriggerInteraction.Collide);
 
     /// <summary>Returns the balls of the first <paramref name="count"/> results to their pools, in the order found.</summary>
     public static void RemoveFirst(Collider[] results, int count)

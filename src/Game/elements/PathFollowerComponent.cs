@@ -4,7 +4,8 @@ namespace BallArc.Game;
 
 /// <summary>
 /// Moves a level element at constant speed along a path. The level builder adds it to a moving
-/// basket or gate and sets its three settings before the element's first frame.
+/// basket or gate and sets its three settings before the element's first frame. So far it holds
+/// its settings and pauses; the movement along the path is not built yet.
 /// </summary>
 public class PathFollowerComponent : VarnBehaviour
 {

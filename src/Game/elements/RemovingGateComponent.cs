@@ -9,7 +9,7 @@ namespace BallArc.Game;
 /// as many of them to their pools as the gate's rule says, then rests for <see cref="BusyTime"/>
 /// seconds.
 /// </summary>
-public abstract class RemovingGateComponent : OperatorComponent
+public abstract class RemovingGateComponent : OperatorComponent, IGate
 {
     /// <summary>Seconds the gate rests after a count.</summary>
     public const float BusyTime = 0.2f;
@@ -33,6 +33,14 @@ public abstract class RemovingGateComponent : OperatorComponent
 
     /// <summary>How many of <paramref name="found"/> balls in range the gate takes away.</summary>
     protected abstract int Removals(int found);
+
+    /// <summary>The gate's operand: the kind's own amount field.</summary>
+    protected abstract int Operand { get; set; }
+
+    int IGate.Amount { get => Operand; set => Operand = value; }
+    ITextLabel? IGate.AmountText { get => amountText; set => amountText = value; }
+    float IGate.CheckRange { get => checkRange; set => checkRange = value; }
+    void IGate.ShowAmount() => ShowLabel();
 
     protected override void OnEnable()
     {

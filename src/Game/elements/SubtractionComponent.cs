@@ -10,6 +10,8 @@ public class SubtractionComponent : RemovingGateComponent
     /// <summary>The gate's operand; set by the level builder from the record.</summary>
     public int substractionAmount;
 
+    protected override int Operand { get => substractionAmount; set => substractionAmount = value; }
+
     protected override string Label => GateLabels.Subtraction(substractionAmount);
 
     protected override int Removals(int found) => GateArithmetic.SubtractionRemovals(found, substractionAmount);

@@ -11,7 +11,9 @@ namespace Varn;
 public abstract class Singleton<T> : VarnBehaviour where T : Singleton<T>
 {
     private static bool _shuttingDown;
+#pragma warning disable IDE1006 // the lock keeps the name the other two statics share
     private static readonly object _lock = new();
+#pragma warning restore IDE1006
     private static T? _instance;
 
     static Singleton()

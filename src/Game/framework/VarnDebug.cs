@@ -1,15 +1,19 @@
 using System.Diagnostics;
+using BallArc.Engine;
 
 namespace Varn;
 
 /// <summary>
-/// The game's logging front. Its sinks are empty: the game logs nothing. <see cref="NameOf"/>
-/// reads the source text of an argument at a call site, for debugging sessions only.
+/// The game's logging front. Its message sinks are empty: the game's messages are written nowhere.
+/// Exceptions the game catches to carry on go to the engine log. <see cref="NameOf"/> reads the
+/// source text of an argument at a call site, for debugging sessions only.
 /// </summary>
 public static class VarnDebug
 {
     /// <summary>Results of <see cref="NameOf"/>, keyed by source file name followed by the line number.</summary>
+#pragma warning disable IDE1006 // the cache keeps its given name
     public static Dictionary<string, string> nameOfAlreadyAcessed = new();
+#pragma warning restore IDE1006
 
     /// <summary>Writes nothing.</summary>
     public static void Log(object message)
@@ -20,6 +24,9 @@ public static class VarnDebug
     public static void LogVariable(object message, int level)
     {
     }
+
+    /// <summary>Logs an exception that the game caught and went on from, after <paramref name="context"/>.</summary>
+    public static void LogException(Exception e, string context) => EngineLog.Exception(e, context);
 
     /// <summary>
     /// The text between the first opening parenthesis and the next parenthesis on the source line

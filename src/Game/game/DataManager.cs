@@ -18,7 +18,7 @@ public static class DataManager
     static DataManager() => RunStatics.Register(() =>
     {
         GameData = null;
-        UnlockItemEvent = null;
+        UnlockItemListeners.Clear();
         SaveFailed = false;
     });
 
@@ -26,7 +26,13 @@ public static class DataManager
     public static Data? GameData;
 
     /// <summary>Raised with the item that <see cref="UnlockItem"/> unlocked.</summary>
-    public static event Action<Item>? UnlockItemEvent;
+    public static event Action<Item>? UnlockItemEvent
+    {
+        add => UnlockItemListeners.Add(value);
+        remove => UnlockItemListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent<Item> UnlockItemListeners = new(nameof(UnlockItemEvent));
 
     /// <summary>The record, loaded from storage first if nothing has loaded it yet.</summary>
     private static Data Record
@@ -110,7 +116,7 @@ public static class DataManager
     {
         ItemDataOf(item.type)?.UnlockItem(item.id);
         Save();
-        UnlockItemEvent?.Invoke(item);
+        UnlockItemListeners.Raise(item);
     }
 
     /// <summary>Counts one advertisement watched towards skin <paramref name="index"/>; saves.</summary>

@@ -4,7 +4,7 @@ using Varn;
 namespace BallArc.Game;
 
 /// <summary>A dividing gate of a level. The record's check range is not applied to the placed gate, which keeps its template's.</summary>
-public class DividerData
+public class DividerData : IGateData
 {
     public SceneObject? template;
     public VarnTransform varnTransform = new();
@@ -18,29 +18,17 @@ public class DividerData
     public DividerData() { }
 
     /// <summary>A gate that stays where it is placed.</summary>
-    public DividerData(SceneObject template, Transform transform, int amount, float checkRange)
-    {
-        this.template = template;
-        varnTransform = transform.ToVarnTransform();
-        this.amount = amount;
-        this.checkRange = checkRange;
-        isHavePath = false;
-        pathData = null;
-        speed = 0;
-        pathFollowingType = PathFollowingType.Loop;
-    }
+    public DividerData(SceneObject template, Transform transform, int amount, float checkRange) =>
+        Fields = GateRecord.Standing(template, transform, amount, checkRange);
 
     /// <summary>A gate that moves along <paramref name="pathData"/>.</summary>
     public DividerData(SceneObject template, Transform transform, int amount, PathData pathData, float speed,
-        PathFollowingType pathFollowingType, float checkRange)
+        PathFollowingType pathFollowingType, float checkRange) =>
+        Fields = GateRecord.Moving(template, transform, amount, pathData, speed, pathFollowingType, checkRange);
+
+    public GateRecord Fields
     {
-        this.template = template;
-        varnTransform = transform.ToVarnTransform();
-        this.amount = amount;
-        isHavePath = true;
-        this.pathData = pathData;
-        this.speed = speed;
-        this.pathFollowingType = pathFollowingType;
-        this.checkRange = checkRange;
+        get => new(template, varnTransform, amount, checkRange, isHavePath, pathData, speed, pathFollowingType);
+        set => (template, varnTransform, amount, checkRange, isHavePath, pathData, speed, pathFollowingType) = value;
     }
 }

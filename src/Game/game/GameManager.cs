@@ -14,36 +14,74 @@ public class GameManager : Singleton<GameManager>
     static GameManager() => RunStatics.Register(() =>
     {
         currentMode = GameMode.Normal;
-        GameInitEvent = null;
-        LevelLoadEvent = null;
-        LevelStartEvent = null;
-        LevelFailEvent = null;
-        LevelSuccessEvent = null;
-        LevelEndEvent = null;
+        GameInitListeners.Clear();
+        LevelLoadListeners.Clear();
+        LevelStartListeners.Clear();
+        LevelFailListeners.Clear();
+        LevelSuccessListeners.Clear();
+        LevelEndListeners.Clear();
         VibrationOn = true;
         CurrentLevel = 0;
     });
 
     /// <summary>Mode of the level loaded last; set by the level order just before the level is built.</summary>
+#pragma warning disable IDE1006 // the mode keeps its given lower-case name
     public static GameMode currentMode = GameMode.Normal;
+#pragma warning restore IDE1006
 
     /// <summary>Start of play.</summary>
-    public static event Action? GameInitEvent;
+    public static event Action? GameInitEvent
+    {
+        add => GameInitListeners.Add(value);
+        remove => GameInitListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent GameInitListeners = new(nameof(GameInitEvent));
 
     /// <summary>A level has been built into the scene.</summary>
-    public static event Action? LevelLoadEvent;
+    public static event Action? LevelLoadEvent
+    {
+        add => LevelLoadListeners.Add(value);
+        remove => LevelLoadListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent LevelLoadListeners = new(nameof(LevelLoadEvent));
 
     /// <summary>The player tapped to play.</summary>
-    public static event Action? LevelStartEvent;
+    public static event Action? LevelStartEvent
+    {
+        add => LevelStartListeners.Add(value);
+        remove => LevelStartListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent LevelStartListeners = new(nameof(LevelStartEvent));
 
     /// <summary>The level is lost.</summary>
-    public static event Action? LevelFailEvent;
+    public static event Action? LevelFailEvent
+    {
+        add => LevelFailListeners.Add(value);
+        remove => LevelFailListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent LevelFailListeners = new(nameof(LevelFailEvent));
 
     /// <summary>The level is won.</summary>
-    public static event Action? LevelSuccessEvent;
+    public static event Action? LevelSuccessEvent
+    {
+        add => LevelSuccessListeners.Add(value);
+        remove => LevelSuccessListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent LevelSuccessListeners = new(nameof(LevelSuccessEvent));
 
     /// <summary>The result screen is left; the next (or the same) level must be loaded.</summary>
-    public static event Action? LevelEndEvent;
+    public static event Action? LevelEndEvent
+    {
+        add => LevelEndListeners.Add(value);
+        remove => LevelEndListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent LevelEndListeners = new(nameof(LevelEndEvent));
 
     /// <summary>Switch for haptics; nothing reads it.</summary>
     public static bool VibrationOn = true;
@@ -65,13 +103,13 @@ public class GameManager : Singleton<GameManager>
         if (pause) DataManager.Save();
     }
 
-    public static void OnGameInit() => GameInitEvent?.Invoke();
+    public static void OnGameInit() => GameInitListeners.Raise();
 
-    public static void OnLevelLoad() => LevelLoadEvent?.Invoke();
+    public static void OnLevelLoad() => LevelLoadListeners.Raise();
 
-    public static void OnLevelStart() => LevelStartEvent?.Invoke();
+    public static void OnLevelStart() => LevelStartListeners.Raise();
 
-    public static void OnLevelFail() => LevelFailEvent?.Invoke();
+    public static void OnLevelFail() => LevelFailListeners.Raise();
 
     /// <summary>
     /// Raises <see cref="LevelSuccessEvent"/>, then moves on to the next level and saves, so that
@@ -79,10 +117,10 @@ public class GameManager : Singleton<GameManager>
     /// </summary>
     public static void OnLevelSuccess()
     {
-        LevelSuccessEvent?.Invoke();
+        LevelSuccessListeners.Raise();
         CurrentLevel++;
         DataManager.LevelUp();
     }
 
-    public static void OnLevelEnd() => LevelEndEvent?.Invoke();
+    public static void OnLevelEnd() => LevelEndListeners.Raise();
 }

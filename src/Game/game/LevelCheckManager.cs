@@ -45,20 +45,10 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
 
     protected override void Awake()
     {
-        if (conquerTemplate is null && Templates.TryGet(ElementTemplates.ConquerEffect, out var conquer)) conquerTemplate = conquer;
-        if (loseTemplate is null && Templates.TryGet(ElementTemplates.LoseEffect, out var lose)) loseTemplate = lose;
-    }
-
-    protected override void OnEnable()
-    {
-        GameManager.LevelStartEvent += ResetFlag;
-        UIFailureMenuManager.SecondChanceEvent += ResetCheckCount;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelStartEvent -= ResetFlag;
-        UIFailureMenuManager.SecondChanceEvent -= ResetCheckCount;
+        ListenWhileEnabled(GameManager.LevelStartListeners, ResetFlag);
+        ListenWhileEnabled(UIFailureMenuManager.SecondChanceListeners, ResetCheckCount);
+        if (conquerTemplate is null && Templates.TryGet(RaceEffects.Conquer, out var conquer)) conquerTemplate = conquer;
+        if (loseTemplate is null && Templates.TryGet(RaceEffects.Lose, out var lose)) loseTemplate = lose;
     }
 
     /// <summary>A new attempt: no out-of-balls check made, nothing decided.</summary>

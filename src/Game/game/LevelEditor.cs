@@ -78,18 +78,10 @@ public class LevelEditor : VarnBehaviour
             if (data.isHavePath) AddPathFollower(placed, data.pathData, data.pathFollowingType, data.speed);
             placed.transform.SetParent(basketsContainer, worldPositionStays: true);
         }
-        PlaceGates(level, "duplicatorDatas", level.duplicatorDatas, duplicatorContainer,
-            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
-            (DuplicatorComponent gate, DuplicatorData d) => { gate.duplicationAmount = d.amount; gate.SetDuplication(); });
-        PlaceGates(level, "dividerDatas", level.dividerDatas, dividerContainer,
-            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
-            (DividerComponent gate, DividerData d) => { gate.divisionAmount = d.amount; gate.SetDivider(); });
-        PlaceGates(level, "subtractionDatas", level.subtractionDatas, subtractionContainer,
-            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
-            (SubtractionComponent gate, SubtractionData d) => { gate.substractionAmount = d.amount; gate.SetSubtraction(); });
-        PlaceGates(level, "additionDatas", level.additionDatas, additionContainer,
-            d => new GateRecord(d.template, d.varnTransform, d.isHavePath, d.pathData, d.pathFollowingType, d.speed),
-            (AdditionComponent gate, AdditionData d) => { gate.additionAmount = d.amount; gate.SetAddition(); });
+        PlaceGates<DuplicatorData, DuplicatorComponent>(level, "duplicatorDatas", level.duplicatorDatas, duplicatorContainer);
+        PlaceGates<DividerData, DividerComponent>(level, "dividerDatas", level.dividerDatas, dividerContainer);
+        PlaceGates<SubtractionData, SubtractionComponent>(level, "subtractionDatas", level.subtractionDatas, subtractionContainer);
+        PlaceGates<AdditionData, AdditionComponent>(level, "additionDatas", level.additionDatas, additionContainer);
         for (int i = 0; i < level.staticObstacleDatas.Count; i++)
         {
             var data = level.staticObstacleDatas[i];
@@ -137,23 +129,25 @@ public class LevelEditor : VarnBehaviour
         return placed;
     }
 
-    /// <summary>The placement fields every gate record has, whatever its kind.</summary>
-    private readonly record struct GateRecord(SceneObject? Template, VarnTransform Placement, bool IsHavePath,
-        PathData? PathData, PathFollowingType PathFollowingType, float Speed);
-
-    /// <summary>Places the gates of one list: template, placement, path follower, then the gate's own settings.</summary>
-    private static void PlaceGates<TData, TGate>(Level level, string list, List<TData> records, Transform container,
-        Func<TData, GateRecord> read, Action<TGate, TData> configure) where TGate : class
+    /// <summary>
+    /// Places the gates of one list: template, placement, path follower, then the record's amount
+    /// on the gate and the gate's label update. The record's check range is left out on purpose.
+    /// </summary>
+    private static void PlaceGates<TData, TGate>(Level level, string list, List<TData> records, Transform container)
+        where TData : IGateData where TGate : class, IGate
     {
         for (int i = 0; i < records.Count; i++)
         {
-            var data = records[i];
-            var record = read(data);
+            var record = records[i].Fields;
             var placed = Place(level, list, i, record.Template, record.Placement);
             if (placed is null) continue;
             if (record.IsHavePath) AddPathFollower(placed, record.PathData, record.PathFollowingType, record.Speed);
             var gate = Needed<TGate>(placed, level, list, i);
-            if (gate is not null) configure(gate, data);
+            if (gate is not null)
+            {
+                gate.Amount = record.Amount;
+                gate.ShowAmount();
+            }
             placed.transform.SetParent(container, worldPositionStays: true);
         }
     }
@@ -176,10 +170,10 @@ public class LevelEditor : VarnBehaviour
 
     private static void ApplyObstacle(SceneObject placed, StaticObstacleData data, Level level, int index)
     {
-        const string list = "staticObstacleDatas";
+        const string ListName = "staticObstacleDatas";
         if (data.isVortex)
         {
-            var vacum = Needed<VacumScript>(placed, level, list, index);
+            var vacum = Needed<VacumScript>(placed, level, ListName, index);
             if (vacum is not null) vacum.power = data.vortexPower;
         }
         if (data.isRotating)
@@ -190,12 +184,12 @@ public class LevelEditor : VarnBehaviour
         }
         if (data.isWind)
         {
-            var wind = Needed<WindZoneScript>(placed, level, list, index);
+            var wind = Needed<WindZoneScript>(placed, level, ListName, index);
             if (wind is not null) wind.forceAmount = data.windForce;
         }
         if (data.isLine)
         {
-            var line = Needed<LineController>(placed, level, list, index);
+            var line = Needed<LineController>(placed, level, ListName, index);
             if (line is not null)
             {
                 line.neededScoreToBreak = data.lineBreakCount;
@@ -205,17 +199,17 @@ public class LevelEditor : VarnBehaviour
         }
         if (data.isBounce)
         {
-            var bounce = Needed<BounceComponent>(placed, level, list, index);
+            var bounce = Needed<BounceComponent>(placed, level, ListName, index);
             if (bounce is not null) bounce.bounceForce = data.bounceForce;
         }
         if (data.isPortal)
         {
-            var portal = Needed<PortalController>(placed, level, list, index);
+            var portal = Needed<PortalController>(placed, level, ListName, index);
             if (portal is not null) portal.portalColor = data.portalColor;
             var t = placed.transform;
             if (t.childCount < 2)
             {
-                EngineLog.Warning($"Level {level}: {list}[{index}]: portal template \"{placed.name}\" has {t.childCount} child objects, not two; its portals are not placed.");
+                EngineLog.Warning($"Level {level}: {ListName}[{index}]: portal template \"{placed.name}\" has {t.childCount} child objects, not two; its portals are not placed.");
                 return;
             }
             t.GetChild(0).ToTransform(data.firstChild);

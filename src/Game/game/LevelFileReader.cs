@@ -71,10 +71,10 @@ internal sealed class LevelFileReader
             };
             ReadList(root, "throwerDatas", level.throwerDatas, ReadThrower);
             ReadList(root, "basketDatas", level.basketDatas, ReadBasket);
-            ReadList(root, "duplicatorDatas", level.duplicatorDatas, r => ReadGate<DuplicatorData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
-            ReadList(root, "dividerDatas", level.dividerDatas, r => ReadGate<DividerData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
-            ReadList(root, "subtractionDatas", level.subtractionDatas, r => ReadGate<SubtractionData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
-            ReadList(root, "additionDatas", level.additionDatas, r => ReadGate<AdditionData>(r, (d, g) => (d.template, d.varnTransform, d.amount, d.checkRange, d.isHavePath, d.pathData, d.speed, d.pathFollowingType) = g));
+            ReadList(root, "duplicatorDatas", level.duplicatorDatas, ReadGate<DuplicatorData>);
+            ReadList(root, "dividerDatas", level.dividerDatas, ReadGate<DividerData>);
+            ReadList(root, "subtractionDatas", level.subtractionDatas, ReadGate<SubtractionData>);
+            ReadList(root, "additionDatas", level.additionDatas, ReadGate<AdditionData>);
             ReadList(root, "staticObstacleDatas", level.staticObstacleDatas, ReadObstacle);
             LevelBounds.Check(level, shown);
             return level;
@@ -106,7 +106,7 @@ internal sealed class LevelFileReader
         return basket;
     }
 
-    private T ReadGate<T>(JsonRecord r, Action<T, (SceneObject, VarnTransform, int, float, bool, PathData?, float, PathFollowingType)> assign) where T : new()
+    private T ReadGate<T>(JsonRecord r) where T : IGateData, new()
     {
         r.CheckFields(GateFields);
         var template = r.Template("template");
@@ -114,9 +114,7 @@ internal sealed class LevelFileReader
         int amount = r.RequiredInt("amount");
         float checkRange = r.Float("checkRange", 0);
         var (isHavePath, path, speed, type) = ReadMovement(r);
-        var gate = new T();
-        assign(gate, (template, placement, amount, checkRange, isHavePath, path, speed, type));
-        return gate;
+        return new T { Fields = new(template, placement, amount, checkRange, isHavePath, path, speed, type) };
     }
 
     /// <summary>The path settings of a basket or gate; an element that moves must name its path.</summary>

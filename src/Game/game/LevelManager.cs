@@ -35,10 +35,14 @@ public class LevelManager : Singleton<LevelManager>
     /// <summary>The list as authored, kept at the first enable so that a later enable reorders it and not its own earlier result.</summary>
     private List<Level?>? _authoredLevels;
 
+    protected override void Awake()
+    {
+        ListenWhileEnabled(GameManager.GameInitListeners, LoadLevel);
+        ListenWhileEnabled(GameManager.LevelEndListeners, LoadLevel);
+    }
+
     protected override void OnEnable()
     {
-        GameManager.GameInitEvent += LoadLevel;
-        GameManager.LevelEndEvent += LoadLevel;
         _loopStartIndex = RemoteManager.LevelLoopStartIndex;
         if (_loopStartIndex < 0)
         {
@@ -50,12 +54,6 @@ public class LevelManager : Singleton<LevelManager>
         RemoteLevelOrder();
         DropUnloadable();
         if (levels.Count == 0 && !test) EngineLog.Error(NoLevelsMessage);
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.GameInitEvent -= LoadLevel;
-        GameManager.LevelEndEvent -= LoadLevel;
     }
 
     private static string NoLevelsMessage =>

@@ -31,7 +31,7 @@ internal static class SaveFormat
         }
         catch (DataFileException e)
         {
-            report.NotJson = e.Problem;
+            report.notJson = e.Problem;
             return new Data();
         }
         using (doc)
@@ -40,7 +40,7 @@ internal static class SaveFormat
             var data = new Data();
             if (root.ValueKind != JsonValueKind.Object)
             {
-                report.NotJson = "the text is a JSON " + root.ValueKind.ToString().ToLowerInvariant() + ", not an object";
+                report.notJson = "the text is a JSON " + root.ValueKind.ToString().ToLowerInvariant() + ", not an object";
                 return data;
             }
             CheckKeys(root, RecordKeys, "", report);
@@ -133,16 +133,16 @@ internal static class SaveFormat
     /// <summary>The advertisement counts; an entry without two integers <c>id</c> and <c>watchCount</c> is dropped and reported.</summary>
     private static List<AdWatchCount> ReadAdWatchCounts(JsonElement parent, string prefix, SaveReadReport report)
     {
-        const string key = "adWatchCounts";
+        const string Key = "adWatchCounts";
         var list = new List<AdWatchCount>();
-        if (!parent.TryGetProperty(key, out var value))
+        if (!parent.TryGetProperty(Key, out var value))
         {
-            report.Missing.Add(prefix + key);
+            report.Missing.Add(prefix + Key);
             return list;
         }
         if (value.ValueKind != JsonValueKind.Array)
         {
-            report.Damaged.Add(prefix + key);
+            report.Damaged.Add(prefix + Key);
             return list;
         }
         int i = 0;
@@ -153,7 +153,7 @@ internal static class SaveFormat
                 && element.TryGetProperty("watchCount", out var count) && count.ValueKind == JsonValueKind.Number && count.TryGetInt32(out int countValue))
                 list.Add(new AdWatchCount(idValue, countValue));
             else
-                report.Damaged.Add($"{prefix}{key}[{i}]");
+                report.Damaged.Add($"{prefix}{Key}[{i}]");
             i++;
         }
         return list;

@@ -6,7 +6,7 @@ namespace Varn;
 internal sealed class SaveReadReport
 {
     /// <summary>Why the text could not be read at all, or null when it was a JSON object.</summary>
-    public string? NotJson;
+    public string? notJson;
 
     /// <summary>Keys absent from the text; they took their initial values.</summary>
     public readonly List<string> Missing = new();
@@ -21,12 +21,12 @@ internal sealed class SaveReadReport
     public readonly List<string> Clamped = new();
 
     /// <summary>True when the stored text held something that the record could not keep as it was.</summary>
-    public bool IsDamaged => NotJson is not null || Damaged.Count > 0 || Unknown.Count > 0 || Clamped.Count > 0;
+    public bool IsDamaged => notJson is not null || Damaged.Count > 0 || Unknown.Count > 0 || Clamped.Count > 0;
 
     /// <summary>What was repaired, in one line.</summary>
     public string Describe()
     {
-        if (NotJson is not null) return "is not a JSON object (" + NotJson + "); a new record was started";
+        if (notJson is not null) return "is not a JSON object (" + notJson + "); a new record was started";
         var parts = new List<string>();
         if (Damaged.Count > 0) parts.Add("values of the wrong type at " + List(Damaged) + " took their initial values");
         if (Unknown.Count > 0) parts.Add("unknown keys " + List(Unknown) + " were left out");

@@ -25,18 +25,16 @@ public sealed class GameTimer : VarnBehaviour
     /// <summary>True while the clock runs.</summary>
     public bool IsRunning => _active;
 
+    protected override void Awake()
+    {
+        ListenWhileEnabled(GameManager.LevelStartListeners, StartClock);
+        ListenWhileEnabled(GameManager.LevelLoadListeners, SetClock);
+    }
+
     protected override void OnEnable()
     {
         _startTime = RemoteManager.RacePlayTime;
         if (GameManager.currentMode != GameMode.Race) sceneObject.SetActive(false);
-        GameManager.LevelStartEvent += StartClock;
-        GameManager.LevelLoadEvent += SetClock;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelStartEvent -= StartClock;
-        GameManager.LevelLoadEvent -= SetClock;
     }
 
     /// <summary>Shows the full race time and stops the clock.</summary>

@@ -20,19 +20,37 @@ public sealed class AdManager : Singleton<AdManager>
     private float _interstitialCD;
 
     /// <summary>An interstitial was handed to the network for showing.</summary>
-    public static event Action? ShowInterstitialEvent;
+    public static event Action? ShowInterstitialEvent
+    {
+        add => ShowInterstitialListeners.Add(value);
+        remove => ShowInterstitialListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent ShowInterstitialListeners = new(nameof(ShowInterstitialEvent));
 
     /// <summary>Every rewarded request, shown or not, with its placement.</summary>
-    public static event Action<RewardImpressionType>? ShowRewardedEvent;
+    public static event Action<RewardImpressionType>? ShowRewardedEvent
+    {
+        add => ShowRewardedListeners.Add(value);
+        remove => ShowRewardedListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent<RewardImpressionType> ShowRewardedListeners = new(nameof(ShowRewardedEvent));
 
     /// <summary>The network reported how a rewarded advertisement ended.</summary>
-    public static event Action<RewardImpressionType, RewardedAdResult>? RewardedFinishedEvent;
+    public static event Action<RewardImpressionType, RewardedAdResult>? RewardedFinishedEvent
+    {
+        add => RewardedFinishedListeners.Add(value);
+        remove => RewardedFinishedListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent<RewardImpressionType, RewardedAdResult> RewardedFinishedListeners = new(nameof(RewardedFinishedEvent));
 
     static AdManager() => RunStatics.Register(() =>
     {
-        ShowInterstitialEvent = null;
-        ShowRewardedEvent = null;
-        RewardedFinishedEvent = null;
+        ShowInterstitialListeners.Clear();
+        ShowRewardedListeners.Clear();
+        RewardedFinishedListeners.Clear();
     });
 
     /// <summary>Seconds left before another interstitial may show (it keeps falling below zero).</summary>
@@ -65,7 +83,7 @@ public sealed class AdManager : Singleton<AdManager>
         if (!network.IsInterstitialReady()) return;
         network.ShowInterstitial();
         _interstitialCD = RemoteManager.InterstitialTime;
-        ShowInterstitialEvent?.Invoke();
+        ShowInterstitialListeners.Raise();
     }
 
     /// <summary>
@@ -92,7 +110,7 @@ public sealed class AdManager : Singleton<AdManager>
             network.ShowRewardedVideo();
             shown = true;
         }
-        ShowRewardedEvent?.Invoke(type);
+        ShowRewardedListeners.Raise(type);
         return shown;
     }
 
@@ -107,6 +125,6 @@ public sealed class AdManager : Singleton<AdManager>
     {
         if (result == RewardedAdResult.Skipped) _skippedFunction?.Invoke();
         else _watchedFunction?.Invoke();
-        RewardedFinishedEvent?.Invoke((RewardImpressionType)_rewardedTypeIndex, result);
+        RewardedFinishedListeners.Raise((RewardImpressionType)_rewardedTypeIndex, result);
     }
 }

@@ -32,10 +32,16 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     public SceneObject? ballTemplateCreatedAI;
 
     /// <summary>The physics layer of the operator gates, which flying balls' step rays look for.</summary>
-    public LayerMask operatorLayer = GameLayers.OperatorLayerMask;
+    public LayerMask operatorLayer = ElementLayers.OperatorLayerMask;
 
     /// <summary>The catalogue entries with the names of each item's look; null when the lists were set in the scene.</summary>
     [NotAuthored] public ItemCatalogue? catalogue;
+
+    /// <summary>
+    /// Turns an entry's look names into its item's mesh, material and icon as the catalogue loads;
+    /// set by whoever builds the manager, before it wakes. Without it items keep no look.
+    /// </summary>
+    public Action<CatalogueEntry>? ApplyLook { get; set; }
 
     protected override void Awake()
     {
@@ -44,13 +50,16 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
             catalogue = ItemCatalogue.LoadOrFallback();
             foreach (var entry in catalogue.hands) hands.Add(entry.item);
             foreach (var entry in catalogue.balls) balls.Add(entry.item);
-            ItemLooks.Apply(catalogue.hands);
-            ItemLooks.Apply(catalogue.balls);
+            if (ApplyLook is { } apply)
+            {
+                foreach (var entry in catalogue.hands) apply(entry);
+                foreach (var entry in catalogue.balls) apply(entry);
+            }
         }
         DataManager.FitToCatalogue(hands.Count, balls.Count);
-        if (ballTemplate is null && Templates.TryGet(GameTemplates.Ball, out var registered)) ballTemplate = registered;
+        if (ballTemplate is null && Templates.TryGet(ThrowingTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
-            throw new InvalidOperationException("DatabaseManager needs a ball template: register \"" + GameTemplates.Ball + "\" or set ballTemplate.");
+            throw new InvalidOperationException("DatabaseManager needs a ball template: register \"" + ThrowingTemplates.Ball + "\" or set ballTemplate.");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         ballTemplateCreated = CreateBallCopy(Owner.Player);
         ballTemplateCreatedAI = CreateBallCopy(Owner.Enemy);

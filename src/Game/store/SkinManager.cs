@@ -10,9 +10,7 @@ namespace BallArc.Game;
 /// </summary>
 public sealed class SkinManager : Singleton<SkinManager>
 {
-    protected override void OnEnable() => GameManager.LevelLoadEvent += UpdateViews;
-
-    protected override void OnDisable() => GameManager.LevelLoadEvent -= UpdateViews;
+    protected override void Awake() => ListenWhileEnabled(GameManager.LevelLoadListeners, UpdateViews);
 
     /// <summary>Shows the saved hand and ball on everything.</summary>
     public void UpdateViews()

@@ -35,6 +35,7 @@ public sealed class BallComponent : VarnBehaviour
     /// <summary>Balls made later from a restyled copy wear its mesh and materials; the owner's tint is put on here.</summary>
     protected override void Awake()
     {
+        ListenWhileEnabled(GameManager.LevelEndListeners, DestroyBall);
         LookUp();
         var view = viewObject is not null ? viewObject : sceneObject;
         if (view.GetComponent<MeshRenderer>() is { } renderer) ApplyOwnerLook(renderer);
@@ -42,7 +43,6 @@ public sealed class BallComponent : VarnBehaviour
 
     protected override void OnEnable()
     {
-        GameManager.LevelEndEvent += DestroyBall;
         LookUp();
         _life++;
         if (rigidbody is not null)
@@ -53,7 +53,7 @@ public sealed class BallComponent : VarnBehaviour
             // Gravity is turned on by the first contact; every life starts with the template's.
             rigidbody.useGravity = _gravityInFlight;
         }
-        sceneObject.layer = GameLayers.BallLayer;
+        sceneObject.layer = ThrowingLayers.BallLayer;
         if (_mark is not null) _mark.enabled = true;
         transform.localScale = Vector3.One;
         if (_trail is not null) _trail.enabled = true;
@@ -67,7 +67,6 @@ public sealed class BallComponent : VarnBehaviour
             _trail.enabled = false;
             _trail.Clear();
         }
-        GameManager.LevelEndEvent -= DestroyBall;
     }
 
     private void LookUp()
@@ -131,7 +130,7 @@ public sealed class BallComponent : VarnBehaviour
         }
         else if (other.CompareTag(BallBounce.BackgroundTag))
         {
-            sceneObject.layer = GameLayers.BallFreeLayer;
+            sceneObject.layer = ThrowingLayers.BallFreeLayer;
             rigidbody.velocity = BallBounce.Reflect(transform.forward, normal, speed, BallBounce.DrawBackgroundDivisor());
         }
         if (other.GetComponent<GroundBallDestroyer>() is not null)

@@ -47,7 +47,7 @@ public sealed class BallMovement : VarnBehaviour
     private Vector3 _curvePosition;
     private Quaternion _lastHeading = Quaternion.Identity;
     private double _startTime;
-    private int _gateMask = GameLayers.OperatorLayerMask;
+    private int _gateMask = ElementLayers.OperatorLayerMask;
     private BallComponent? _ball;
     private Transform? _view;
     private bool _removed;
@@ -73,7 +73,7 @@ public sealed class BallMovement : VarnBehaviour
         rigidbody = GetComponent<Rigidbody>();
         _ball = GetComponent<BallComponent>();
         _view = _ball?.viewObject is { } view && view.transform.IsChildOf(transform) && view.transform != transform ? view.transform : null;
-        _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : GameLayers.OperatorLayerMask;
+        _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : ElementLayers.OperatorLayerMask;
         timer = time;
         _startTime = Time.timeAsDouble - time;
         followingPath = path;
@@ -130,40 +130,40 @@ public sealed class BallMovement : VarnBehaviour
     // at the same time and come one after another in the update order, so in a crowd most balls
     // reuse the point and heading of the ball before them; the curve never changes, so a match of
     // curve, time and speed gives exactly what evaluating again would.
-    private static BezierPath? s_samplePath;
-    private static int s_sampleTime, s_sampleSpeed;
-    private static Vector3 s_samplePoint;
-    private static Quaternion s_sampleHeading;
-    private static int s_sampleHeadingState; // 0 not evaluated, 1 valid, 2 vanished
+    private static BezierPath? _samplePath;
+    private static int _sampleTime, _sampleSpeed;
+    private static Vector3 _samplePoint;
+    private static Quaternion _sampleHeading;
+    private static int _sampleHeadingState; // 0 not evaluated, 1 valid, 2 vanished
 
-    static BallMovement() => RunStatics.Register(() => s_samplePath = null);
+    static BallMovement() => RunStatics.Register(() => _samplePath = null);
 
     /// <summary>The point of the curve at <paramref name="time"/>, shifted by the offset in the curve's frame.</summary>
     private Vector3 PointAt(BezierPath path, float time)
     {
         int timeBits = BitConverter.SingleToInt32Bits(time), speedBits = BitConverter.SingleToInt32Bits(speed);
-        if (!ReferenceEquals(s_samplePath, path) || s_sampleTime != timeBits || s_sampleSpeed != speedBits)
+        if (!ReferenceEquals(_samplePath, path) || _sampleTime != timeBits || _sampleSpeed != speedBits)
         {
-            s_samplePath = path;
-            s_sampleTime = timeBits;
-            s_sampleSpeed = speedBits;
-            s_samplePoint = path.GetMePointWithTime(time, speed);
-            s_sampleHeadingState = 0;
+            _samplePath = path;
+            _sampleTime = timeBits;
+            _sampleSpeed = speedBits;
+            _samplePoint = path.GetMePointWithTime(time, speed);
+            _sampleHeadingState = 0;
         }
-        if (ballOffSet == Vector3.Zero) return s_samplePoint;
-        if (s_sampleHeadingState == 0)
+        if (ballOffSet == Vector3.Zero) return _samplePoint;
+        if (_sampleHeadingState == 0)
         {
             var heading = path.GetMeLookDirection(time, speed);
             // The heading vanishes at the very end of the curve; each ball keeps its last frame there.
             if (heading.LengthSquared() > 1e-10f)
             {
-                s_sampleHeading = LookRotation.From(heading, Vector3.UnitY);
-                s_sampleHeadingState = 1;
+                _sampleHeading = LookRotation.From(heading, Vector3.UnitY);
+                _sampleHeadingState = 1;
             }
-            else s_sampleHeadingState = 2;
+            else _sampleHeadingState = 2;
         }
-        if (s_sampleHeadingState == 1) _lastHeading = s_sampleHeading;
-        return s_samplePoint + Vector3.Transform(ballOffSet, _lastHeading);
+        if (_sampleHeadingState == 1) _lastHeading = _sampleHeading;
+        return _samplePoint + Vector3.Transform(ballOffSet, _lastHeading);
     }
 
     /// <summary>

@@ -6,8 +6,8 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The hand that throws. It holds what the player's and the AI's hands share: the ball stock, the
-/// state machine Idle → Aiming → Throw, the curve of the next throw, the dotted aiming line with
-/// its hit markers, the throw itself (animation, delayed release of a pooled ball, handing the
+/// state machine Idle → Aiming → Throw, the curve of the next throw (one curve reshaped while
+/// aiming, copied for the ball at the throw), the dotted aiming line with its hit markers, the throw itself (animation, delayed release of a pooled ball, handing the
 /// ball its flight), the skins, and the reactions to the level's start and success and to the
 /// store screens. Subclasses supply the input that moves the state machine.
 /// </summary>
@@ -74,6 +74,9 @@ public class BallThrowerComponent : VarnBehaviour
     protected float _shotTimer;
     protected BezierPath? _bezierPath;
 
+    /// <summary>The curve reshaped by every aim; a throw hands the ball a copy, so later aims leave its flight alone.</summary>
+    private BezierPath? _aimCurve;
+
     public ThrowerState currentState;
 
     /// <summary>Delay between the throw trigger and the release of the ball.</summary>
@@ -82,33 +85,27 @@ public class BallThrowerComponent : VarnBehaviour
     /// <summary>True while the hand takes input and may throw.</summary>
     public bool CanShot => _canShot;
 
-    /// <summary>The curve of the next throw.</summary>
+    /// <summary>The curve of the next throw; after a throw, the thrown ball's own curve until the next aim.</summary>
     public BezierPath? CurrentPath => _bezierPath;
 
     /// <summary>The ball released last.</summary>
     public SceneObject? HandedBall => _handedBall;
 
+    protected override void Awake()
+    {
+        ListenWhileEnabled(GameManager.LevelStartListeners, StartThrower);
+        ListenWhileEnabled(GameManager.LevelSuccessListeners, Stop);
+        ListenWhileEnabled(UIStoreMenuManager.StoreOpenListeners, PlayBallSpinAnim);
+        ListenWhileEnabled(UIStoreMenuManager.BallStoreOpenListeners, PlayBallSpinAnim);
+        ListenWhileEnabled(UIStoreMenuManager.HandStoreOpenListeners, PlayHandShowAnim);
+        ListenWhileEnabled(UIStoreMenuManager.StoreCloseListeners, PlayNormalAnim);
+    }
+
     protected override void OnEnable()
     {
         _canShot = false;
-        GameManager.LevelStartEvent += StartThrower;
-        GameManager.LevelSuccessEvent += Stop;
-        UIStoreMenuManager.StoreOpenEvent += PlayBallSpinAnim;
-        UIStoreMenuManager.BallStoreOpenEvent += PlayBallSpinAnim;
-        UIStoreMenuManager.HandStoreOpenEvent += PlayHandShowAnim;
-        UIStoreMenuManager.StoreCloseEvent += PlayNormalAnim;
         FillBallStock();
         currentState = ThrowerState.Idle;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelStartEvent -= StartThrower;
-        GameManager.LevelSuccessEvent -= Stop;
-        UIStoreMenuManager.StoreOpenEvent -= PlayBallSpinAnim;
-        UIStoreMenuManager.BallStoreOpenEvent -= PlayBallSpinAnim;
-        UIStoreMenuManager.HandStoreOpenEvent -= PlayHandShowAnim;
-        UIStoreMenuManager.StoreCloseEvent -= PlayNormalAnim;
     }
 
     protected override void Update()
@@ -203,11 +200,22 @@ public class BallThrowerComponent : VarnBehaviour
     /// <summary>
     /// The curve from the input: from the ball spawn point to the target raised by the vertical
     /// input, its control point above the target's height and bent sideways by the sideways input.
+    /// Called every frame of a drag, it reshapes one curve in place instead of making a new one.
     /// </summary>
     public virtual void CreateBezier()
     {
         AimPoints(inputX, inputY, out var p, out var m, out var e);
-        _bezierPath = new BezierPath(p, m, e, drawAmount);
+        if (_aimCurve is null) _aimCurve = new BezierPath(p, m, e, drawAmount);
+        else _aimCurve.Reshape(p, m, e, drawAmount);
+        _bezierPath = _aimCurve;
+    }
+
+    /// <summary>The curve of the throw, copied out of the aiming curve if it is that one, so the next aim does not move the ball.</summary>
+    private BezierPath FlightCurve()
+    {
+        if (_bezierPath is null) CreateBezier();
+        if (ReferenceEquals(_bezierPath, _aimCurve)) _bezierPath = new BezierPath(_aimCurve!);
+        return _bezierPath!;
     }
 
     /// <summary>
@@ -234,42 +242,48 @@ public class BallThrowerComponent : VarnBehaviour
     /// <summary>
     /// The aiming line of a curve: a ray along each segment marks what it hits (at most 10 markers)
     /// and stops at the first obstacle; the dots stand on the samples up to the blocked segment.
+    /// Drawn every frame of a drag, it switches on or off only the markers and dots whose state changes.
     /// </summary>
     public void DrawLine(BezierPath bezierPath)
     {
-        ResetDrawingPoints();
         var points = bezierPath.GetMePoints();
-        if (points.Count < 2) return;
-        float rayLength = 0.9f * Vector3.Distance(points[0], points[1]);
-        int mask = ~GameLayers.HiddenLayerMask;
         int markers = 0;
-        int blocked = int.MaxValue;
-        for (int i = 0; i < points.Count - 1; i++)
+        int shownDotsEnd = 1;
+        if (points.Count >= 2)
         {
-            var direction = points[i + 1] - points[i];
-            if (direction.LengthSquared() < 1e-12f) continue;
-            if (!Physics.Raycast(points[i], Vector3.Normalize(direction), out var hit, rayLength, mask)) continue;
-            if (markers < _hitSpheres.Length)
+            float rayLength = 0.9f * Vector3.Distance(points[0], points[1]);
+            int mask = ~ThrowingLayers.HiddenLayerMask;
+            int blocked = int.MaxValue;
+            for (int i = 0; i < points.Count - 1; i++)
             {
-                var marker = _hitSpheres[markers++];
-                marker.SetActive(true);
-                marker.transform.position = hit.point;
+                var direction = points[i + 1] - points[i];
+                if (direction.LengthSquared() < 1e-12f) continue;
+                if (!Physics.Raycast(points[i], Vector3.Normalize(direction), out var hit, rayLength, mask)) continue;
+                if (markers < _hitSpheres.Length) Show(_hitSpheres[markers++], hit.point);
+                if (hit.collider!.CompareTag(BallBounce.ObstacleTag))
+                {
+                    blocked = i;
+                    break;
+                }
             }
-            if (hit.collider!.CompareTag(BallBounce.ObstacleTag))
-            {
-                blocked = i;
-                break;
-            }
+            // Sample 0 is never shown; an obstacle on segment i hides the dots from sample i on.
+            shownDotsEnd = Math.Max(1, Math.Min(Math.Min(drawAmount, _drawingSpheres.Length), Math.Min(points.Count, blocked)));
+            for (int d = 1; d < shownDotsEnd; d++) Show(_drawingSpheres[d], points[d]);
         }
-        int dots = Math.Min(drawAmount, _drawingSpheres.Length);
-        for (int d = 1; d < dots && d < points.Count; d++)
-        {
-            // An obstacle on segment i hides the dots from sample i on (sample 0 is never shown).
-            if (d >= blocked) break;
-            var dot = _drawingSpheres[d];
-            dot.SetActive(true);
-            dot.transform.position = points[d];
-        }
+        for (int i = markers; i < _hitSpheres.Length; i++) Hide(_hitSpheres[i]);
+        if (_drawingSpheres.Length > 0) Hide(_drawingSpheres[0]);
+        for (int d = shownDotsEnd; d < _drawingSpheres.Length; d++) Hide(_drawingSpheres[d]);
+    }
+
+    private static void Show(SceneObject marker, Vector3 at)
+    {
+        if (!marker.activeSelf) marker.SetActive(true);
+        marker.transform.position = at;
+    }
+
+    private static void Hide(SceneObject marker)
+    {
+        if (marker.activeSelf) marker.SetActive(false);
     }
 
     /// <summary>
@@ -283,6 +297,7 @@ public class BallThrowerComponent : VarnBehaviour
             foreach (var follower in FindObjectsOfType<PathFollowerComponent>())
                 follower.StopWithTime(PathFollowerPause);
         }
+        FlightCurve();
         AnimationChangeState(ThrowerState.Throw);
         _canShot = false;
         _shotStart = false;
@@ -295,8 +310,7 @@ public class BallThrowerComponent : VarnBehaviour
     private void ReleaseBall()
     {
         if (_createdBall is null) return;
-        if (_bezierPath is null) CreateBezier();
-        var path = _bezierPath!;
+        var path = FlightCurve();
         var spawn = transform.position + ballSpawnPoint;
         var ball = ObjectPoolSystem.GetObject(_createdBall, spawn, Quaternion.Identity);
         _handedBall = ball;
@@ -323,8 +337,8 @@ public class BallThrowerComponent : VarnBehaviour
     /// <summary>Deactivates every dot, then every hit marker.</summary>
     public virtual void ResetDrawingPoints()
     {
-        for (int i = 0; i < _drawingSpheres.Length; i++) _drawingSpheres[i].SetActive(false);
-        for (int i = 0; i < _hitSpheres.Length; i++) _hitSpheres[i].SetActive(false);
+        for (int i = 0; i < _drawingSpheres.Length; i++) Hide(_drawingSpheres[i]);
+        for (int i = 0; i < _hitSpheres.Length; i++) Hide(_hitSpheres[i]);
     }
 
     /// <summary>Idle dribbles, Aiming holds the ball, Throw shoots.</summary>

@@ -4,25 +4,51 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The quadratic curve of one throw: from the hand's ball spawn point (<see cref="p0"/>) over a
-/// control point (<see cref="m0"/>) to the aimed target (<see cref="p1"/>). It is sampled once, at
-/// construction, into a polyline for the aiming line and the curve's length; the per-frame queries
-/// evaluate the curve directly and allocate nothing. The object never changes after construction.
+/// control point (<see cref="m0"/>) to the aimed target (<see cref="p1"/>). It is sampled into a
+/// polyline for the aiming line and the curve's length; the per-frame queries evaluate the curve
+/// directly and allocate nothing. A curve a ball follows never changes; only the hand's aiming
+/// curve, which no ball follows, is reshaped in place while the player drags.
 /// </summary>
 public sealed class BezierPath
 {
     public readonly List<Vector3> pathPoints;
-    public readonly float pathLenght;
-    public readonly Vector3 p0;
-    public readonly Vector3 m0;
-    public readonly Vector3 p1;
+    public float pathLenght { get; private set; }
+    public Vector3 p0 { get; private set; }
+    public Vector3 m0 { get; private set; }
+    public Vector3 p1 { get; private set; }
 
     /// <summary>Samples the curve into <paramref name="segmentCount"/> segments (<paramref name="segmentCount"/> + 1 points).</summary>
     public BezierPath(Vector3 p0, Vector3 m0, Vector3 p1, int segmentCount)
     {
+        pathPoints = new List<Vector3>(segmentCount >= 0 ? segmentCount + 1 : 0);
+        Sample(p0, m0, p1, segmentCount);
+    }
+
+    /// <summary>A copy of <paramref name="source"/> with its own samples, which later reshaping of the source leaves alone.</summary>
+    public BezierPath(BezierPath source)
+    {
+        pathPoints = new List<Vector3>(source.pathPoints);
+        pathLenght = source.pathLenght;
+        p0 = source.p0;
+        m0 = source.m0;
+        p1 = source.p1;
+    }
+
+    /// <summary>
+    /// Makes this the curve through the given points, sampled again into the same point list, so
+    /// an aim that changes every frame allocates nothing once the list has its size.
+    /// </summary>
+    internal void Reshape(Vector3 p0, Vector3 m0, Vector3 p1, int segmentCount)
+    {
+        pathPoints.Clear();
+        Sample(p0, m0, p1, segmentCount);
+    }
+
+    private void Sample(Vector3 p0, Vector3 m0, Vector3 p1, int segmentCount)
+    {
         this.p0 = p0;
         this.m0 = m0;
         this.p1 = p1;
-        pathPoints = new List<Vector3>(segmentCount >= 0 ? segmentCount + 1 : 0);
         // With no segment the curve has a single sample, its start (0/0 would give no parameter at all).
         int divisor = segmentCount > 0 ? segmentCount : 1;
         var previous = p0;

@@ -24,9 +24,7 @@ public sealed class BuffManager : Singleton<BuffManager>
     /// <summary>Baskets and marked gates have been scaled up.</summary>
     public static bool CanScaleBasketAndOperator => Instance is { } manager && manager.basketAndOperatorScaleBuff;
 
-    protected override void OnEnable() => GameManager.LevelEndEvent += ResetBuffs;
-
-    protected override void OnDisable() => GameManager.LevelEndEvent -= ResetBuffs;
+    protected override void Awake() => ListenWhileEnabled(GameManager.LevelEndListeners, ResetBuffs);
 
     /// <summary>Both buffs off.</summary>
     public void ResetBuffs()

@@ -18,8 +18,11 @@ public sealed class PlayerBallThrower : BallThrowerComponent
     public const int CatHandIndex = 14;
     public const int OctoPirateHandIndex = 5;
 
+    private int _armedFrame = -1;
+
     protected override void Awake()
     {
+        base.Awake();
         CreateThrowerPoint();
         animWaitTime = 0.6f;
     }
@@ -34,9 +37,20 @@ public sealed class PlayerBallThrower : BallThrowerComponent
     public static bool IsTap(float inputX, float inputY, float shotTimer) =>
         MathF.Abs(inputX) < TapInput && MathF.Abs(inputY) < TapInput && shotTimer < TapTime;
 
+    /// <summary>
+    /// Readies the hand. A press that went down in this very frame began while the hand was not
+    /// taking input (it is the press that started the level, or one on a screen that restarted
+    /// the hand), so it never becomes an aim; only a press that begins later does.
+    /// </summary>
+    public override void StartThrower()
+    {
+        base.StartThrower();
+        _armedFrame = Time.frameCount;
+    }
+
     protected override void InputFunc()
     {
-        if (Input.GetPointerDown() && !Extension.IsPointerOverUIElement())
+        if (Input.GetPointerDown() && Time.frameCount != _armedFrame && !Extension.IsPointerOverUIElement())
         {
             _shotTimer = 0;
             _shotStart = true;

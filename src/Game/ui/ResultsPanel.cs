@@ -30,21 +30,22 @@ public sealed class ResultsPanel : VarnBehaviour
 
     private Func<bool>? _back;
 
+    protected override void Awake()
+    {
+        ListenWhileEnabled(GameManager.LevelSuccessListeners, ShowSuccess);
+        ListenWhileEnabled(GameManager.LevelFailListeners, ShowFailure);
+        ListenWhileEnabled(GameManager.LevelLoadListeners, Hide);
+    }
+
     protected override void OnEnable()
     {
         // Going back (Escape) while the card is up presses its button.
         BackNavigation.Push(_back ??= () => { if (!IsShown) return false; Continue(); return true; });
-        GameManager.LevelSuccessEvent += ShowSuccess;
-        GameManager.LevelFailEvent += ShowFailure;
-        GameManager.LevelLoadEvent += Hide;
     }
 
     protected override void OnDisable()
     {
         if (_back is not null) BackNavigation.Remove(_back);
-        GameManager.LevelSuccessEvent -= ShowSuccess;
-        GameManager.LevelFailEvent -= ShowFailure;
-        GameManager.LevelLoadEvent -= Hide;
     }
 
     public void ShowSuccess() => Show(SuccessTitle, "Next level", "★", successColor);

@@ -9,11 +9,17 @@ namespace BallArc.Game;
 /// </summary>
 public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>
 {
-    static UIFailureMenuManager() => RunStatics.Register(() => SecondChanceEvent = null);
+    static UIFailureMenuManager() => RunStatics.Register(() => SecondChanceListeners.Clear());
 
     /// <summary>A second chance has been granted: play resumes without a new level start.</summary>
-    public static event Action? SecondChanceEvent;
+    public static event Action? SecondChanceEvent
+    {
+        add => SecondChanceListeners.Add(value);
+        remove => SecondChanceListeners.Remove(value);
+    }
+
+    internal static readonly GameEvent SecondChanceListeners = new(nameof(SecondChanceEvent));
 
     /// <summary>Raises <see cref="SecondChanceEvent"/>.</summary>
-    public static void OnSecondChance() => SecondChanceEvent?.Invoke();
+    public static void OnSecondChance() => SecondChanceListeners.Raise();
 }

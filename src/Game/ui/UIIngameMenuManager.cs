@@ -24,22 +24,13 @@ public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>, IUIMan
     public WinnerSliderController? winnerSliderController;
     private Buff _buffType;
 
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        GameManager.LevelLoadEvent += TurnOn;
-        GameManager.LevelSuccessEvent += TurnOff;
-        GameManager.LevelFailEvent += TurnOff;
-        UIStoreMenuManager.StoreOpenEvent += TurnOff;
-        UIStoreMenuManager.StoreCloseEvent += TurnOn;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelLoadEvent -= TurnOn;
-        GameManager.LevelSuccessEvent -= TurnOff;
-        GameManager.LevelFailEvent -= TurnOff;
-        UIStoreMenuManager.StoreOpenEvent -= TurnOff;
-        UIStoreMenuManager.StoreCloseEvent -= TurnOn;
+        ListenWhileEnabled(GameManager.LevelLoadListeners, TurnOn);
+        ListenWhileEnabled(GameManager.LevelSuccessListeners, TurnOff);
+        ListenWhileEnabled(GameManager.LevelFailListeners, TurnOff);
+        ListenWhileEnabled(UIStoreMenuManager.StoreOpenListeners, TurnOff);
+        ListenWhileEnabled(UIStoreMenuManager.StoreCloseListeners, TurnOn);
     }
 
     /// <summary>Shows the screen with the buff offers and the widgets of the level's mode.</summary>

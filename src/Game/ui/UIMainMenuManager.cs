@@ -17,16 +17,10 @@ public sealed class UIMainMenuManager : Singleton<UIMainMenuManager>, IUIManager
 
     private bool _levelStarted;
 
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        GameManager.LevelLoadEvent += LevelLoad;
-        GameManager.LevelEndEvent += TurnOn;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelLoadEvent -= LevelLoad;
-        GameManager.LevelEndEvent -= TurnOn;
+        ListenWhileEnabled(GameManager.LevelLoadListeners, LevelLoad);
+        ListenWhileEnabled(GameManager.LevelEndListeners, TurnOn);
     }
 
     protected override void Update()

@@ -49,7 +49,7 @@ public sealed class EffectsTests : IDisposable
         for (int i = 0; i < 200; i++)
         {
             trail.transform.position = new Vector3(i, 0, 0);
-            sim.Run(FrameStage.Render);
+            sim.Run(FrameStage.Effects);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         ps.Clear();

@@ -79,14 +79,14 @@ public sealed class SettingsStoreTests : IDisposable
         using (var store = Open())
         {
             store.SetString("Save", "old");
-            store.BeforeCommit = () => throw new IOException("disk full");
+            store.beforeCommit = () => throw new IOException("disk full");
             Assert.False(store.SetString("Save", "new"));
             Assert.True(store.HasUnsavedChanges);
             Assert.Contains("disk full", store.LastWriteError);
             Assert.Equal("new", store.GetString("Save"));
             using (var meanwhile = Open()) Assert.Equal("old", meanwhile.GetString("Save"));
 
-            store.BeforeCommit = null;
+            store.beforeCommit = null;
             Assert.True(store.SetString("other", "x"));
             Assert.False(store.HasUnsavedChanges);
             Assert.Null(store.LastWriteError);
@@ -100,15 +100,15 @@ public sealed class SettingsStoreTests : IDisposable
     public void An_earlier_settings_file_is_imported_once_and_kept_beside_as_a_backup()
     {
         Directory.CreateDirectory(_folder);
-        const string legacy = "{\"Save\":\"{\\\"level\\\":7}\",\"lastSavedTime\":\"123\"}";
-        File.WriteAllText(LegacyPath, legacy);
+        const string Legacy = "{\"Save\":\"{\\\"level\\\":7}\",\"lastSavedTime\":\"123\"}";
+        File.WriteAllText(LegacyPath, Legacy);
         WithStore(store =>
         {
             Assert.Equal("{\"level\":7}", store.GetString("Save"));
             Assert.Equal("123", store.GetString("lastSavedTime"));
             store.SetString("Save", "{\"level\":8}");
         });
-        Assert.Equal(legacy, File.ReadAllText(LegacyPath));
+        Assert.Equal(Legacy, File.ReadAllText(LegacyPath));
         using var restarted = Open();
         Assert.Equal("{\"level\":8}", restarted.GetString("Save"));
     }

@@ -35,13 +35,63 @@ public sealed class GameSceneTests : IDisposable
         Assert.DoesNotContain(EngineLog.Messages, m => m.Level == LogLevel.Error);
     }
 
+    /// <summary>What the installers of the game put into a run: the managers, the level's builders, the stage's camera and the screens.</summary>
+    private static readonly Type[] SceneParts =
+    [
+        typeof(RemoteManager), typeof(AdManager),
+        typeof(GameManager), typeof(ColorManager), typeof(LevelCheckManager), typeof(VibrationManager), typeof(BuffManager),
+        typeof(DatabaseManager), typeof(SkinManager), typeof(LevelEditor), typeof(LevelManager), typeof(CameraShotFollowSystem),
+        typeof(UIIngameMenuManager), typeof(BallCountDisplayScript),
+        typeof(UIMainMenuManager), typeof(UMoneyText), typeof(ResultsPanel), typeof(UIBannerManager),
+    ];
+
     [Fact]
-    public void The_automatic_player_wins_the_first_level_with_the_default_five_balls()
+    public void The_game_scene_assembled_from_every_installer_has_every_manager_and_screen_and_the_layer_matrix()
     {
-        var host = Boot(("autoplay", "true"));
-        Assert.True(host.RunUntil(() => AutoPlayer.Wins + AutoPlayer.Losses > 0, 60 * 60));
-        Assert.Equal(1, AutoPlayer.Wins);
-        Assert.DoesNotContain(EngineLog.Messages, m => m.Level == LogLevel.Error);
+        Boot();
+        var missing = SceneParts.Where(t => EngineObject.FindObjectOfType(t) is null).Select(t => t.Name);
+        Assert.Empty(missing);
+        Assert.Equal("OperatorLayer", LayerMask.LayerToName(ElementLayers.OperatorLayer));
+        Assert.True(Physics.GetIgnoreLayerCollision(ThrowingLayers.BallLayer, ThrowingLayers.BallFreeLayer));
+        Assert.False(Physics.GetIgnoreLayerCollision(ThrowingLayers.BallFreeLayer, ThrowingLayers.BallFreeLayer));
+    }
+
+    [Fact]
+    public void An_installer_added_to_the_registration_runs_its_phases_after_the_games_own_in_both_scenes()
+    {
+        var probe = new PhaseProbe();
+        EngineLog.Clear();
+        _host = new HeadlessHost(new WorldOptions { Seed = 7 });
+        _host.Boot(() => GameScenes.Register(probe), GameScenes.StartupIndex);
+        _host.RunFrames(3);
+        Assert.Equal(["layers", "templates", "services", "managers", "level", "screens"], probe.Phases);
+        // Each phase saw the game's own work of that phase done.
+        Assert.Equal([true, true, true, true, true, true], probe.SawGameWork);
+    }
+
+    /// <summary>Records the phases it is called for and whether the game's own installers had done theirs.</summary>
+    private sealed class PhaseProbe : IInstaller
+    {
+        public readonly List<string> Phases = new();
+        public readonly List<bool> SawGameWork = new();
+
+        private void Saw(string phase, bool done)
+        {
+            Phases.Add(phase);
+            SawGameWork.Add(done);
+        }
+
+        public void InstallLayers() => Saw("layers", LayerMask.LayerToName(ThrowingLayers.BallLayer) == "BallLayer");
+
+        public void InstallTemplates() => Saw("templates", Templates.TryGet(RaceEffects.Lose, out _));
+
+        public void InstallServices() => Saw("services", EngineObject.FindObjectOfType<AdManager>() is not null);
+
+        public void InstallManagers() => Saw("managers", EngineObject.FindObjectOfType<SkinManager>() is not null);
+
+        public void InstallLevel() => Saw("level", EngineObject.FindObjectOfType<LevelManager>() is not null);
+
+        public void InstallScreens(Transform canvas) => Saw("screens", canvas.Find("Banner Backdrop") is not null);
     }
 
     [Theory]

@@ -90,7 +90,7 @@ public sealed class GateTests : IDisposable
         // Waiting in front of the gate, within its range but outside its volume.
         for (int i = 1; i < balls; i++) _world.TakeBall(new Vector3((i % 3) - 1, (i / 3) - 1, -2));
         var free = _world.TakeBall(new Vector3(1, 1, 2));
-        free.layer = GameLayers.BallFreeLayer;
+        free.layer = ThrowingLayers.BallFreeLayer;
         _world.Host.RunFrames(2);
         Assert.Equal(balls, BallsInPlay);
 

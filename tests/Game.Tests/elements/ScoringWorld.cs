@@ -5,7 +5,7 @@ using Varn;
 namespace BallArc.Game.Tests.Elements;
 
 /// <summary>
-/// A run with the game's real layers, ball pools and scoring templates, and the game events
+/// A run with every subsystem that plays a level (layers, templates, ball pools, managers), and the game events
 /// recorded with the game time at which they were raised.
 /// </summary>
 internal sealed class ScoringWorld : IDisposable
@@ -16,13 +16,8 @@ internal sealed class ScoringWorld : IDisposable
 
     public ScoringWorld(GameMode mode = GameMode.Normal)
     {
-        GameLayers.Setup();
-        Templates.Register(GameTemplates.Ball, BallTemplate.Build());
-        ElementTemplates.Register();
-        DataManager.Load();
+        Installed.Play();
         Database = DatabaseManager.Instance!;
-        _ = VibrationManager.Instance;
-        _ = LevelCheckManager.Instance;
         GameManager.currentMode = mode;
         GameManager.LevelSuccessEvent += () => Events.Add(("success", Time.time));
         GameManager.LevelFailEvent += () => Events.Add(("fail", Time.time));

@@ -11,12 +11,12 @@ public sealed class SingletonTests : IDisposable
 
     public sealed class Manager : Singleton<Manager>
     {
-        public static int awakes;
+        public static int Awakes;
         public Manager? seenInAwake;
 
         protected override void Awake()
         {
-            awakes++;
+            Awakes++;
             seenInAwake = Instance;
         }
     }
@@ -42,17 +42,17 @@ public sealed class SingletonTests : IDisposable
     public void A_missing_manager_is_created_once_named_after_its_type_and_survives_a_scene_load()
     {
         _host.Boot(RegisterScenes);
-        Manager.awakes = 0;
+        Manager.Awakes = 0;
         var first = Manager.Instance;
         Assert.NotNull(first);
         Assert.Equal(typeof(Manager).FullName + " (Singleton)", first!.sceneObject.name);
         Assert.Same(first, first.seenInAwake);
-        Assert.Equal(1, Manager.awakes);
+        Assert.Equal(1, Manager.Awakes);
 
         SceneManager.LoadScene(1);
         Assert.False(first.IsDestroyed);
         Assert.Same(first, Manager.Instance);
-        Assert.Equal(1, Manager.awakes);
+        Assert.Equal(1, Manager.Awakes);
     }
 
     [Fact]

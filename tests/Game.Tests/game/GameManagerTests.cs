@@ -126,6 +126,37 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Success_with_a_throwing_listener_still_reaches_the_later_listeners_raises_the_level_and_saves()
+    {
+        DataManager.Load();
+        GameManager.CurrentLevel = DataManager.GameData!.level;
+        var heard = new List<string>();
+        GameManager.LevelSuccessEvent += () => heard.Add("before");
+        GameManager.LevelSuccessEvent += () => throw new InvalidOperationException("leaderboard down");
+        GameManager.LevelSuccessEvent += () => heard.Add("after");
+
+        GameManager.OnLevelSuccess();
+
+        Assert.Equal(new[] { "before", "after" }, heard);
+        Assert.Equal(2, GameManager.CurrentLevel);
+        Assert.StartsWith("{\"level\":2,", Settings.GetString(DataManager.SaveKey));
+        Assert.True(EngineLog.Contains("leaderboard down", LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_new_run_starts_without_the_listeners_of_the_last_one()
+    {
+        int heard = 0;
+        GameManager.LevelStartEvent += () => heard++;
+        AdManager.ShowRewardedEvent += _ => heard++;
+        _host.Dispose();
+        using var next = new HeadlessHost(new WorldOptions { Seed = 2 });
+        GameManager.OnLevelStart();
+        AdManager.ShowRewardedListeners.Raise(default);
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
     public void Pausing_saves_what_the_record_holds_and_resuming_saves_nothing()
     {
         BootGame(savedLevel: 0);

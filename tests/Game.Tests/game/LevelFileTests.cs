@@ -131,7 +131,8 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void The_shipped_level_files_are_valid()
     {
-        ElementTemplates.Register();
+        new ElementsInstaller().InstallTemplates();
+        new RaceInstaller().InstallTemplates();
         foreach (var name in new[] { "PlayerHand", "AIHand" })
             Templates.Register(name, SceneObject.CreateTemplate(name));
 

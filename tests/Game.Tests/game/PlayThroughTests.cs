@@ -15,7 +15,7 @@ public sealed class PlayThroughTests : IDisposable
     {
         var curve = PlayWorld.AimedCurve(Vector3.Zero, 0, 120);
         var level = new Level { gameMode = GameMode.Normal };
-        level.throwerDatas.Add(PlayWorld.Hand(GameTemplates.PlayerHand, Vector3.Zero));
+        level.throwerDatas.Add(PlayWorld.Hand(ThrowingTemplates.PlayerHand, Vector3.Zero));
         level.basketDatas.Add(PlayWorld.Basket(PlayWorld.BasketUnder(curve), 1));
         _world.Load(level);
         var basket = _world.One<BasketComponent>();
@@ -49,7 +49,7 @@ public sealed class PlayThroughTests : IDisposable
         var curve = PlayWorld.AimedCurve(Vector3.Zero, 0, 120);
         var gatePoint = curve.GetMePointWithTime(0.2f, 30f);
         var level = new Level { gameMode = GameMode.Normal };
-        level.throwerDatas.Add(PlayWorld.Hand(GameTemplates.PlayerHand, Vector3.Zero));
+        level.throwerDatas.Add(PlayWorld.Hand(ThrowingTemplates.PlayerHand, Vector3.Zero));
         level.additionDatas.Add(new AdditionData { template = Templates.Get(ElementTemplates.AdditionGate), varnTransform = PlayWorld.At(gatePoint), amount = 3 });
         level.basketDatas.Add(PlayWorld.Basket(new Vector3(40, 0, 0), 5));
         _world.Load(level);
@@ -70,8 +70,8 @@ public sealed class PlayThroughTests : IDisposable
     private static Level RaceLevel(params BasketData[] baskets)
     {
         var level = new Level { gameMode = GameMode.Race };
-        level.throwerDatas.Add(PlayWorld.Hand(GameTemplates.PlayerHand, Vector3.Zero));
-        level.throwerDatas.Add(PlayWorld.Hand(GameTemplates.AIHand, new Vector3(8, 0, 0)));
+        level.throwerDatas.Add(PlayWorld.Hand(ThrowingTemplates.PlayerHand, Vector3.Zero));
+        level.throwerDatas.Add(PlayWorld.Hand(ThrowingTemplates.AIHand, new Vector3(8, 0, 0)));
         level.basketDatas.AddRange(baskets);
         return level;
     }
@@ -91,10 +91,10 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(_world.Host.RunUntil(() => target.basketOwnerState == Owner.Player, 180));
         float decided = Time.time;
         Assert.Empty(_world.All<BallComponent>());
-        Assert.NotNull(_world.Effect(ElementTemplates.ConquerEffect));
+        Assert.NotNull(_world.Effect(RaceEffects.Conquer));
         _world.Host.RunFrame();
         Assert.True(ai.IsDestroyed);
-        Assert.True(_world.Host.RunUntil(() => _world.Effect(ElementTemplates.ConquerEffect) is null, 150));
+        Assert.True(_world.Host.RunUntil(() => _world.Effect(RaceEffects.Conquer) is null, 150));
         Assert.InRange(Time.time - decided, LevelCheckManager.EffectLifetime, LevelCheckManager.EffectLifetime + 0.05f);
 
         _world.Host.RunSeconds(0.5f);
@@ -121,7 +121,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(_world.Host.RunUntil(() => !clock.IsRunning, 120));
         float ranOut = Time.time;
         Assert.InRange(ranOut, 1.5f, 1.55f);
-        Assert.NotNull(_world.Effect(outcome == "success" ? ElementTemplates.ConquerEffect : ElementTemplates.LoseEffect));
+        Assert.NotNull(_world.Effect(outcome == "success" ? RaceEffects.Conquer : RaceEffects.Lose));
         Assert.Empty(_world.All<BallComponent>());
         // The AI hand throws on until the outcome is announced, and stops only then.
         bool aiThereAtOutcome = false;
@@ -145,7 +145,7 @@ public sealed class PlayThroughTests : IDisposable
         ground.AddComponent<BoxCollider>().size = new Vector3(60, 1, 60);
         ground.AddComponent<GroundBallDestroyer>();
         var level = new Level { gameMode = GameMode.Normal };
-        level.throwerDatas.Add(PlayWorld.Hand(GameTemplates.PlayerHand, Vector3.Zero));
+        level.throwerDatas.Add(PlayWorld.Hand(ThrowingTemplates.PlayerHand, Vector3.Zero));
         level.basketDatas.Add(PlayWorld.Basket(new Vector3(25, 0, 20), 1));
         _world.Load(level);
         var hand = _world.One<PlayerBallThrower>();

@@ -5,8 +5,8 @@ using Varn;
 namespace BallArc.Game.Tests.Game;
 
 /// <summary>
-/// A run with every real template the scoring game needs (ball, hands, basket, gates, race
-/// effects), its managers, and a level builder with a root; the outcome events are recorded with
+/// A run with every subsystem that plays a level (its templates and managers) and a level builder
+/// with a root; the outcome events are recorded with
 /// the game time at which they were raised.
 /// </summary>
 internal sealed class PlayWorld : IDisposable
@@ -18,12 +18,7 @@ internal sealed class PlayWorld : IDisposable
     public PlayWorld()
     {
         EngineLog.Clear();
-        ThrowingTemplates.Register();
-        ElementTemplates.Register();
-        DataManager.Load();
-        _ = DatabaseManager.Instance;
-        _ = VibrationManager.Instance;
-        _ = LevelCheckManager.Instance;
+        Installed.Play();
         Editor = new SceneObject("LevelEditor").AddComponent<LevelEditor>();
         Editor.rootTransform = new SceneObject("Level");
         GameManager.LevelSuccessEvent += () => Events.Add(("success", Time.time));
@@ -59,19 +54,7 @@ internal sealed class PlayWorld : IDisposable
         All<ParticleSystem>().Select(p => p.sceneObject).FirstOrDefault(o => o.name.StartsWith(template, StringComparison.Ordinal));
 
     /// <summary>Presses in the open screen, drags by (dx, dy) pixels over <paramref name="seconds"/> and releases.</summary>
-    public void Drag(float dx, float dy, float seconds = 0.3f)
-    {
-        Host.Input.Press(540, 600);
-        Host.RunFrame();
-        int frames = Math.Max(1, (int)MathF.Round(seconds * 60));
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.Input.MoveTo(540 + dx * i / frames, 600 + dy * i / frames);
-            Host.RunFrame();
-        }
-        Host.Input.Release();
-        Host.RunFrame();
-    }
+    public void Drag(float dx, float dy, float seconds = 0.3f) => Host.Drag(dx, dy, seconds);
 
     /// <summary>
     /// The curve the player's hand at <paramref name="hand"/> throws along after a drag of
@@ -79,7 +62,7 @@ internal sealed class PlayWorld : IDisposable
     /// </summary>
     public static BezierPath AimedCurve(Vector3 hand, float dx, float dy)
     {
-        var thrower = Templates.Get(GameTemplates.PlayerHand).GetComponent<PlayerBallThrower>()!;
+        var thrower = Templates.Get(ThrowingTemplates.PlayerHand).GetComponent<PlayerBallThrower>()!;
         float scale = World.Current.ScreenWidth / 1080f / thrower.sensivity;
         float inputX = Math.Clamp(dx * scale, thrower.minInputX, thrower.maxInputX);
         float inputY = Math.Clamp(dy * scale, thrower.minInputY, thrower.maxInputY);

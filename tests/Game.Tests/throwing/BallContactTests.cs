@@ -12,11 +12,8 @@ public sealed class BallContactTests : IDisposable
 
     public BallContactTests()
     {
-        GameLayers.Setup();
-        Templates.Register(GameTemplates.Ball, BallTemplate.Build());
-        DataManager.Load();
+        Installed.Throwing();
         _database = DatabaseManager.Instance!;
-        _ = VibrationManager.Instance;
     }
 
     public void Dispose() => _host.Dispose();
@@ -49,7 +46,7 @@ public sealed class BallContactTests : IDisposable
         Assert.True(RunUntilContact(body));
         Assert.Equal(-10f, body.velocity.Z, 1);
         Assert.Equal(0f, body.velocity.X, 2);
-        Assert.Equal(GameLayers.BallLayer, ball.layer);
+        Assert.Equal(ThrowingLayers.BallLayer, ball.layer);
     }
 
     [Fact]
@@ -63,12 +60,12 @@ public sealed class BallContactTests : IDisposable
         float speed = new Vector2(body.velocity.X, body.velocity.Z).Length();
         Assert.InRange(speed, 30f / 19f - 0.01f, 2f + 0.01f);
         Assert.True(body.velocity.Z < 0);
-        Assert.Equal(GameLayers.BallFreeLayer, ball.layer);
+        Assert.Equal(ThrowingLayers.BallFreeLayer, ball.layer);
         // Back from its pool it flies on the ball layer again, without gravity.
         ball.GetComponent<BallComponent>()!.DestroyBall();
         var again = ObjectPoolSystem.GetObject(_database.ballTemplateCreated!);
         while (again != ball) again = ObjectPoolSystem.GetObject(_database.ballTemplateCreated!);
-        Assert.Equal(GameLayers.BallLayer, ball.layer);
+        Assert.Equal(ThrowingLayers.BallLayer, ball.layer);
         Assert.False(body.useGravity);
     }
 
@@ -100,7 +97,7 @@ public sealed class BallContactTests : IDisposable
 
     private static CountingGate Gate(float z, float thickness = 0.05f)
     {
-        var gate = new SceneObject("Gate") { layer = GameLayers.OperatorLayer };
+        var gate = new SceneObject("Gate") { layer = ElementLayers.OperatorLayer };
         gate.transform.position = new Vector3(0, 0, z);
         var collider = gate.AddComponent<BoxCollider>();
         collider.size = new Vector3(6, 6, thickness);

@@ -14,7 +14,7 @@ public sealed class BallFlightTests : IDisposable
         var template = SceneObject.CreateTemplate("Ball");
         template.AddComponent<BallComponent>();
         template.AddComponent<BallMarkComponent>();
-        Templates.Register(GameTemplates.Ball, template);
+        Templates.Register(ThrowingTemplates.Ball, template);
         _database = DatabaseManager.Instance!;
     }
 

@@ -17,8 +17,9 @@ public sealed class BallViewTests : IDisposable
         MeshRenderer.AddTo(view, ItemLooks.BallMesh("sphere"), new Material());
         view.AddComponent<TrailRenderer>();
         ball.viewObject = view;
-        Templates.Register(GameTemplates.Ball, template);
+        Templates.Register(ThrowingTemplates.Ball, template);
         DataManager.Load();
+        Installed.Managers(new StoreInstaller());
         _database = DatabaseManager.Instance!;
     }
 

@@ -11,7 +11,7 @@ public sealed class ItemCatalogueTests : IDisposable
     {
         var ball = SceneObject.CreateTemplate("Ball");
         ball.AddComponent<BallComponent>();
-        Templates.Register(GameTemplates.Ball, ball);
+        Templates.Register(ThrowingTemplates.Ball, ball);
         DataManager.Load();
     }
 

@@ -12,11 +12,8 @@ public sealed class MultipleShootBuffTests : IDisposable
 
     public MultipleShootBuffTests()
     {
-        ThrowingTemplates.Register();
-        DataManager.Load();
+        Installed.Throwing();
         _database = DatabaseManager.Instance!;
-        _ = VibrationManager.Instance;
-        GameManager.currentMode = GameMode.Normal;
     }
 
     public void Dispose() => _host.Dispose();
@@ -85,7 +82,7 @@ public sealed class MultipleShootBuffTests : IDisposable
         display.ballHolder = UIFactory.CreateRect(counter, "Balls");
         display.backgroundholder = UIFactory.CreateRect(counter, "Slots");
         screen.ballCountDisplayScript = display;
-        var hand = EngineObject.Instantiate(Templates.Get(GameTemplates.PlayerHand), Vector3.Zero, Quaternion.Identity).GetComponent<PlayerBallThrower>()!;
+        var hand = EngineObject.Instantiate(Templates.Get(ThrowingTemplates.PlayerHand), Vector3.Zero, Quaternion.Identity).GetComponent<PlayerBallThrower>()!;
         _host.RunFrame();
         GameManager.CurrentLevel = 1;
         GameManager.OnLevelLoad();

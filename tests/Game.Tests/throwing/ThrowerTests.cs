@@ -13,11 +13,8 @@ public sealed class ThrowerTests : IDisposable
     public ThrowerTests()
     {
         EngineLog.Clear();
-        ThrowingTemplates.Register();
-        DataManager.Load();
+        Installed.Throwing();
         _database = DatabaseManager.Instance!;
-        _ = VibrationManager.Instance;
-        GameManager.currentMode = GameMode.Normal;
     }
 
     public void Dispose() => _host.Dispose();
@@ -27,7 +24,7 @@ public sealed class ThrowerTests : IDisposable
 
     private PlayerBallThrower StartedPlayer()
     {
-        var hand = Hand<PlayerBallThrower>(GameTemplates.PlayerHand, Vector3.Zero);
+        var hand = Hand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Vector3.Zero);
         _host.RunFrame();
         GameManager.OnLevelStart();
         return hand;
@@ -37,20 +34,7 @@ public sealed class ThrowerTests : IDisposable
 
     private Pool EnemyPool => ObjectPoolSystem.GetPool(_database.ballTemplateCreatedAI!);
 
-    /// <summary>Presses at (540, 600), drags by (dx, dy) pixels over <paramref name="seconds"/> and releases.</summary>
-    private void Drag(float dx, float dy, float seconds)
-    {
-        _host.Input.Press(540, 600);
-        _host.RunFrame();
-        int frames = Math.Max(1, (int)MathF.Round(seconds * 60));
-        for (int i = 1; i <= frames; i++)
-        {
-            _host.Input.MoveTo(540 + dx * i / frames, 600 + dy * i / frames);
-            _host.RunFrame();
-        }
-        _host.Input.Release();
-        _host.RunFrame();
-    }
+    private void Drag(float dx, float dy, float seconds) => _host.Drag(dx, dy, seconds);
 
     [Fact]
     public void A_drag_and_release_throws_a_ball_along_the_aimed_arc()
@@ -166,7 +150,7 @@ public sealed class ThrowerTests : IDisposable
         Assert.Equal(9998, hand.ballCount);
     }
 
-    private static SceneObject Block(float z, string tag = "Untagged", int layer = GameLayers.Default)
+    private static SceneObject Block(float z, string tag = "Untagged", int layer = ThrowingLayers.Default)
     {
         var block = new SceneObject("Block") { tag = tag, layer = layer };
         block.transform.position = new Vector3(0, 0, z);
@@ -196,9 +180,9 @@ public sealed class ThrowerTests : IDisposable
     [MemberData(nameof(Lines))]
     public void The_aiming_line_marks_what_it_crosses_and_stops_at_an_obstacle(string what, float[] at, string[] tags, int[] dots, float[] markers)
     {
-        var hand = Hand<PlayerBallThrower>(GameTemplates.PlayerHand, Vector3.Zero);
+        var hand = Hand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Vector3.Zero);
         for (int i = 0; i < at.Length; i++)
-            Block(at[i], tags[i] == "Hidden" ? "Untagged" : tags[i], tags[i] == "Hidden" ? GameLayers.HiddenLayer : GameLayers.Default);
+            Block(at[i], tags[i] == "Hidden" ? "Untagged" : tags[i], tags[i] == "Hidden" ? ThrowingLayers.HiddenLayer : ThrowingLayers.Default);
         _host.RunFrame();
         hand.DrawLine(Straight20());
         Assert.True(dots.SequenceEqual(ActiveDots(hand).Order()), $"{what}: dots {string.Join(",", ActiveDots(hand).Order())}");
@@ -209,7 +193,7 @@ public sealed class ThrowerTests : IDisposable
     [Fact]
     public void More_colliders_than_markers_mark_the_first_ten_and_keep_the_line()
     {
-        var hand = Hand<PlayerBallThrower>(GameTemplates.PlayerHand, Vector3.Zero);
+        var hand = Hand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Vector3.Zero);
         for (int i = 0; i < 12; i++) Block(i + 1.5f);
         _host.RunFrame();
         hand.DrawLine(Straight20());
@@ -221,10 +205,41 @@ public sealed class ThrowerTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_of_holding_and_moving_the_pointer_allocates_nothing()
+    {
+        var hand = StartedPlayer();
+        _host.Input.Press(540, 600);
+        _host.RunFrame();
+        _host.Input.MoveTo(560, 700);
+        _host.RunFrame();
+        // Something on the arc, so that the frame also casts, marks and moves markers.
+        var across = hand.CurrentPath!.pathPoints[6];
+        var wall = new SceneObject("Wall");
+        wall.transform.position = across;
+        wall.AddComponent<BoxCollider>().size = new Vector3(40, 40, 0.2f);
+        float x = 560;
+        void Move()
+        {
+            x = x >= 620 ? 560 : x + 1.5f;
+            _host.Input.MoveTo(x, 700 + (x - 560) * 0.5f);
+            _host.RunFrame();
+        }
+        for (int i = 0; i < 60; i++) Move();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Move();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(ThrowerState.Aiming, hand.currentState);
+        Assert.NotEmpty(ActiveMarkers(hand));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Without_a_gate_the_AI_hand_idles_instead_of_failing()
     {
         GameManager.currentMode = GameMode.Race;
-        var ai = Hand<AIBallThrower>(GameTemplates.AIHand, new Vector3(3, 0, 0));
+        var ai = Hand<AIBallThrower>(ThrowingTemplates.AIHand, new Vector3(3, 0, 0));
         _host.RunFrame();
         GameManager.OnLevelStart();
         _host.RunSeconds(8f);
@@ -241,7 +256,7 @@ public sealed class ThrowerTests : IDisposable
         var gate = new SceneObject("Gate");
         gate.transform.position = new Vector3(0, 6, 12);
         gate.AddComponent<OperatorComponent>();
-        var ai = Hand<AIBallThrower>(GameTemplates.AIHand, new Vector3(3, 0, 0));
+        var ai = Hand<AIBallThrower>(ThrowingTemplates.AIHand, new Vector3(3, 0, 0));
         _host.RunFrame();
         GameManager.OnLevelStart();
         var releases = new List<float>();
@@ -267,8 +282,8 @@ public sealed class ThrowerTests : IDisposable
     [Fact]
     public void The_hand_store_shows_off_the_hand_and_hides_the_AI_hand_and_closing_it_brings_both_back()
     {
-        var player = Hand<PlayerBallThrower>(GameTemplates.PlayerHand, Vector3.Zero);
-        var ai = Hand<AIBallThrower>(GameTemplates.AIHand, new Vector3(3, 0, 0));
+        var player = Hand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Vector3.Zero);
+        var ai = Hand<AIBallThrower>(ThrowingTemplates.AIHand, new Vector3(3, 0, 0));
         _host.RunFrame();
         var store = UIStoreMenuManager.Instance!;
         store.ChooseStoreCategoryButton(0);
@@ -305,8 +320,8 @@ public sealed class ThrowerTests : IDisposable
     [Fact]
     public void The_AI_hands_ball_takes_the_enemy_colour_and_the_players_keeps_its_own()
     {
-        var player = Hand<PlayerBallThrower>(GameTemplates.PlayerHand, Vector3.Zero);
-        var ai = Hand<AIBallThrower>(GameTemplates.AIHand, new Vector3(3, 0, 0));
+        var player = Hand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Vector3.Zero);
+        var ai = Hand<AIBallThrower>(ThrowingTemplates.AIHand, new Vector3(3, 0, 0));
         var item = _database.balls[0];
         player.ChangeBall(item);
         ai.ChangeBall(item);

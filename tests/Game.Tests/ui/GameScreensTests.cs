@@ -25,7 +25,7 @@ public sealed class GameScreensTests : IDisposable
         AdManager.ShowRewardedEvent += requests.Add;
         int starts = 0;
         GameManager.LevelStartEvent += () => starts++;
-        GameScreens.Build();
+        new InstallerSet(new UiInstaller()).InstallScreens();
         _host.RunFrame();
         GameManager.CurrentLevel = 1;
         GameManager.OnLevelLoad();

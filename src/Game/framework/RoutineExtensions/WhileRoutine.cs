@@ -11,9 +11,11 @@ public class WhileRoutine
     /// <summary>The routine's handle; set once <see cref="Extension.ExecuteWhile"/> has started it.</summary>
     public Routine? routine;
 
+#pragma warning disable IDE1006 // the three callbacks keep their given names
     public NoVarFunction DoFunction = null!;
     public ReturnBoolFunction WhileFunction = null!;
     public NoVarFunction? OnCompleteFunction;
+#pragma warning restore IDE1006
 
     public WhileRoutine(Behaviour host) => _host = host;
 

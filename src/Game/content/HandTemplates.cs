@@ -4,30 +4,28 @@ using BallArc.Engine;
 namespace BallArc.Game;
 
 /// <summary>
-/// Builds and registers the templates of throwing: the ball, and the player's and the AI's hands
-/// with their held ball, animation controller, hit markers and aiming dots.
+/// Builds the player's and the AI's hand templates: each with its held ball, the shared animation
+/// controller, hit markers and aiming dots.
 /// </summary>
-public static class ThrowingTemplates
+public static class HandTemplates
 {
     public const float MarkerRadius = 0.18f;
     public const float DotRadius = 0.09f;
 
-    /// <summary>Sets the layers up and registers "Ball", "PlayerHand" and "AIHand".</summary>
+    /// <summary>Registers "PlayerHand" and "AIHand".</summary>
     public static void Register()
     {
-        GameLayers.Setup();
-        Templates.Register(GameTemplates.Ball, BallTemplate.Build());
         var controller = HandAnimatorController.Build();
         var marker = BuildMarker("HitMarker", MarkerRadius, Color.FromHex("#FF4D4D"));
         var dot = BuildMarker("AimDot", DotRadius, Color.white);
-        Templates.Register(GameTemplates.PlayerHand, BuildHand<PlayerBallThrower>(GameTemplates.PlayerHand, Owner.Player, controller, marker, dot));
-        Templates.Register(GameTemplates.AIHand, BuildHand<AIBallThrower>(GameTemplates.AIHand, Owner.Enemy, controller, marker, dot));
+        Templates.Register(ThrowingTemplates.PlayerHand, BuildHand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Owner.Player, controller, marker, dot));
+        Templates.Register(ThrowingTemplates.AIHand, BuildHand<AIBallThrower>(ThrowingTemplates.AIHand, Owner.Enemy, controller, marker, dot));
     }
 
     private static SceneObject BuildMarker(string name, float radius, Color color)
     {
         var marker = SceneObject.CreateTemplate(name);
-        marker.layer = GameLayers.HiddenLayer;
+        marker.layer = ThrowingLayers.HiddenLayer;
         MeshRenderer.AddTo(marker, MeshGenerator.Sphere(radius, 10, 6), new Material(MaterialShader.Unlit, name) { color = color });
         return marker;
     }
@@ -36,7 +34,7 @@ public static class ThrowingTemplates
         where T : BallThrowerComponent, new()
     {
         var root = SceneObject.CreateTemplate(name);
-        root.layer = GameLayers.HiddenLayer;
+        root.layer = ThrowingLayers.HiddenLayer;
         var thrower = root.AddComponent<T>();
         thrower.ownerState = owner;
         thrower.ballSpawnPoint = new Vector3(0, 1.5f, 0.6f);
@@ -52,13 +50,13 @@ public static class ThrowingTemplates
         thrower.drawSphereTemplate = dot;
 
         var rig = SceneObject.CreateTemplate("Rig");
-        rig.layer = GameLayers.HiddenLayer;
+        rig.layer = ThrowingLayers.HiddenLayer;
         rig.transform.SetParent(root.transform, false);
         var animator = rig.AddComponent<Animator>();
         animator.controller = controller;
 
         var hand = SceneObject.CreateTemplate(HandAnimatorController.HandPath);
-        hand.layer = GameLayers.HiddenLayer;
+        hand.layer = ThrowingLayers.HiddenLayer;
         hand.transform.SetParent(rig.transform, false);
         hand.transform.localPosition = HandAnimatorController.HandRest;
         var skin = hand.AddComponent<SkinnedMeshRenderer>();
@@ -66,7 +64,7 @@ public static class ThrowingTemplates
         skin.sharedMaterial = new Material(MaterialShader.Lit, "Hand") { color = Color.FromHex("#F2C29B") };
 
         var held = SceneObject.CreateTemplate(HandAnimatorController.BallPath);
-        held.layer = GameLayers.HiddenLayer;
+        held.layer = ThrowingLayers.HiddenLayer;
         held.transform.SetParent(rig.transform, false);
         held.transform.localPosition = HandAnimatorController.BallRest;
         MeshRenderer.AddTo(held, ItemLooks.BallMesh("sphere"), new Material(MaterialShader.Lit, "HeldBall") { color = Color.FromHex("#F26B1D") });

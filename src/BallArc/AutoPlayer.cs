@@ -1,8 +1,9 @@
 using System.Numerics;
 using BallArc.Engine;
+using BallArc.Game;
 using Varn;
 
-namespace BallArc.Game;
+namespace BallArc;
 
 /// <summary>
 /// Plays the game by itself for automated checks: it taps to play, then, whenever the player's hand
@@ -72,7 +73,7 @@ public sealed class AutoPlayer : VarnBehaviour
             if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
             var basket = ChooseBasket();
             if (basket is null) continue;
-            var (inputX, inputY) = AimAt(hand, basket);
+            var (inputX, inputY) = BasketAim.AimAt(hand, basket);
             yield return Drag(hand, inputX, inputY);
         }
     }
@@ -90,52 +91,6 @@ public sealed class AutoPlayer : VarnBehaviour
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
-    }
-
-    /// <summary>
-    /// The aim input whose arc drops into the basket: clear above the front wall, below the rim by
-    /// the back wall, inside the side walls. The widest margin wins.
-    /// </summary>
-    internal static (float X, float Y) AimAt(BallThrowerComponent hand, BasketComponent basket)
-    {
-        var centre = basket.transform.position;
-        float scale = basket.transform.lossyScale.X;
-        float half = BasketTemplate.InnerWidth / 2 * scale;
-        float rim = centre.Y + BasketTemplate.WallHeight * scale;
-        float r = ItemLooks.BallRadius;
-        float frontZ = centre.Z - half - BasketTemplate.WallThickness * scale;
-        float backZ = centre.Z + half;
-        float bestX = 0, bestY = 0, best = float.MinValue;
-        for (float y = hand.minInputY; y <= hand.maxInputY + 1e-3f; y += 0.125f)
-        for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
-        {
-            hand.AimPoints(x, y, out var p0, out var m0, out var p1);
-            if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) continue;
-            float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
-            margin = MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
-            if (margin > best) { best = margin; bestX = x; bestY = y; }
-        }
-        return (bestX, bestY);
-    }
-
-    /// <summary>Where the curve first crosses the plane z = <paramref name="z"/>.</summary>
-    private static bool Crossing(Vector3 p0, Vector3 m0, Vector3 p1, float z, out Vector3 at)
-    {
-        const int steps = 120;
-        var prev = p0;
-        for (int i = 1; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            var p = BezierPath.Bezier(p0, m0, p1, t);
-            if (prev.Z <= z && z <= p.Z && p.Z > prev.Z)
-            {
-                at = Vector3.Lerp(prev, p, (z - prev.Z) / (p.Z - prev.Z));
-                return true;
-            }
-            prev = p;
-        }
-        at = default;
-        return false;
     }
 
     private System.Collections.IEnumerator Tap(Vector2 at)

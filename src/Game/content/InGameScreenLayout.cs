@@ -1,0 +1,68 @@
+using System.Numerics;
+using BallArc.Engine;
+using static BallArc.Game.ScreenWidgets;
+
+namespace BallArc.Game;
+
+/// <summary>The in-game screen: the level label, the ball counter, the race clock and slider, and the buff offers.</summary>
+internal static class InGameScreenLayout
+{
+    public static void Build(Transform root)
+    {
+        var (manager, screen) = Screen<UIIngameMenuManager>(root, "In Game Menu", "In Game Screen");
+        manager.parent = screen.sceneObject;
+
+        Label(screen, "Level", "Level 1", 64, Top, new Vector2(0, -90), new Vector2(600, 100)).sceneObject.AddComponent<LevelTextScript>();
+        manager.ballCountDisplayScript = BallCounter(screen);
+        (manager.gameTimer, manager.winnerSliderController) = RaceWidgets(screen);
+
+        manager.multiplierBuff = BuffButton(screen, "Multiplier Buff", "x5 BALLS", GamePalette.Purple, () => manager.BuffRewardedButton(1), 44f);
+        manager.scaleBuff = BuffButton(screen, "Scale Buff", "BIG BASKETS", GamePalette.Primary, () => manager.BuffRewardedButton(0), 40f);
+    }
+
+    private static BallCountDisplayScript BallCounter(RectTransform screen)
+    {
+        var holder = UIFactory.CreateRect(screen, "Ball Counter");
+        holder.Set(TopLeft, TopLeft, TopLeft, new Vector2(50, -190), new Vector2(100, 100));
+        var counter = holder.sceneObject.AddComponent<BallCountDisplayScript>();
+        // The bar is laid out along x; turned a quarter it backs the column of icons that runs down.
+        var bar = UIFactory.CreateImage(holder, "Bar", GamePalette.Pill, default, new Vector2(500, 100), UIFactory.RoundedSprite);
+        bar.rectTransform.Set(Center, Center, new Vector2(0.05f, 0.5f), new Vector2(0, 0), new Vector2(500, 100));
+        bar.transform.localRotation = EulerAngles.ToQuaternion(0, 0, -90);
+        counter.bar = bar.rectTransform;
+        counter.backgroundholder = UIFactory.CreateRect(holder, "Slots", Vector2.Zero, new Vector2(100, 100));
+        counter.ballHolder = UIFactory.CreateRect(holder, "Balls", Vector2.Zero, new Vector2(100, 100));
+        counter.ballSprite = IconSprites.Ball(GamePalette.BallIcon);
+        counter.backgrounSprite = SpriteFactory.Ring(96, 8, "BallSlot");
+        counter.highligther = UIFactory.CreateImage(holder, "Highlight", GamePalette.Coin, Vector2.Zero, new Vector2(100, 100), SpriteFactory.Ring(100, 9, "Highlight"));
+        counter.higligtherOn = true;
+        return counter;
+    }
+
+    private static (GameTimer, WinnerSliderController) RaceWidgets(RectTransform screen)
+    {
+        var clockPill = UIFactory.CreateImage(screen, "Race Clock", GamePalette.Pill, default, new Vector2(260, 110), UIFactory.RoundedSprite);
+        clockPill.rectTransform.Set(Top, Top, Top, new Vector2(0, -190), new Vector2(260, 110));
+        var clockText = UIFactory.CreateText(clockPill.transform, "Time", "30", 66, GamePalette.White, Vector2.Zero, new Vector2(240, 100));
+        clockText.bold = true;
+        var timer = clockPill.sceneObject.AddComponent<GameTimer>();
+        timer.timerText = clockText;
+
+        var slider = UIFactory.CreateSlider(screen, "Race Slider", default, new Vector2(760, 44), Color.FromHex("#FF5A5F"), Color.FromHex("#3D8BFF"), 0, 1, 0.5f);
+        slider.Rect().Set(Top, Top, Top, new Vector2(0, -330), new Vector2(760, 44));
+        slider.interactable = false;
+        var controller = slider.sceneObject.AddComponent<WinnerSliderController>();
+        return (timer, controller);
+    }
+
+    private static SceneObject BuffButton(RectTransform screen, string name, string label, Color color, Action onClick, float fontSize)
+    {
+        var corner = new Vector2(1, 0);
+        var button = UIFactory.CreateButton(screen, name, label, default, new Vector2(360, 140), color, onClick, fontSize);
+        ((RectTransform)button.transform).Set(corner, corner, corner, new Vector2(-40, AdPanels.BannerHeight + 60), new Vector2(360, 140));
+        var badge = UIFactory.CreateImage(button.transform, "Ad Badge", GamePalette.Coin, new Vector2(150, 62), new Vector2(100, 60), UIFactory.RoundedSprite);
+        UIFactory.CreateText(badge.transform, "Text", "AD", 40, GamePalette.Ink, Vector2.Zero, new Vector2(110, 64)).bold = true;
+        button.sceneObject.SetActive(false);
+        return button.sceneObject;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using BallArc.Engine;
+using static BallArc.Game.ScreenWidgets;
+
+namespace BallArc.Game;
+
+/// <summary>The main screen: the money pill, a pulsing "TAP TO PLAY" and the aiming hint.</summary>
+internal static class MainScreenLayout
+{
+    public static void Build(Transform root)
+    {
+        var (manager, screen) = Screen<UIMainMenuManager>(root, "Main Menu", "Main Screen");
+        manager.parent = screen.sceneObject;
+
+        manager.moneyHolder = MoneyPill(screen);
+        var tap = Label(screen, "Tap To Play", "TAP TO PLAY", 96, Bottom, new Vector2(0, 820), new Vector2(1000, 140));
+        var pulse = tap.transform.parent!;
+        Tweener.To(() => pulse.localScale, s => pulse.localScale = s, new Vector3(1.1f), 0.6f)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(pulse);
+        Label(screen, "Hint", "Drag to aim, release to throw", 46, Bottom, new Vector2(0, 720), new Vector2(1000, 80));
+    }
+
+    private static UMoneyText MoneyPill(RectTransform screen)
+    {
+        var pill = UIFactory.CreateImage(screen, "Money", GamePalette.Pill, default, new Vector2(320, 110), UIFactory.RoundedSprite);
+        pill.rectTransform.Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(320, 110));
+        UIFactory.CreateImage(pill.transform, "Coin", GamePalette.Coin, new Vector2(-105, 0), new Vector2(78, 78), SpriteFactory.Circle(96));
+        var text = UIFactory.CreateText(pill.transform, "Amount", "0", 60, GamePalette.White, new Vector2(50, 0), new Vector2(190, 90), TextAlignment.Left);
+        text.bold = true;
+        var money = pill.sceneObject.AddComponent<UMoneyText>();
+        money.moneyText = text;
+        return money;
+    }
+}

@@ -1,0 +1,14 @@
+namespace BallArc.Game;
+
+/// <summary>
+/// The store: the item catalogue with the ball pools, dressed in the looks its entries name, and
+/// the skin manager that puts the chosen items on. It needs the ball template registered.
+/// </summary>
+public sealed class StoreInstaller : IInstaller
+{
+    public void InstallManagers()
+    {
+        Managers.Add<DatabaseManager>(database => database.ApplyLook = ItemLooks.Apply);
+        Managers.Add<SkinManager>();
+    }
+}

@@ -1,0 +1,18 @@
+using BallArc.Engine;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// The screens, bottom to top: the in-game screen, the main screen over it, the results card and
+/// the backdrop behind the banner.
+/// </summary>
+public sealed class UiInstaller : IInstaller
+{
+    public void InstallScreens(Transform canvas)
+    {
+        InGameScreenLayout.Build(canvas);
+        MainScreenLayout.Build(canvas);
+        ResultsScreenLayout.Build(canvas);
+        BannerBackdropLayout.Build(canvas);
+    }
+}

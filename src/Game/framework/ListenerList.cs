@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace Varn;
+
+/// <summary>
+/// The listeners of one game event, in subscription order. A raise calls every listener that was
+/// subscribed when it began, each on its own: one that throws is logged through
+/// <see cref="VarnDebug"/> and the rest still run. Listeners added during a raise are first
+/// called by the next raise; listeners removed during a raise are still called by it.
+/// Subscribing appends in place and unsubscribing closes the gap in place; only a removal while a
+/// raise walks the same array copies it, so raising and a warm subscribe and unsubscribe cycle
+/// allocate nothing. Removing a listener removes its last subscription, as delegates do.
+/// </summary>
+public abstract class ListenerList<TDelegate> where TDelegate : Delegate
+{
+    private readonly string _name;
+    private readonly object _gate = new();
+    private TDelegate?[] _items = [];
+    private int _count;
+    // How many raises in progress walk the current array; while any do, it must not be changed
+    // below the count they read.
+    private int _raising;
+
+    protected ListenerList(string name) => _name = name;
+
+    /// <summary>The number of subscriptions.</summary>
+    public int Count
+    {
+        get { lock (_gate) return _count; }
+    }
+
+    /// <summary>Subscribes <paramref name="listener"/> (each part of a combined delegate on its own); null is ignored.</summary>
+    public void Add(TDelegate? listener)
+    {
+        if (listener is null) return;
+        lock (_gate)
+        {
+            if (listener.HasSingleTarget) Append(listener);
+            else foreach (var part in listener.GetInvocationList()) Append((TDelegate)part);
+        }
+    }
+
+    /// <summary>
+    /// Removes the last subscription of <paramref name="listener"/> (of a combined delegate: the last
+    /// run of its parts in order); nothing happens when it is not subscribed.
+    /// </summary>
+    public void Remove(TDelegate? listener)
+    {
+        if (listener is null) return;
+        lock (_gate)
+        {
+            // A single listener goes as a span on the stack, so unsubscribing allocates nothing.
+            if (listener.HasSingleTarget) RemoveRun([listener]);
+            else RemoveRun(listener.GetInvocationList());
+        }
+    }
+
+    /// <summary>Drops every subscription.</summary>
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            if (_raising > 0) Detach(0);
+            else Array.Clear(_items, 0, _count);
+            _count = 0;
+        }
+    }
+
+    /// <summary>Starts a raise: the listeners to call are the first <paramref name="count"/> of the array.</summary>
+    protected TDelegate?[] BeginRaise(out int count)
+    {
+        lock (_gate)
+        {
+            _raising++;
+            count = _count;
+            return _items;
+        }
+    }
+
+    /// <summary>Ends the raise that <see cref="BeginRaise"/> started on <paramref name="items"/>.</summary>
+    protected void EndRaise(TDelegate?[] items)
+    {
+        lock (_gate)
+        {
+            // A raise that walked an array since replaced no longer holds the current one.
+            if (ReferenceEquals(items, _items)) _raising--;
+        }
+    }
+
+    /// <summary>Logs that <paramref name="listener"/> threw <paramref name="e"/> while this event was raised.</summary>
+    protected void Report(TDelegate listener, Exception e)
+    {
+        var method = listener.Method;
+        string owner = method.DeclaringType?.FullName ?? "?";
+        VarnDebug.LogException(e, string.Format(CultureInfo.InvariantCulture,
+            "A listener of {0} threw, the other listeners still ran: {1}.{2}", _name, owner, method.Name));
+    }
+
+    private void Append(TDelegate listener)
+    {
+        // Slots at and past the count are not read by any raise, so appending in place is safe.
+        if (_count == _items.Length) Detach(Math.Max(4, _items.Length * 2));
+        _items[_count++] = listener;
+    }
+
+    private void RemoveRun(ReadOnlySpan<Delegate> parts)
+    {
+        int n = parts.Length;
+        for (int start = _count - n; start >= 0; start--)
+        {
+            if (!Matches(start, parts)) continue;
+            if (_raising > 0) Detach(_items.Length);
+            Array.Copy(_items, start + n, _items, start, _count - start - n);
+            Array.Clear(_items, _count - n, n);
+            _count -= n;
+            return;
+        }
+    }
+
+    private bool Matches(int start, ReadOnlySpan<Delegate> parts)
+    {
+        for (int j = 0; j < parts.Length; j++)
+            if (!parts[j].Equals(_items[start + j])) return false;
+        return true;
+    }
+
+    /// <summary>Moves the subscriptions to a new array of <paramref name="capacity"/> that no raise walks.</summary>
+    private void Detach(int capacity)
+    {
+        var next = new TDelegate?[capacity];
+        Array.Copy(_items, next, Math.Min(_count, capacity));
+        _items = next;
+        _raising = 0;
+    }
+}
