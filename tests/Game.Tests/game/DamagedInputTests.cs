@@ -111,6 +111,29 @@ public sealed class DamagedInputTests : IDisposable
         AssertPlayable();
     }
 
+    [Fact]
+    public void While_saves_fail_a_strip_tells_the_player_and_goes_once_a_save_gets_through()
+    {
+        // The database's name taken by a folder: the store refuses it and every save fails.
+        string blocker = Path.Combine(_folder, SettingsStore.FileName);
+        Directory.CreateDirectory(blocker);
+        Boot();
+        var strip = EngineObject.FindObjectOfType<SaveFailureBanner>()!.strip!;
+        Assert.False(strip.activeSelf);
+
+        DataManager.LevelUp();
+        _host!.RunFrame();
+        Assert.True(strip.activeSelf);
+        Assert.Equal(SaveFailureBanner.Message, strip.GetComponentInChildren<TextLabel>()!.text);
+        AssertPlayable();
+
+        Directory.Delete(blocker);
+        Assert.True(DataManager.Save());
+        _host.RunFrame();
+        Assert.False(strip.activeSelf);
+        Assert.Contains("\"level\":2", Settings.GetString(DataManager.SaveKey));
+    }
+
     /// <summary>One seeded change to a file's bytes of the kinds that break readers.</summary>
     private static byte[] Damage(byte[] original, Random random)
     {
