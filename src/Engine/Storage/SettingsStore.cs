@@ -20,7 +20,7 @@ public sealed class SettingsStore : IDisposable
     /// <summary>The database file inside the user's data folder.</summary>
     public const string FileName = "settings.db";
 
-    /// <summary>The single JSON file of earlier versions; imported once, then kept as it is.</summary>
+    /// <summary>The single JSON file of earlier versions of the game's settings; imported once, then kept as it is.</summary>
     public const string LegacyFileName = "settings.json";
 
     /// <summary>How long a write waits for another process holding the database, milliseconds.</summary>
@@ -41,11 +41,18 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Called inside a write's transaction just before it commits; tests throw from it to simulate a failing disk.</summary>
     internal Action? beforeCommit;
 
-    /// <summary>A store in <paramref name="dataFolder"/>, or in memory only when it is null.</summary>
-    public SettingsStore(string? dataFolder)
+    private readonly string _legacyFileName;
+
+    /// <summary>
+    /// A store in the database <paramref name="fileName"/> of <paramref name="dataFolder"/>, or in
+    /// memory only when the folder is null. A JSON file of the same name (".json") from earlier
+    /// versions is imported once.
+    /// </summary>
+    public SettingsStore(string? dataFolder, string fileName = FileName)
     {
         _folder = dataFolder is null ? null : Path.GetFullPath(dataFolder);
-        FilePath = _folder is null ? null : Path.Combine(_folder, FileName);
+        FilePath = _folder is null ? null : Path.Combine(_folder, fileName);
+        _legacyFileName = Path.ChangeExtension(fileName, ".json");
         if (_folder is not null) Open();
     }
 
@@ -172,7 +179,7 @@ public sealed class SettingsStore : IDisposable
             var kind = FileStatus.Of(FilePath + suffix, followLinks: false);
             if (kind is not (FileEntryKind.Missing or FileEntryKind.Regular))
             {
-                Unavailable($"{FileName}{suffix} in {_folder} is not a regular file of its own ({kind.ToString().ToLowerInvariant()})");
+                Unavailable($"{Path.GetFileName(FilePath)}{suffix} in {_folder} is not a regular file of its own ({kind.ToString().ToLowerInvariant()})");
                 return;
             }
         }
@@ -287,7 +294,7 @@ public sealed class SettingsStore : IDisposable
             version.CommandText = "PRAGMA user_version";
             if (Convert.ToInt64(version.ExecuteScalar(), CultureInfo.InvariantCulture) != 0) return;
         }
-        string legacy = Path.Combine(_folder!, LegacyFileName);
+        string legacy = Path.Combine(_folder!, _legacyFileName);
         var imported = new List<(string Key, string Value)>();
         var notes = new List<string>();
         if (DataFiles.Exists(legacy))
