@@ -34,6 +34,9 @@ public static class CommandLine
           -h, --help              show this help
 
         Keys: Escape goes back (or quits), F12 saves a screenshot.
+
+        Exit status: 0 done, 2 bad options, 3 no display (or automatic play won nothing),
+        4 another copy is already running on the data folder.
         """;
 
     /// <summary>The parsed options, or the one-line reason the command line is wrong.</summary>

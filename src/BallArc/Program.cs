@@ -28,19 +28,29 @@ public static class Program
             return 0;
         }
 
+        // One game per data folder: two copies would write over each other's progress.
+        string dataFolder = options.DataFolder ?? UserDataFolder.Default();
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError, out bool heldByAnother);
+        if (heldByAnother)
+        {
+            Console.Error.WriteLine($"BallArc: {lockError}.");
+            return 4;
+        }
+        if (folderLock is null) EngineLog.Warning($"Playing without the data folder's lock: {lockError}.");
+
         var host = new DesktopHost(new DesktopHostOptions
         {
             Width = options.Width,
             Height = options.Height,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFolder = options.DataFolder ?? UserDataFolder.Default(),
+            ScreenshotFolder = dataFolder,
             Stats = options.Stats,
             ReportStartup = options.Frames is not null,
         });
         var world = new WorldOptions
         {
-            DataFolder = options.DataFolder ?? UserDataFolder.Default(),
+            DataFolder = dataFolder,
             Seed = options.Seed,
             Arguments = options.Arguments,
         };

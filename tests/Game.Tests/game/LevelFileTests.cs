@@ -27,8 +27,10 @@ public sealed class LevelFileTests : IDisposable
 
     private static string Basket(string fields) => "{\"template\": \"Basket\", " + Placement + ", " + fields + "}";
 
+    private const string PlayerHand = "\"throwerDatas\": [{\"template\": \"Hand\", \"varnTransform\": {}}]";
+
     private static string LevelWithBaskets(params string[] baskets) =>
-        "{\"gameMode\": \"Race\", \"id\": 4, \"basketDatas\": [" + string.Join(", ", baskets) + "]}";
+        "{\"gameMode\": \"Race\", \"id\": 4, " + PlayerHand + ", \"basketDatas\": [" + string.Join(", ", baskets) + "]}";
 
     private string PathsFolder => Path.Combine(_data, LevelFiles.PathsFolderName);
 
@@ -75,7 +77,7 @@ public sealed class LevelFileTests : IDisposable
         { "{\"gameMode\": \"Racing\"}", "level", "field \"gameMode\": \"Racing\" is not a GameMode" },
         { "{\"gameMode\": 0, \"basketDatas\": {}}", "level", "field \"basketDatas\": must be an array" },
         { "{\"gameMode\": 0, \"basketDatas\": [", "level", "the file is not valid JSON" },
-        { "{\"gameMode\": \"Race\", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
+        { "{\"gameMode\": \"Race\", " + PlayerHand + ", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
     };
 
     [Theory]
@@ -105,7 +107,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(new[] { "three", null, null, "one" }, levels.Select(l => l?.name));
         Assert.Equal(2, EngineLog.Messages.Count(m => m.Level == LogLevel.Error));
         Assert.True(EngineLog.Contains("levels/two.json rejected: basketDatas[0]", LogLevel.Error));
-        Assert.True(EngineLog.Contains("levels/missing.json rejected: level: the file could not be read", LogLevel.Error));
+        Assert.True(EngineLog.Contains("levels/missing.json rejected: level: the file does not exist", LogLevel.Error));
     }
 
     [Fact]
