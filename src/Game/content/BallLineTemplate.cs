@@ -39,7 +39,6 @@ public static class BallLineTemplate
 
         var barCentre = new Vector3(0, Top - Thickness / 2, 0);
         var bar = Child(root, "Bar", barCentre);
-        bar.tag = "Obstacle";
         bar.AddComponent<BoxCollider>().size = new Vector3(Width, Thickness, Depth);
         bar.AddComponent<LineCollisionCheck>().lineController = line;
 
