@@ -6,8 +6,8 @@ namespace BallArc.Game;
 /// <summary>
 /// The ball line: a bar of two halves that holds a grid of balls above it. The bar's box collider
 /// (with <see cref="LineCollisionCheck"/>) is what balls hit; the halves are what the breaking
-/// animation cracks, tilts and drops, and what shifts colour. The hit count is written on the
-/// bar's front and the number of balls held above the grid; both belong to the score object. The
+/// animation cracks, tilts and drops, and what shifts colour. The hit count is written under the
+/// bar's front and the number of balls held on its right end, beside the grid; both belong to the score object. The
 /// moving part is a post behind the bar that sinks away as the bar is hit.
 /// </summary>
 public static class BallLineTemplate
@@ -51,8 +51,8 @@ public static class BallLineTemplate
         }
 
         var score = Child(root, "Score", Vector3.Zero);
-        line.text = Label(score, "HitsText", barCentre + new Vector3(0, 0, -(Depth / 2 + 0.05f)), 0.9f);
-        line.ballCountText = Label(score, "BallCountText", new Vector3(-0.5f, Top + 3.6f, 0), 0.8f);
+        line.text = Label(score, "HitsText", barCentre + new Vector3(0, -0.75f, -(Depth / 2 + 0.05f)), 0.9f);
+        line.ballCountText = Label(score, "BallCountText", new Vector3(Width / 2 - 0.4f, Top + 0.6f, 0), 0.7f);
 
         var post = Child(root, "Post", new Vector3(0, line.startY, Depth));
         var postMesh = MeshGenerator.Cylinder(0.25f, 2 * -line.startY - Top, 16);
