@@ -10,7 +10,8 @@ namespace BallArc;
 /// is ready, drags the pointer to aim the arc at an open pipe mouth or an unbroken ball line, else at a
 /// basket that still needs balls, and releases. It
 /// drives the real input path through a simulated pointer that replaces the window's, so the
-/// screens and the hand see exactly what a player would do. Advertisements end by themselves.
+/// screens and the hand see exactly what a player would do. Advertisements end by themselves;
+/// the rating card is answered "Not now".
 /// </summary>
 public sealed class AutoPlayer : VarnBehaviour
 {
@@ -61,6 +62,12 @@ public sealed class AutoPlayer : VarnBehaviour
             {
                 yield return new WaitForSeconds(1f);
                 results.Continue();
+                continue;
+            }
+            if (ReviewService.Current.Presenter is RatingCard { Panel: { activeInHierarchy: true } card })
+            {
+                // The rating card asks once; the automatic player answers "Not now" on it.
+                yield return Tap(((RectTransform)card.transform.Find("Card/Not Now")!).GetScreenRect().center);
                 continue;
             }
             var menu = UIMainMenuManager.Instance;

@@ -22,6 +22,11 @@ public static class Program
         }
         EngineLog.Sink = m => Console.Error.WriteLine($"[{m.Level}] {m.Text}");
         if (options.CheckScreenshot is not null) return CheckScreenshot(options.CheckScreenshot, options.MinColours);
+        if (options.Notifications)
+        {
+            NotificationListing.Print(options.DataFolder ?? UserDataFolder.Default(), DateTime.Now, Console.Out);
+            return 0;
+        }
 
         var host = new DesktopHost(new DesktopHostOptions
         {
@@ -51,12 +56,13 @@ public static class Program
 
     /// <summary>
     /// Registers the game's scenes, with the automatic player when asked; the simulated advertising
-    /// network shows its own panels over the game.
+    /// network and review service show their own panels over the game.
     /// </summary>
     private static void RegisterGame(bool autoPlay)
     {
         GameScenes.Register(autoPlay ? [new AutoPlayInstaller()] : []);
         AdNetwork.Current.Presenter = new AdPanels();
+        ReviewService.Current.Presenter = new RatingCard();
     }
 
     private static int CheckScreenshot(string path, int minColours)

@@ -2,7 +2,10 @@ using BallArc.Engine;
 
 namespace BallArc.Game;
 
-/// <summary>The level elements: the gates' and pipe walls' layers, and the basket, gate, pipe and ball-line templates.</summary>
+/// <summary>
+/// The level elements: the gates' and pipe walls' layers, the basket and four gate templates, the
+/// obstacle, force-zone and portal pieces, and the pipe and ball-line pieces.
+/// </summary>
 public sealed class ElementsInstaller : IInstaller
 {
     public void InstallLayers()
@@ -19,6 +22,7 @@ public sealed class ElementsInstaller : IInstaller
         Templates.Register(ElementTemplates.SubtractionGate, GateTemplates.Subtraction());
         Templates.Register(ElementTemplates.DividerGate, GateTemplates.Divider());
         Templates.Register(ElementTemplates.DuplicatorGate, GateTemplates.Duplicator());
+        PieceTemplateSet.Register();
         PipeTemplates.Register();
         BallLineTemplate.Register();
     }

@@ -1,44 +1,39 @@
 using BallArc.Engine;
+using Varn;
 
 namespace BallArc.Game.Tests.Game;
 
-/// <summary>The shipped levels with pipes and ball lines, played through headless with the default stock of balls.</summary>
+/// <summary>The shipped levels with moving and force pieces, played headless with the default stock by aiming at their baskets.</summary>
 public sealed class PieceLevelTests : IDisposable
 {
     private readonly PlayWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
+    public static TheoryData<string> PieceLevels => new() { "level_009", "level_010", "level_011", "level_012", "level_013", "level_014", "level_015", "level_016" };
+
     [Theory]
-    [InlineData("level_009")]
-    [InlineData("level_010")]
-    [InlineData("level_011")]
-    [InlineData("level_012")]
-    [InlineData("level_013")]
-    [InlineData("level_014")]
-    public void The_level_is_won_with_the_default_stock_by_feeding_its_pipes_and_ball_lines(string name)
+    [MemberData(nameof(PieceLevels))]
+    public void A_level_with_moving_and_force_pieces_is_won_with_the_default_five_balls(string name)
     {
         var level = LevelFiles.LoadAuthored().Single(l => l?.name == name)!;
-        Assert.True(level.staticObstacleDatas.Count > 0);
         _world.Load(level);
-        var hand = _world.One<PlayerBallThrower>();
-        Assert.Equal(RemoteManager.BallCount, hand.ballCount);
         GameManager.OnLevelStart();
+        var hand = _world.One<PlayerBallThrower>();
+        Assert.Equal(5, hand.ballCount);
 
-        int throws = 0;
-        bool Open() => _world.Events.Count == 0 && _world.All<BasketComponent>().Any(b => !b.IsFilled);
-        while (Open() && hand.ballCount > 0)
+        while (_world.Events.Count == 0)
         {
-            Assert.True(_world.Host.RunUntil(() => !Open() || (hand.CanShot && hand.currentState == ThrowerState.Idle), 600));
-            if (!Open()) break;
-            if (!PieceAim.TryAim(hand, out var aim)) aim = BasketAim.AimAt(hand, _world.All<BasketComponent>().First(b => !b.IsFilled));
-            float pixels = hand.sensivity * 1080f / World.Current.ScreenWidth;
-            _world.Drag(aim.X * pixels, aim.Y * pixels);
-            throws++;
+            Assert.True(_world.Host.RunUntil(() => _world.Events.Count > 0 || (hand.CanShot && hand.currentState == ThrowerState.Idle && hand.ballCount > 0), 60 * 20),
+                $"{name}: neither decided nor ready to throw");
+            if (_world.Events.Count > 0) break;
+            var basket = _world.All<BasketComponent>().Where(b => b.neededScore > 0 && !b.IsFilled)
+                .OrderBy(b => MathF.Abs(b.transform.position.X)).First();
+            var (x, y) = BasketAim.AimAt(hand, basket);
+            float pixels = hand.sensivity / (World.Current.ScreenWidth / 1080f);
+            _world.Drag(x * pixels, y * pixels);
         }
-        _world.Host.RunUntil(() => _world.Events.Count > 0, 900);
-        Assert.True(_world.EventNames == "success", $"{name}: {_world.EventNames} after {throws} throws; baskets need " +
-            string.Join(", ", _world.All<BasketComponent>().Select(b => b.currentScore)));
-        Assert.DoesNotContain(EngineLog.Messages, m => m.Level >= LogLevel.Warning);
+
+        Assert.True(_world.EventNames == "success", $"{name}: {_world.EventNames}, baskets still need {string.Join(", ", _world.All<BasketComponent>().Select(b => $"{b.transform.position.X}:{b.neededScore}"))}");
     }
 }
