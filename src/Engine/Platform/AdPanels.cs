@@ -24,12 +24,14 @@ public sealed class AdPanels : IAdPresenter
     private SceneObject? _banner;
     private Action<AdNetworkResult>? _rewardedDone;
     private Action? _interstitialClosed;
+    private Func<bool>? _back;
 
     public void ShowRewarded(Action<AdNetworkResult> done)
     {
         Build();
         _rewardedDone = done;
         _rewarded!.SetActive(true);
+        ListenForBack();
     }
 
     public void ShowInterstitial(Action closed)
@@ -37,6 +39,7 @@ public sealed class AdPanels : IAdPresenter
         Build();
         _interstitialClosed = closed;
         _interstitial!.SetActive(true);
+        ListenForBack();
     }
 
     public void ShowBanner()
@@ -69,6 +72,20 @@ public sealed class AdPanels : IAdPresenter
         var done = _rewardedDone;
         _rewardedDone = null;
         done?.Invoke(result);
+    }
+
+    /// <summary>While a panel is up, going back (Escape) skips the rewarded advertisement or closes the interstitial.</summary>
+    private void ListenForBack()
+    {
+        _back ??= () =>
+        {
+            if (_rewarded is { activeSelf: true }) AnswerRewarded(false);
+            else if (_interstitial is { activeSelf: true }) CloseInterstitial();
+            else return false;
+            return true;
+        };
+        BackNavigation.Remove(_back);
+        BackNavigation.Push(_back);
     }
 
     private void Build()
