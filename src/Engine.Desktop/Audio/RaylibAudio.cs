@@ -18,6 +18,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null (with one line on the log) when there is none.</summary>
     public static RaylibAudio? Open()
     {
+        if (AudioCheck.Problem() is { } problem)
+        {
+            EngineLog.Info($"No audio device ({problem}): the game runs without sound.");
+            return null;
+        }
         // The device library reports every failed back end on its own; one line of ours is enough.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();

@@ -35,11 +35,15 @@ internal static class ShellScreenLayout
     {
         var (manager, card, dim) = Card<UIPauseMenuManager>(root, "Pause Menu", "Paused", new Vector2(840, 1000));
         manager.parent = dim;
-        UIFactory.CreateButton(card, "Resume", "Resume", new Vector2(0, 190), ButtonSize, GamePalette.Go, manager.Resume, 60f);
-        UIFactory.CreateButton(card, "Settings", "Settings", new Vector2(0, 30), ButtonSize, GamePalette.Purple, manager.OpenSettings, 60f);
-        manager.restartButton = UIFactory.CreateButton(card, "Restart", "Restart level", new Vector2(0, -130), ButtonSize, GamePalette.Primary,
+        // A stack, so that the buttons close up when restart is not offered.
+        var stack = UIFactory.CreateRect(card, "Buttons", new Vector2(0, -90), new Vector2(600, 620));
+        var layout = stack.sceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 20;
+        UIFactory.CreateButton(stack, "Resume", "Resume", default, ButtonSize, GamePalette.Go, manager.Resume, 60f);
+        UIFactory.CreateButton(stack, "Settings", "Settings", default, ButtonSize, GamePalette.Purple, manager.OpenSettings, 60f);
+        manager.restartButton = UIFactory.CreateButton(stack, "Restart", "Restart level", default, ButtonSize, GamePalette.Primary,
             manager.Restart, 60f).sceneObject;
-        UIFactory.CreateButton(card, "Quit", "Quit", new Vector2(0, -290), ButtonSize, GamePalette.Ink, manager.Quit, 60f);
+        UIFactory.CreateButton(stack, "Quit", "Quit", default, ButtonSize, GamePalette.Ink, manager.Quit, 60f);
         // The settings panel opens over the menu.
         settings.transform.SetAsLastSibling();
         dim.SetActive(false);
