@@ -18,11 +18,11 @@ public static class SoundEffects
 
     public static Effect[] Build() =>
     [
-        new(GameSound.Throw, Throw(), 0.35f),
-        new(GameSound.Gate, Gate(), 0.16f),
-        new(GameSound.BallInBasket, BallInBasket(), 0.16f),
+        new(GameSound.Throw, Throw(), 0.3f),
+        new(GameSound.Gate, Gate(), 0.14f),
+        new(GameSound.BallInBasket, BallInBasket(), 0.14f),
         new(GameSound.BasketFilled, BasketFilled(), 0.3f),
-        new(GameSound.Coin, Coin(), 0.12f),
+        new(GameSound.Coin, Coin(), 0.1f),
         new(GameSound.LevelWon, LevelWon(), 0.5f),
         new(GameSound.LevelLost, LevelLost(), 0.5f),
         new(GameSound.Button, ButtonClick(), 0.3f),
@@ -48,7 +48,7 @@ public static class SoundEffects
         var b = Buffer(0.26f);
         AddNoise(b, 0, 0.26f, 600, 3200, 1f, attack: 0.07f, decay: 9f, seed: 11);
         AddTone(b, 0, 0.22f, 260, 140, 0.25f, attack: 0.02f, decay: 10f);
-        return Finish("throw", b, 0.9f, maxVoices: 2);
+        return Finish("throw", b, 0.9f, maxVoices: 1);
     }
 
     /// <summary>A bright bell: a sine with its octave and fifth, quick to fade.</summary>
@@ -58,7 +58,7 @@ public static class SoundEffects
         AddTone(b, 0, 0.22f, 880, 880, 1f, attack: 0.003f, decay: 16f);
         AddTone(b, 0, 0.22f, 1760, 1760, 0.35f, attack: 0.003f, decay: 24f);
         AddTone(b, 0, 0.22f, 2640, 2640, 0.15f, attack: 0.003f, decay: 30f);
-        return Finish("gate", b, 0.9f, maxVoices: 3);
+        return Finish("gate", b, 0.9f, maxVoices: 2);
     }
 
     /// <summary>A soft pop: a falling tone with a short thump of noise.</summary>
@@ -67,7 +67,7 @@ public static class SoundEffects
         var b = Buffer(0.16f);
         AddTone(b, 0, 0.16f, 420, 180, 1f, attack: 0.002f, decay: 22f);
         AddNoise(b, 0, 0.05f, 1800, 400, 0.4f, attack: 0.001f, decay: 60f, seed: 5);
-        return Finish("basket", b, 0.9f, maxVoices: 3);
+        return Finish("basket", b, 0.9f, maxVoices: 2);
     }
 
     /// <summary>A rising three-note chime.</summary>
@@ -86,7 +86,7 @@ public static class SoundEffects
         var b = Buffer(0.14f);
         AddTone(b, 0, 0.05f, 1318.5f, 1318.5f, 0.7f, attack: 0.002f, decay: 30f);
         AddTone(b, 0.04f, 0.10f, 1975.5f, 1975.5f, 1f, attack: 0.002f, decay: 28f);
-        return Finish("coin", b, 0.9f, maxVoices: 3);
+        return Finish("coin", b, 0.9f, maxVoices: 2);
     }
 
     /// <summary>A rising arpeggio to a held top note.</summary>
