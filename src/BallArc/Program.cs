@@ -25,6 +25,11 @@ public static class Program
         }
         EngineLog.Sink = m => Console.Error.WriteLine($"[{m.Level}] {m.Text}");
         if (options.CheckScreenshot is not null) return CheckScreenshot(options.CheckScreenshot, options.MinColours);
+        if (options.Notifications)
+        {
+            NotificationListing.Print(options.DataFolder ?? UserDataFolder.Default(), DateTime.Now, Console.Out);
+            return 0;
+        }
         if (options.ExportSounds is not null) return ExportSounds(options.ExportSounds);
 
         var dataFolder = options.DataFolder ?? UserDataFolder.Default();
@@ -70,12 +75,13 @@ public static class Program
 
     /// <summary>
     /// Registers the game's scenes, with the automatic player when asked; the simulated advertising
-    /// network shows its own panels over the game.
+    /// network and review service show their own panels over the game.
     /// </summary>
     private static void RegisterGame(bool autoPlay)
     {
         GameScenes.Register(autoPlay ? [new AutoPlayInstaller()] : []);
         AdNetwork.Current.Presenter = new AdPanels();
+        ReviewService.Current.Presenter = new RatingCard();
     }
 
     /// <summary>

@@ -55,16 +55,7 @@ public sealed class SettingsStore
     public void Save()
     {
         if (FilePath is null) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        Directory.CreateDirectory(dir);
-        var temp = FilePath + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(fs, _values);
-            fs.Flush(flushToDisk: true);
-        }
-        beforeCommit?.Invoke();
-        File.Move(temp, FilePath, overwrite: true);
+        AtomicFile.Write(FilePath, fs => JsonSerializer.Serialize(fs, _values), beforeCommit);
     }
 
     private void Load(string path)

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace BallArc.Game;
 
-/// <summary>Reads a path file: {"pathPoints": [[x, y, z], ...]}.</summary>
+/// <summary>Reads a path file: {"pathPoints": [[x, y, z], ...]}, at least two points that do not all stand in one place.</summary>
 internal static class PathFile
 {
     /// <summary>The path of <paramref name="file"/>; a file of another form throws a <see cref="FormatException"/>.</summary>
@@ -30,6 +30,13 @@ internal static class PathFile
             path.pathPoints.Add(new Vector3(n[0], n[1], n[2]));
             i++;
         }
+        // A path without length gives a moving element no way to go and its lap no length to divide by.
+        if (path.pathPoints.Count < 2)
+            throw new FormatException($"a path needs at least two points, this one has {path.pathPoints.Count}");
+        float length = 0;
+        for (int p = 1; p < path.pathPoints.Count; p++) length += Vector3.Distance(path.pathPoints[p - 1], path.pathPoints[p]);
+        if (length < PathFollowerComponent.MinimumLength)
+            throw new FormatException("all the points of the path stand in one place, so it has no length");
         return path;
     }
 }

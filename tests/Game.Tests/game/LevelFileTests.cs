@@ -15,6 +15,8 @@ public sealed class LevelFileTests : IDisposable
         EngineLog.Clear();
         TestLevelContent.RegisterTemplates();
         TestLevelContent.WritePath(_data, "square", "{\"pathPoints\": [[-1, -1, 0], [1, -1, 0], [1, 1, 0], [-1, 1, 0]]}");
+        TestLevelContent.WritePath(_data, "dot", "{\"pathPoints\": [[2, 0, 0]]}");
+        TestLevelContent.WritePath(_data, "still", "{\"pathPoints\": [[1, 1, 0], [1, 1, 0], [1, 1, 0]]}");
     }
 
     public void Dispose()
@@ -66,6 +68,8 @@ public sealed class LevelFileTests : IDisposable
         { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true, \"pathData\": \"circle\"")), "basketDatas[0]", "no path is named \"circle\"" },
         { LevelWithBaskets(Basket("\"neededScore\": 5, \"pathData\": \"../levels/index\"")), "basketDatas[0]", "is not the name of a path file" },
         { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true")), "basketDatas[0]", "names no path" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true, \"pathData\": \"dot\"")), "basketDatas[0]", "the path \"dot\" cannot be used: a path needs at least two points, this one has 1" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true, \"pathData\": \"still\"")), "basketDatas[0]", "the path \"still\" cannot be used: all the points of the path stand in one place" },
         { LevelWithBaskets(Basket("\"neededscore\": 5")), "basketDatas[0]", "unknown field \"neededscore\"" },
         { LevelWithBaskets(Basket("\"neededScore\": 5").Replace("[1, 2, 0]", "[1, 2]")), "basketDatas[0].varnTransform", "field \"position\": must be [x, y, z]" },
         { "{\"gameMode\": \"Racing\"}", "level", "field \"gameMode\": \"Racing\" is not a GameMode" },
