@@ -19,10 +19,19 @@ public static class Haptics
         History.Clear();
         Array.Clear(Counts);
         PatternPlayed = null;
+        switchOn = true;
     });
 
     /// <summary>The latest patterns played in this run (at most <see cref="HistoryLength"/>), oldest first.</summary>
     public static IReadOnlyList<PlayedHaptic> Played => History;
+
+    /// <summary>
+    /// The player's vibration switch. Patterns play whatever it says; the record notes it, and a
+    /// backend that can vibrate (a gamepad's rumble) stays still while it is off.
+    /// </summary>
+#pragma warning disable IDE1006 // a platform switch, named as the package names it
+    public static bool switchOn = true;
+#pragma warning restore IDE1006
 
     /// <summary>Raised after each pattern is played.</summary>
     public static event Action<HapticPattern>? PatternPlayed;
@@ -34,7 +43,7 @@ public static class Haptics
         var world = World.TryCurrent;
         if (History.Count == HistoryLength) History.RemoveAt(0);
         Counts[(int)pattern]++;
-        History.Add(new PlayedHaptic(pattern, world is null ? 0 : BallArc.Engine.Time.frameCount, world is null ? 0f : BallArc.Engine.Time.time));
+        History.Add(new PlayedHaptic(pattern, world is null ? 0 : BallArc.Engine.Time.frameCount, world is null ? 0f : BallArc.Engine.Time.time, switchOn));
         PatternPlayed?.Invoke(pattern);
     }
 

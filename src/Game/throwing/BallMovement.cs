@@ -215,6 +215,7 @@ public sealed class BallMovement : VarnBehaviour
         if (hitGate is null || usedOperators.Contains(hitGate)) return;
         usedOperators.Add(hitGate);
         hitGate.OnRayEnter(this);
+        if (hitGate is IGate passed) SoundManager.PlayGate(passed.Amount);
     }
 
     /// <summary>A ball on its curve that enters a trigger volume buzzes the player's hand.</summary>

@@ -112,6 +112,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(card.IsShown);
         Assert.Equal(nextLevel, GameManager.CurrentLevel);
         Assert.True(UIMainMenuManager.Instance!.parent!.activeSelf);
-        Assert.False(BackNavigation.GoBack());
+        // On the main screen going back no longer quits at once: it opens the pause menu, which offers quitting.
+        Assert.True(BackNavigation.GoBack());
+        Assert.True(UIPauseMenuManager.Instance!.IsPaused);
     }
 }
