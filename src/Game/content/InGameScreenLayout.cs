@@ -4,7 +4,7 @@ using static BallArc.Game.ScreenWidgets;
 
 namespace BallArc.Game;
 
-/// <summary>The in-game screen: the level label, the ball counter, the race clock and slider, and the buff offers.</summary>
+/// <summary>The in-game screen: the level label, the ball counter, the race clock and slider, the give-up button and the buff offers.</summary>
 internal static class InGameScreenLayout
 {
     public static void Build(Transform root)
@@ -15,6 +15,10 @@ internal static class InGameScreenLayout
         Label(screen, "Level", "Level 1", 64, Top, new Vector2(0, -90), new Vector2(600, 100)).sceneObject.AddComponent<LevelTextScript>();
         manager.ballCountDisplayScript = BallCounter(screen);
         (manager.gameTimer, manager.winnerSliderController) = RaceWidgets(screen);
+
+        var giveUp = UIFactory.CreateButton(screen, "Give Up", "×", default, new Vector2(110, 110), GamePalette.Pill, manager.FailureButton, 80f,
+            sprite: SpriteFactory.Circle(96));
+        ((RectTransform)giveUp.transform).Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(110, 110));
 
         manager.multiplierBuff = BuffButton(screen, "Multiplier Buff", "x5 BALLS", GamePalette.Purple, () => manager.BuffRewardedButton(1), 44f);
         manager.scaleBuff = BuffButton(screen, "Scale Buff", "BIG BASKETS", GamePalette.Primary, () => manager.BuffRewardedButton(0), 40f);
