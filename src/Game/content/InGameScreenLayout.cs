@@ -49,13 +49,19 @@ internal static class InGameScreenLayout
         clockPill.rectTransform.Set(Top, Top, Top, new Vector2(0, -190), new Vector2(260, 110));
         var clockText = UIFactory.CreateText(clockPill.transform, "Time", "30", 66, GamePalette.White, Vector2.Zero, new Vector2(240, 100));
         clockText.bold = true;
+        var track = UIFactory.CreateImage(clockPill.transform, "Bar Track", GamePalette.Slot, new Vector2(0, -72), new Vector2(220, 16), UIFactory.RoundedSprite);
+        var bar = UIFactory.CreateImage(track.transform, "Bar", GamePalette.Coin, Vector2.Zero, new Vector2(220, 16), UIFactory.RoundedSprite);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
         var timer = clockPill.sceneObject.AddComponent<GameTimer>();
         timer.timerText = clockText;
+        timer.timerBar = bar;
 
         var slider = UIFactory.CreateSlider(screen, "Race Slider", default, new Vector2(760, 44), Color.FromHex("#FF5A5F"), Color.FromHex("#3D8BFF"), 0, 1, 0.5f);
         slider.Rect().Set(Top, Top, Top, new Vector2(0, -330), new Vector2(760, 44));
         slider.interactable = false;
         var controller = slider.sceneObject.AddComponent<WinnerSliderController>();
+        controller.slider = slider;
         return (timer, controller);
     }
 
