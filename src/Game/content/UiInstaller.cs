@@ -4,7 +4,8 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The screens, bottom to top: the in-game screen, the main screen over it, the results card, the
-/// failure screen and the backdrop behind the banner.
+/// failure screen, the backdrop behind the banner
+/// and the tutorial spotlight over them all.
 /// </summary>
 public sealed class UiInstaller : IInstaller
 {
@@ -15,5 +16,6 @@ public sealed class UiInstaller : IInstaller
         ResultsScreenLayout.Build(canvas);
         FailureScreenLayout.Build(canvas);
         BannerBackdropLayout.Build(canvas);
+        TutorialLayout.Build(canvas);
     }
 }
