@@ -25,6 +25,7 @@ public static class CommandLine
           --remote-file PATH      read remote settings from a JSON file
           --ads available|none    whether simulated advertisements are available
           --autoplay              let the game play itself
+          --fps                   show the frame rate over the game
           --check-screenshot PATH report a PNG's size and colours; fails when it looks blank
           --min-colours N         distinct colours --check-screenshot asks for (default 16)
           -h, --help              show this help
@@ -116,6 +117,7 @@ public static class CommandLine
                     break;
                 }
                 case "--autoplay": Flag(); o.AutoPlay = true; break;
+                case "--fps": Flag(); o.Arguments["fps"] = "on"; break;
                 case "--check-screenshot": o.CheckScreenshot = PathValue(); break;
                 case "--min-colours": o.MinColours = Int(1, int.MaxValue); break;
                 default:
