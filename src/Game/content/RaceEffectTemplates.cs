@@ -54,7 +54,8 @@ public static class RaceEffectTemplates
         var banner = UIFactory.CreateImage(holder.transform, "Banner", color, default, new Vector2(960, 230), UIFactory.RoundedSprite);
         banner.raycastTarget = false;
         banner.rectTransform.Set(Center, Center, Center, new Vector2(0, 420), new Vector2(960, 230));
-        var label = Label(banner.rectTransform, "Caption", caption, 130, Center, Vector2.Zero, new Vector2(900, 200));
-        label.wrapping = false;
+        var label = Label(banner.rectTransform, "Caption", caption, 116, Center, Vector2.Zero, new Vector2(900, 200));
+        // The word and its shadow stay on one line each.
+        foreach (var text in label.transform.parent!.sceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true)) text.wrapping = false;
     }
 }

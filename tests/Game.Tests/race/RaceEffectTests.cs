@@ -18,11 +18,15 @@ public sealed class RaceEffectTests
         {
             var effect = EngineObject.Instantiate(Templates.Get(template), Vector3.Zero, Quaternion.Identity);
             host.RunFrame();
-            var label = effect.GetComponentsInChildren<TextLabel>().Single(l => l.sceneObject.name == "Text");
-            Assert.Equal(caption, label.text);
-            var lines = label.GetLines(out var block);
-            Assert.Single(lines);
-            Assert.True(block.X <= label.rectTransform.rect.width, $"{caption} is {block.X} wide in a box of {label.rectTransform.rect.width}");
+            var labels = effect.GetComponentsInChildren<TextLabel>();
+            Assert.Equal(2, labels.Length); // the word and its shadow
+            foreach (var text in labels)
+            {
+                Assert.Equal(caption, text.text);
+                Assert.Single(text.GetLines(out var block));
+                Assert.True(block.X <= text.rectTransform.rect.width, $"{caption} is {block.X} wide in a box of {text.rectTransform.rect.width}");
+            }
+            var label = labels[^1];
             var banner = ((RectTransform)label.transform.parent!.parent!).GetScreenRect();
             Assert.True(banner.xMin >= 0 && banner.yMin >= 0 && banner.xMax <= width && banner.yMax <= height, $"banner {banner} in {width} x {height}");
             Assert.Equal(RaceEffectTemplates.BurstPoint, effect.GetComponentInChildren<ParticleSystem>()!.transform.position);
