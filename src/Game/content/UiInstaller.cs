@@ -4,9 +4,8 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The screens, bottom to top: the in-game screen, the main screen over it, the results card, the
-/// failure screen, the backdrop behind the banner
-/// and the tutorial spotlight over them all;
-/// the frame-rate read-out when asked for.
+/// failure screen, the backdrop behind the banner, the strip that says progress could not be saved
+/// and the tutorial spotlight over them all; the frame-rate read-out when asked for.
 /// </summary>
 public sealed class UiInstaller : IInstaller
 {
@@ -20,6 +19,7 @@ public sealed class UiInstaller : IInstaller
         ResultsScreenLayout.Build(canvas);
         FailureScreenLayout.Build(canvas);
         BannerBackdropLayout.Build(canvas);
+        SaveFailureBannerLayout.Build(canvas);
         TutorialLayout.Build(canvas);
         if (World.Current.Options.Arguments.ContainsKey(FpsArgument)) BuildFrameRate();
     }
