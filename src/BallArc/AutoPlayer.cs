@@ -57,6 +57,15 @@ public sealed class AutoPlayer : VarnBehaviour
         while (true)
         {
             yield return wait;
+            var failure = FindObjectOfType<UIFailureMenuManager>();
+            if (failure is { OffersSecondChance: true } or { IsGameOver: true })
+            {
+                yield return new WaitForSeconds(1f);
+                // Takes the second chance while it is offered (the advertisement ends by itself), else tries again.
+                if (failure.OffersSecondChance) failure.SecondChanceButton();
+                else if (failure.IsGameOver) failure.TryAgainButton();
+                continue;
+            }
             var results = FindObjectOfType<ResultsPanel>();
             if (results is { IsShown: true })
             {

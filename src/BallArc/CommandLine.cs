@@ -29,6 +29,7 @@ public static class CommandLine
           --remote-file PATH      read remote settings from a JSON file
           --ads available|none    whether simulated advertisements are available
           --autoplay              let the game play itself
+          --fps                   show the frame rate over the game
           --review-error CODE     make the simulated review service fail with CODE:
                                   store-unavailable, error-requesting-flow or error-launching-flow
           --notifications         print the scheduled notifications (time, title, text) and exit
@@ -132,6 +133,7 @@ public static class CommandLine
                     break;
                 }
                 case "--autoplay": Flag(); o.AutoPlay = true; break;
+                case "--fps": Flag(); o.Arguments["fps"] = "on"; break;
                 case "--review-error":
                 {
                     var v = Value();
