@@ -46,7 +46,7 @@ public static class SolverCommand
         bool whole = names.Count == 0;
         if (whole)
         {
-            names = LevelIndex.Read(Path.Combine(data, LevelFiles.LevelsFolderName, LevelFiles.IndexFileName), data).OfType<string>().ToList();
+            names = (LevelIndex.Read(Path.Combine(data, LevelFiles.LevelsFolderName, LevelFiles.IndexFileName), data) ?? []).OfType<string>().ToList();
             var root = SolverFolders.RepositoryRoot();
             if (chart is null && root is not null) chart = Path.Combine(root, "docs", "difficulty.png");
         }

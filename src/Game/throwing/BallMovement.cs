@@ -215,6 +215,7 @@ public sealed class BallMovement : VarnBehaviour
         if (hitGate is null || usedOperators.Contains(hitGate)) return;
         usedOperators.Add(hitGate);
         hitGate.OnRayEnter(this);
+        if (hitGate is IGate passed) SoundManager.PlayGate(passed.Amount);
     }
 
     /// <summary>A ball on its curve that enters a trigger volume buzzes the player's hand.</summary>
@@ -225,6 +226,9 @@ public sealed class BallMovement : VarnBehaviour
 
     /// <summary>At the first contact the curve flight ends and physics takes the ball over.</summary>
     protected override void OnCollisionEnter(Collision collision) => Remove();
+
+    /// <summary>Ends the curve flight now, as something other than a contact takes the ball over (a pipe's mouth).</summary>
+    public void EndFlight() => Remove();
 
     /// <summary>Ends the curve flight now and removes this behaviour at the end of the frame.</summary>
     private void Remove()

@@ -153,8 +153,11 @@ public sealed class PortalTests : IDisposable
         var level = new Level();
         level.staticObstacleDatas.Add(new StaticObstacleData
         {
-            template = Templates.Get(PieceTemplates.PortalPair), isPortal = true, portalColor = Color.red,
-            firstChild = new VarnTransform { position = new Vector3(-3, 4, 9) }, secondChild = new VarnTransform { position = new Vector3(3, 4, 12) },
+            template = Templates.Get(PieceTemplates.PortalPair),
+            isPortal = true,
+            portalColor = Color.red,
+            firstChild = new VarnTransform { position = new Vector3(-3, 4, 9) },
+            secondChild = new VarnTransform { position = new Vector3(3, 4, 12) },
         });
         editor.LoadLevel(level);
         _world.Host.RunFrame();

@@ -27,8 +27,13 @@ public sealed class LevelFileTests : IDisposable
 
     private static string Basket(string fields) => "{\"template\": \"Basket\", " + Placement + ", " + fields + "}";
 
+    private const string PlayerHand = "\"throwerDatas\": [{\"template\": \"Hand\", \"varnTransform\": {}}]";
+
     private static string LevelWithBaskets(params string[] baskets) =>
-        "{\"gameMode\": \"Race\", \"id\": 4, \"basketDatas\": [" + string.Join(", ", baskets) + "]}";
+        "{\"gameMode\": \"Race\", \"id\": 4, " + PlayerHand + ", \"basketDatas\": [" + string.Join(", ", baskets) + "]}";
+
+    private static string Obstacle(string fields) =>
+        "{\"gameMode\": \"Normal\", " + PlayerHand + ", \"basketDatas\": [" + Basket("\"neededScore\": 3") + "], \"staticObstacleDatas\": [{\"template\": \"Portal\", " + Placement + ", " + fields + "}]}";
 
     private string PathsFolder => Path.Combine(_data, LevelFiles.PathsFolderName);
 
@@ -75,7 +80,10 @@ public sealed class LevelFileTests : IDisposable
         { "{\"gameMode\": \"Racing\"}", "level", "field \"gameMode\": \"Racing\" is not a GameMode" },
         { "{\"gameMode\": 0, \"basketDatas\": {}}", "level", "field \"basketDatas\": must be an array" },
         { "{\"gameMode\": 0, \"basketDatas\": [", "level", "the file is not valid JSON" },
-        { "{\"gameMode\": \"Race\", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
+        { "{\"gameMode\": \"Race\", " + PlayerHand + ", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
+        { Obstacle("\"isLine\": true, \"lineBreakCount\": 0, \"row\": 4, \"column\": 2"), "staticObstacleDatas[0]", "field \"lineBreakCount\": a ball line needs at least 1 hit to break, not 0" },
+        { Obstacle("\"isLine\": true, \"row\": 4"), "staticObstacleDatas[0]", "needs at least 1 hit to break" },
+        { Obstacle("\"isLine\": true, \"lineBreakCount\": 3, \"row\": -4"), "staticObstacleDatas[0]", "field \"row\": a ball line's row cannot be negative" },
     };
 
     [Theory]
@@ -105,7 +113,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(new[] { "three", null, null, "one" }, levels.Select(l => l?.name));
         Assert.Equal(2, EngineLog.Messages.Count(m => m.Level == LogLevel.Error));
         Assert.True(EngineLog.Contains("levels/two.json rejected: basketDatas[0]", LogLevel.Error));
-        Assert.True(EngineLog.Contains("levels/missing.json rejected: level: the file could not be read", LogLevel.Error));
+        Assert.True(EngineLog.Contains("levels/missing.json rejected: level: the file does not exist", LogLevel.Error));
     }
 
     [Fact]
