@@ -4,7 +4,7 @@ namespace BallArc.LevelSolver;
 public static class DifficultyRating
 {
     /// <summary>Lowest chance for ratings 1 to 4; anything below the last is a 5.</summary>
-    private static readonly float[] Floors = [0.3f, 0.1f, 0.03f, 0.008f];
+    private static readonly float[] Floors = [0.1f, 0.02f, 0.003f, 0.0003f];
 
     public static int Rate(bool won, float chance)
     {

@@ -13,7 +13,7 @@ public sealed record SolveResult
 
     public IReadOnlyList<AimInput> Throws { get; init; } = [];
 
-    /// <summary>Per throw of the line, the share of grid aims that did better than the worst aim of that throw.</summary>
+    /// <summary>Per throw of the line, the share of the aims tried that did better than the worst aim of that throw.</summary>
     public IReadOnlyList<float> HitShares { get; init; } = [];
 
     /// <summary>The chance that aims drawn at random over the grid score at every throw of the line: the product of the hit shares.</summary>

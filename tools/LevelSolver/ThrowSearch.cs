@@ -16,6 +16,9 @@ public sealed class ThrowSearch
     /// <summary>Throws tried in a race before giving up: the race clock allows about this many.</summary>
     public const int RaceThrows = 10;
 
+    /// <summary>Throws at the middle that must not win a level on their own.</summary>
+    public const int MiddleThrows = 5;
+
     private readonly string _levelFile;
     private readonly string _pathsFolder;
     private readonly int _seed;
@@ -55,7 +58,6 @@ public sealed class ThrowSearch
             var tried = new Dictionary<AimInput, Trial>();
             foreach (var aim in grid) tried[aim] = Try(line, aim);
             int worst = tried.Values.Min(t => t.Progress);
-            shares.Add(tried.Values.Count(t => t.Outcome == LevelOutcome.Won || t.Progress > worst) / (float)tried.Count);
             // Aims the game's own basket aim finds for the baskets as they stand, and a finer grid
             // when the coarse one scored nothing, catch baskets that a coarse grid steps over.
             foreach (var aim in AimsAtBaskets(line))
@@ -67,14 +69,18 @@ public sealed class ThrowSearch
                 foreach (var aim in Grid(best.X - StepX / 2, best.X + StepX / 2, StepX / 2, best.Y - StepY / 2, best.Y + StepY / 2, StepY / 2))
                     if (aim.X >= minX && aim.X <= maxX && aim.Y >= minY && aim.Y <= maxY && !tried.ContainsKey(aim))
                         tried[aim] = Try(line, aim);
+            // The share is over every aim tried for this throw: the grids and the aims at the baskets.
+            shares.Add(tried.Values.Count(t => t.Outcome == LevelOutcome.Won || t.Progress > worst) / (float)tried.Count);
             var chosen = Middle(tried);
             line.Add(chosen);
             won = tried[chosen].Outcome == LevelOutcome.Won;
             if (tried[chosen].Outcome == LevelOutcome.Lost && !won) break;
         }
+        // A race can be decided by balls still flying, so the last throws of the line may never be made.
+        while (won && line.Count > 1 && Replay(line.GetRange(0, line.Count - 1)) == LevelOutcome.Won) line.RemoveAt(line.Count - 1);
         bool confirmed = won && Replay(line) == LevelOutcome.Won;
         float chance = confirmed ? shares.Aggregate(1f, (p, s) => p * s) : 0f;
-        bool middle = MiddleWins(maxThrows);
+        bool middle = MiddleWins(MiddleThrows);
         return new SolveResult
         {
             Level = Path.GetFileNameWithoutExtension(_levelFile),
