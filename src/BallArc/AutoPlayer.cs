@@ -62,6 +62,15 @@ public sealed class AutoPlayer : VarnBehaviour
                 results.Continue();
                 continue;
             }
+            var success = UISuccessMenuManager.Instance;
+            if (success is { IsShown: true })
+            {
+                // Takes the ordinary reward once it is offered and declines a reached item; the
+                // screen then ends the level itself.
+                if (success.speacialBoardBackground is { activeSelf: true }) success.LoseItButton();
+                else if (success.continueButton is { interactable: true } next && next.sceneObject.activeInHierarchy) success.ContinueButton();
+                continue;
+            }
             var menu = UIMainMenuManager.Instance;
             if (menu?.parent is { activeSelf: true })
             {

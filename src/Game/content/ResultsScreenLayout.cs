@@ -19,7 +19,7 @@ internal static class ResultsScreenLayout
         panel.badge = UIFactory.CreateImage(card.transform, "Badge", GamePalette.Go, new Vector2(0, 250), new Vector2(180, 180), SpriteFactory.Circle(128));
         panel.badgeIcon = UIFactory.CreateText(panel.badge.transform, "Icon", "★", 110, GamePalette.White, new Vector2(0, 4), new Vector2(180, 180));
         panel.badgeIcon.bold = true;
-        panel.title = UIFactory.CreateText(card.transform, "Title", ResultsPanel.SuccessTitle, 84, GamePalette.Go, new Vector2(0, 60), new Vector2(780, 130));
+        panel.title = UIFactory.CreateText(card.transform, "Title", ResultsPanel.FailureTitle, 84, GamePalette.Go, new Vector2(0, 60), new Vector2(780, 130));
         panel.title.bold = true;
         var button = UIFactory.CreateButton(card.transform, "Continue", "Next level", new Vector2(0, -170), new Vector2(560, 150), GamePalette.Primary,
             panel.Continue, 60f);

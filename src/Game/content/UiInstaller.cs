@@ -3,8 +3,8 @@ using BallArc.Engine;
 namespace BallArc.Game;
 
 /// <summary>
-/// The screens, bottom to top: the in-game screen, the main screen over it, the results card and
-/// the backdrop behind the banner.
+/// The screens, bottom to top: the in-game screen, the main screen over it, the results card, the
+/// success screen and the backdrop behind the banner.
 /// </summary>
 public sealed class UiInstaller : IInstaller
 {
@@ -13,6 +13,7 @@ public sealed class UiInstaller : IInstaller
         InGameScreenLayout.Build(canvas);
         MainScreenLayout.Build(canvas);
         ResultsScreenLayout.Build(canvas);
+        SuccessScreenLayout.Build(canvas);
         BannerBackdropLayout.Build(canvas);
     }
 }

@@ -4,13 +4,11 @@ using Varn;
 namespace BallArc.Game;
 
 /// <summary>
-/// A plain results card over the game: "Level complete" after a win, "Level failed" after a loss.
-/// Its button ends the level, which brings back the main screen and loads the next level (or the
-/// same one again after a loss).
+/// A plain results card over the game after a loss: "Level failed". Its button ends the level,
+/// which brings back the main screen and loads the same level again. (A win has its own screen.)
 /// </summary>
 public sealed class ResultsPanel : VarnBehaviour
 {
-    public const string SuccessTitle = "Level complete";
     public const string FailureTitle = "Level failed";
 
     public SceneObject? parent;
@@ -19,7 +17,6 @@ public sealed class ResultsPanel : VarnBehaviour
     public TextLabel? buttonLabel;
     public Image? badge;
     public TextLabel? badgeIcon;
-    public Color successColor = new(0.2f, 0.75f, 0.38f);
     public Color failureColor = new(0.93f, 0.32f, 0.3f);
 
     /// <summary>True while the card is shown.</summary>
@@ -32,7 +29,6 @@ public sealed class ResultsPanel : VarnBehaviour
 
     protected override void Awake()
     {
-        ListenWhileEnabled(GameManager.LevelSuccessListeners, ShowSuccess);
         ListenWhileEnabled(GameManager.LevelFailListeners, ShowFailure);
         ListenWhileEnabled(GameManager.LevelLoadListeners, Hide);
     }
@@ -47,8 +43,6 @@ public sealed class ResultsPanel : VarnBehaviour
     {
         if (_back is not null) BackNavigation.Remove(_back);
     }
-
-    public void ShowSuccess() => Show(SuccessTitle, "Next level", "★", successColor);
 
     public void ShowFailure() => Show(FailureTitle, "Try again", "!", failureColor);
 
