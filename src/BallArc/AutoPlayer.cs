@@ -67,7 +67,11 @@ public sealed class AutoPlayer : VarnBehaviour
             {
                 // Takes the ordinary reward once it is offered and declines a reached item; the
                 // screen then ends the level itself.
-                if (success.speacialBoardBackground is { activeSelf: true }) success.LoseItButton();
+                if (success.speacialBoardBackground is { activeSelf: true })
+                {
+                    yield return new WaitForSeconds(3f);
+                    success.LoseItButton();
+                }
                 else if (success.continueButton is { interactable: true } next && next.sceneObject.activeInHierarchy) success.ContinueButton();
                 continue;
             }

@@ -45,13 +45,16 @@ internal static class LeaderboardLayout
         var card = UIFactory.CreateImage(rect, "Card", color, Vector2.Zero, null, UIFactory.RoundedSprite);
         card.rectTransform.Stretch(6);
         var holder = root.AddComponent<NameHolderController>();
-        holder.numberText = UIFactory.CreateText(card.transform, "Number", "#1", 40, ink, default, new Vector2(190, 80), TextAlignment.Left);
-        holder.numberText.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(190, 80));
+        holder.numberText = UIFactory.CreateText(card.transform, "Number", "#1", 34, ink, default, new Vector2(200, 80), TextAlignment.Left);
+        holder.numberText.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(200, 80));
         holder.numberText.bold = true;
-        holder.flagImage = UIFactory.CreateImage(card.transform, "Flag", Color.white, default, new Vector2(60, 40), SpriteFactory.RoundedRectangle(60, 40, 6, "FlagBlank"));
-        holder.flagImage.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(205, 0), new Vector2(60, 40));
-        var label = UIFactory.CreateText(card.transform, "Name", fixedName ?? "", 40, ink, default, new Vector2(width - 310, 80), TextAlignment.Left);
-        label.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(282, 0), new Vector2(width - 310, 80));
+        holder.numberText.wrapping = false;
+        var flagRect = UIFactory.CreateRect(card.transform, "Flag", default, new Vector2(60, 40));
+        flagRect.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(60, 40));
+        if (fixedName is null) holder.flagImage = flagRect.sceneObject.AddComponent<Image>();
+        else UIFactory.CreateText(flagRect, "Star", "★", 44, ink, Vector2.Zero, new Vector2(60, 60));
+        var label = UIFactory.CreateText(card.transform, "Name", fixedName ?? "", 36, ink, default, new Vector2(width - 290, 80), TextAlignment.Left);
+        label.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(256, 0), new Vector2(width - 290, 80));
         label.wrapping = false;
         label.bold = fixedName is not null;
         // The player's row keeps its own name; only others' rows take names from the list.

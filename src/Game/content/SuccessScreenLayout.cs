@@ -26,9 +26,9 @@ internal static class SuccessScreenLayout
         var manager = holder.sceneObject.AddComponent<UISuccessMenuManager>();
         var screen = UIFactory.CreateStretched(holder, "Success Screen");
         manager.parent = screen.sceneObject;
-        UIFactory.CreatePanel(screen, "Dim", GamePalette.Dim).raycastTarget = true;
+        UIFactory.CreatePanel(screen, "Dim", new Color(0.06f, 0.08f, 0.16f, 0.78f)).raycastTarget = true;
 
-        var title = Label(screen, "Title", "LEVEL COMPLETE!", 92, Top, new Vector2(0, -215), new Vector2(1000, 130));
+        var title = Label(screen, "Title", "LEVEL COMPLETE!", 70, Top, new Vector2(-150, -55), new Vector2(700, 110));
         title.color = GamePalette.Coin;
         var money = MoneyPill(screen);
         manager.moneyLabel = money.label;
@@ -119,8 +119,7 @@ internal static class SuccessScreenLayout
     {
         var group = UIFactory.CreateRect(screen, "Rewards", new Vector2(0, -330), new Vector2(700, 200));
         UIFactory.CreateImage(group, "Coin", Color.white, new Vector2(-190, 20), new Vector2(110, 110), CoinSprite);
-        manager.rewardedMoneyText = Label(group, "Money", "0", 130, Center, new Vector2(60, 20), new Vector2(420, 150));
-        manager.rewardedMoneyText.alignment = TextAlignment.Left;
+        manager.rewardedMoneyText = Label(group, "Money", "0", 130, Center, new Vector2(40, 20), new Vector2(420, 150));
         UIFactory.CreateText(group, "Arrow", "↑", 40, GamePalette.Go, new Vector2(-110, -75), new Vector2(50, 56)).bold = true;
         manager.rewardedRankText = UIFactory.CreateText(group, "Climb", "0", 40, GamePalette.White, new Vector2(40, -75), new Vector2(240, 56), TextAlignment.Left);
         manager.rewardedRankText.bold = true;
@@ -166,14 +165,14 @@ internal static class SuccessScreenLayout
         fill.fillOrigin = 0;
         fill.preserveAspect = true;
         manager.rewardedFillImage = fill;
-        manager.unlockText = UIFactory.CreateText(board.transform, "Unlock", "UNLOCKS AT\n#1", 36, GamePalette.Ink, new Vector2(0, 216), new Vector2(360, 110));
+        manager.unlockText = UIFactory.CreateText(board.transform, "Unlock", "UNLOCKS AT\n#1", 36, GamePalette.Ink, new Vector2(0, 216), new Vector2(660, 110));
+        manager.unlockText.wrapping = false;
         manager.unlockText.bold = true;
         manager.percentText = UIFactory.CreateText(board.transform, "Percent", "0%", 56, GamePalette.Go, new Vector2(0, -228), new Vector2(360, 80));
         manager.percentText.bold = true;
 
         var take = UIFactory.CreateButton(board.transform, "Get It", "GET IT", new Vector2(0, -370), new Vector2(520, 140), GamePalette.Go, manager.FreeButton, 60f);
         AdBadge(take.transform, new Vector2(215, 58));
-        take.sceneObject.AddComponent<RewardedButtonAnimation>();
         manager.freeButton = take;
         manager.speacilObjBoard_rewardedVideoButton = take.sceneObject;
         var lose = UIFactory.CreateButton(board.transform, "Lose It", "No thanks", new Vector2(0, -575), new Vector2(360, 90), new Color(1, 1, 1, 0.15f), manager.LoseItButton, 42f);
