@@ -4,7 +4,7 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The screens, bottom to top: the in-game screen, the main screen over it, the results card, the
-/// success screen and the backdrop behind the banner.
+/// success screen, the backdrop behind the banner and the strip that says progress could not be saved.
 /// </summary>
 public sealed class UiInstaller : IInstaller
 {
@@ -15,5 +15,6 @@ public sealed class UiInstaller : IInstaller
         ResultsScreenLayout.Build(canvas);
         SuccessScreenLayout.Build(canvas);
         BannerBackdropLayout.Build(canvas);
+        SaveFailureBannerLayout.Build(canvas);
     }
 }
