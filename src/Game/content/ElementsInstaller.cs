@@ -2,10 +2,18 @@ using BallArc.Engine;
 
 namespace BallArc.Game;
 
-/// <summary>The level elements: the gates' layer, the basket and four gate templates, and the obstacle, force-zone and portal pieces.</summary>
+/// <summary>
+/// The level elements: the gates' and pipe walls' layers, the basket and four gate templates, the
+/// obstacle, force-zone and portal pieces, and the pipe and ball-line pieces.
+/// </summary>
 public sealed class ElementsInstaller : IInstaller
 {
-    public void InstallLayers() => LayerMask.SetLayerName(ElementLayers.OperatorLayer, "OperatorLayer");
+    public void InstallLayers()
+    {
+        LayerMask.SetLayerName(ElementLayers.OperatorLayer, "OperatorLayer");
+        LayerMask.SetLayerName(PipeLayers.PipeWall, "PipeWall");
+        Physics.IgnoreLayerCollision(ThrowingLayers.BallFreeLayer, PipeLayers.PipeWall);
+    }
 
     public void InstallTemplates()
     {
@@ -15,5 +23,7 @@ public sealed class ElementsInstaller : IInstaller
         Templates.Register(ElementTemplates.DividerGate, GateTemplates.Divider());
         Templates.Register(ElementTemplates.DuplicatorGate, GateTemplates.Duplicator());
         PieceTemplateSet.Register();
+        PipeTemplates.Register();
+        BallLineTemplate.Register();
     }
 }

@@ -150,6 +150,13 @@ internal sealed class LevelFileReader
             bounceForce = r.Float("bounceForce", 0),
             portalColor = r.Colour("portalColor", Color.white),
         };
+        if (o.isLine)
+        {
+            // A bar that needs no hit could never count down, and a grid cannot have a negative size.
+            if (o.lineBreakCount <= 0) r.Fail("lineBreakCount", $"a ball line needs at least 1 hit to break, not {o.lineBreakCount}");
+            if (o.row < 0) r.Fail("row", $"a ball line's row cannot be negative ({o.row})");
+            if (o.column < 0) r.Fail("column", $"a ball line's column cannot be negative ({o.column})");
+        }
         if (o.isPortal)
         {
             o.firstChild = r.Placement("firstChild");

@@ -41,11 +41,11 @@ internal static class PathFile
         }
         // A path without length gives a moving element no way to go and its lap no length to divide by.
         if (path.pathPoints.Count < 2)
-            throw new FormatException($"a path needs at least two points, this one has {path.pathPoints.Count}");
+            throw new DataFileException(shown, $"a path needs at least two points, this one has {path.pathPoints.Count}");
         float length = 0;
         for (int p = 1; p < path.pathPoints.Count; p++) length += Vector3.Distance(path.pathPoints[p - 1], path.pathPoints[p]);
         if (length < PathFollowerComponent.MinimumLength)
-            throw new FormatException("all the points of the path stand in one place, so it has no length");
+            throw new DataFileException(shown, "all the points of the path stand in one place, so it has no length");
         return path;
     }
 }

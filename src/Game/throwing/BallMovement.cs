@@ -226,6 +226,9 @@ public sealed class BallMovement : VarnBehaviour
     /// <summary>At the first contact the curve flight ends and physics takes the ball over.</summary>
     protected override void OnCollisionEnter(Collision collision) => Remove();
 
+    /// <summary>Ends the curve flight now, as something other than a contact takes the ball over (a pipe's mouth).</summary>
+    public void EndFlight() => Remove();
+
     /// <summary>Ends the curve flight now and removes this behaviour at the end of the frame.</summary>
     private void Remove()
     {

@@ -32,6 +32,9 @@ public sealed class LevelFileTests : IDisposable
     private static string LevelWithBaskets(params string[] baskets) =>
         "{\"gameMode\": \"Race\", \"id\": 4, " + PlayerHand + ", \"basketDatas\": [" + string.Join(", ", baskets) + "]}";
 
+    private static string Obstacle(string fields) =>
+        "{\"gameMode\": \"Normal\", " + PlayerHand + ", \"basketDatas\": [" + Basket("\"neededScore\": 3") + "], \"staticObstacleDatas\": [{\"template\": \"Portal\", " + Placement + ", " + fields + "}]}";
+
     private string PathsFolder => Path.Combine(_data, LevelFiles.PathsFolderName);
 
     [Fact]
@@ -78,6 +81,9 @@ public sealed class LevelFileTests : IDisposable
         { "{\"gameMode\": 0, \"basketDatas\": {}}", "level", "field \"basketDatas\": must be an array" },
         { "{\"gameMode\": 0, \"basketDatas\": [", "level", "the file is not valid JSON" },
         { "{\"gameMode\": \"Race\", " + PlayerHand + ", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
+        { Obstacle("\"isLine\": true, \"lineBreakCount\": 0, \"row\": 4, \"column\": 2"), "staticObstacleDatas[0]", "field \"lineBreakCount\": a ball line needs at least 1 hit to break, not 0" },
+        { Obstacle("\"isLine\": true, \"row\": 4"), "staticObstacleDatas[0]", "needs at least 1 hit to break" },
+        { Obstacle("\"isLine\": true, \"lineBreakCount\": 3, \"row\": -4"), "staticObstacleDatas[0]", "field \"row\": a ball line's row cannot be negative" },
     };
 
     [Theory]
