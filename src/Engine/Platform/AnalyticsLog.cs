@@ -23,7 +23,7 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     public const int MaxLines = 5000;
 
     /// <summary>How many of the latest reports <see cref="Entries"/> keeps: enough for a played level, bounded for a long run.</summary>
-    public const int MemoryLength = 512;
+    public const int MemoryLength = 128;
 
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
