@@ -12,6 +12,9 @@ public static class ItemLooks
 {
     public const float BallRadius = 0.5f;
 
+    /// <summary>Pixels of a store cell's picture.</summary>
+    public const int PortraitSize = 160;
+
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
     static ItemLooks() => RunStatics.Register(Meshes.Clear);
@@ -25,7 +28,10 @@ public static class ItemLooks
         item.mesh = MeshOf(entry.mesh, second is null ? null : first, second);
         var material = new Material(MaterialShader.Lit, entry.name) { color = second is null ? first : Color.white };
         item.mat = [material];
-        item.sprite = item.type == ItemType.Ball ? SpriteFactory.Circle(64, entry.sprite) : SpriteFactory.RoundedRectangle(64, 64, 16, entry.sprite);
+        // The cell picture is rendered from the item's own mesh: hands palm first and a little turned, balls tipped forward.
+        var turn = item.type == ItemType.Hand ? EulerAngles.ToQuaternion(-8, 200, 0) : EulerAngles.ToQuaternion(25, 20, 0);
+        var portrait = MeshPortraits.Current.Request(item.mesh, material, turn, PortraitSize, entry.sprite);
+        item.sprite = Sprite.Create(portrait.texture, default, entry.sprite);
     }
 
     private static Mesh MeshOf(string kind, Color? main, Color? accent)
