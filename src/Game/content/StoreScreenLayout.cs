@@ -46,7 +46,7 @@ internal static class StoreScreenLayout
         for (int c = 0; c < CategoryNames.Length; c++)
         {
             int category = c;
-            var (button, mark) = TabButton(card.rectTransform, CategoryNames[c] + " Tab", CategoryNames[c], new Vector2(-255 + 510 * c, -75), new Vector2(490, 110), 52, GamePalette.Primary);
+            var (button, mark) = TabButton(card.rectTransform, CategoryNames[c] + " Tab", CategoryNames[c], new Vector2(-255 + 510 * c, -25), new Vector2(490, 110), 52, GamePalette.Primary);
             button.onClick.AddPersistentListener(() => manager.ChooseStoreCategoryButton(category));
             manager.categoryButtons.Add(button);
             manager.categorySelectedMarks.Add(mark);
@@ -73,7 +73,7 @@ internal static class StoreScreenLayout
             int tier = t;
             string label = t < TierNames.Length ? TierNames[t] : "TIER " + (t + 1);
             var parent = UIFactory.CreateRect(root, label + " Tier Tab");
-            parent.Set(Top, Top, Top, new Vector2((t - (tiers - 1) / 2f) * (tabWidth + 20), -182), new Vector2(tabWidth, 76));
+            parent.Set(Top, Top, Top, new Vector2((t - (tiers - 1) / 2f) * (tabWidth + 20), -152), new Vector2(tabWidth, 76));
             var normal = UIFactory.CreateImage(parent, "Normal", Tab, default, null, UIFactory.RoundedSprite);
             normal.rectTransform.Stretch();
             TabLabel(normal.rectTransform, label, 38, Muted);
@@ -96,7 +96,7 @@ internal static class StoreScreenLayout
         var tier = root.sceneObject.AddComponent<UIItemTier>();
 
         var view = UIFactory.CreateImage(root, "Pages", Color.clear);
-        view.rectTransform.Set(Top, Top, Top, new Vector2(0, -242), new Vector2(PageWidth, PageHeight));
+        view.rectTransform.Set(Top, Top, Top, new Vector2(0, -244), new Vector2(PageWidth, PageHeight));
         view.sceneObject.AddComponent<RectMask>();
         var content = UIFactory.CreateRect(view.rectTransform, "Content");
         content.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(PageWidth * PagesPerTier, PageHeight));
@@ -121,15 +121,15 @@ internal static class StoreScreenLayout
                 Cell(pageRect, items[id], id < names.Count ? names[id] : "", position);
             }
             var dot = UIFactory.CreateImage(root, "Page Dot " + (p + 1), GamePalette.Ink, default, new Vector2(26, 26), SpriteFactory.Circle(48));
-            dot.rectTransform.Set(Top, Top, Top, new Vector2((p - 0.5f) * 50, -822), new Vector2(26, 26));
+            dot.rectTransform.Set(Top, Top, Top, new Vector2((p - 0.5f) * 50, -815), new Vector2(26, 26));
             var rest = UIFactory.CreateImage(root, "Page Slot " + (p + 1), Tab, default, new Vector2(26, 26), SpriteFactory.Circle(48));
-            rest.rectTransform.Set(Top, Top, Top, new Vector2((p - 0.5f) * 50, -822), new Vector2(26, 26));
+            rest.rectTransform.Set(Top, Top, Top, new Vector2((p - 0.5f) * 50, -815), new Vector2(26, 26));
             rest.transform.SetSiblingIndex(dot.transform.GetSiblingIndex());
             tier.pageActiveDots.Add(dot.sceneObject);
         }
 
         var free = UIFactory.CreateButton(root, "Free Money", null, default, new Vector2(560, 100), GamePalette.Go, store.FreeMoneyRewardedButton);
-        free.Rect().Set(Top, Top, Top, new Vector2(0, -900), new Vector2(560, 100));
+        free.Rect().Set(Top, Top, Top, new Vector2(0, -862), new Vector2(560, 100));
         AdBadge(free.transform, new Vector2(-205, 0));
         var freeLabel = UIFactory.CreateText(free.transform, "Label", "FREE", 46, GamePalette.White, new Vector2(-65, 0), new Vector2(160, 80));
         freeLabel.bold = true;
