@@ -9,7 +9,8 @@ namespace BallArc;
 /// Plays the game by itself for automated checks: it taps to play, then, whenever the player's hand
 /// is ready, drags the pointer to aim the arc at a basket that still needs balls and releases. It
 /// drives the real input path through a simulated pointer that replaces the window's, so the
-/// screens and the hand see exactly what a player would do. Advertisements end by themselves.
+/// screens and the hand see exactly what a player would do. Advertisements end by themselves;
+/// the rating card is answered "Not now".
 /// </summary>
 public sealed class AutoPlayer : VarnBehaviour
 {
@@ -60,6 +61,12 @@ public sealed class AutoPlayer : VarnBehaviour
             {
                 yield return new WaitForSeconds(1f);
                 results.Continue();
+                continue;
+            }
+            if (ReviewService.Current.Presenter is RatingCard { Panel: { activeInHierarchy: true } card })
+            {
+                // The rating card asks once; the automatic player answers "Not now" on it.
+                yield return Tap(((RectTransform)card.transform.Find("Card/Not Now")!).GetScreenRect().center);
                 continue;
             }
             var menu = UIMainMenuManager.Instance;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BallArc.Engine;
 
 namespace BallArc;
 
@@ -25,11 +26,17 @@ public static class CommandLine
           --remote-file PATH      read remote settings from a JSON file
           --ads available|none    whether simulated advertisements are available
           --autoplay              let the game play itself
+          --review-error CODE     make the simulated review service fail with CODE:
+                                  store-unavailable, error-requesting-flow or error-launching-flow
+          --notifications         print the scheduled notifications (time, title, text) and exit
           --check-screenshot PATH report a PNG's size and colours; fails when it looks blank
           --min-colours N         distinct colours --check-screenshot asks for (default 16)
           -h, --help              show this help
 
         Keys: Escape goes back (or quits), F12 saves a screenshot.
+
+        Exit status: 0 done, 2 bad options, 3 no display (or automatic play won nothing),
+        4 another copy is already running on the data folder.
         """;
 
     /// <summary>The parsed options, or the one-line reason the command line is wrong.</summary>
@@ -116,6 +123,15 @@ public static class CommandLine
                     break;
                 }
                 case "--autoplay": Flag(); o.AutoPlay = true; break;
+                case "--review-error":
+                {
+                    var v = Value();
+                    if (error is null && (!ReviewService.TryParseError(v, out var code) || code == ReviewErrorCode.NoError))
+                        error = $"--review-error wants store-unavailable, error-requesting-flow or error-launching-flow, not '{v}'";
+                    else if (error is null) o.Arguments[ReviewService.ErrorArgument] = v;
+                    break;
+                }
+                case "--notifications": Flag(); o.Notifications = true; break;
                 case "--check-screenshot": o.CheckScreenshot = PathValue(); break;
                 case "--min-colours": o.MinColours = Int(1, int.MaxValue); break;
                 default:

@@ -22,6 +22,21 @@ public static class Program
         }
         EngineLog.Sink = m => Console.Error.WriteLine($"[{m.Level}] {m.Text}");
         if (options.CheckScreenshot is not null) return CheckScreenshot(options.CheckScreenshot, options.MinColours);
+        if (options.Notifications)
+        {
+            NotificationListing.Print(options.DataFolder ?? UserDataFolder.Default(), DateTime.Now, Console.Out);
+            return 0;
+        }
+
+        // One game per data folder: two copies would write over each other's progress.
+        string dataFolder = options.DataFolder ?? UserDataFolder.Default();
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError, out bool heldByAnother);
+        if (heldByAnother)
+        {
+            Console.Error.WriteLine($"BallArc: {lockError}.");
+            return 4;
+        }
+        if (folderLock is null) EngineLog.Warning($"Playing without the data folder's lock: {lockError}.");
 
         var host = new DesktopHost(new DesktopHostOptions
         {
@@ -29,13 +44,13 @@ public static class Program
             Height = options.Height,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFolder = options.DataFolder ?? UserDataFolder.Default(),
+            ScreenshotFolder = dataFolder,
             Stats = options.Stats,
             ReportStartup = options.Frames is not null,
         });
         var world = new WorldOptions
         {
-            DataFolder = options.DataFolder ?? UserDataFolder.Default(),
+            DataFolder = dataFolder,
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
@@ -51,12 +66,13 @@ public static class Program
 
     /// <summary>
     /// Registers the game's scenes, with the automatic player when asked; the simulated advertising
-    /// network shows its own panels over the game.
+    /// network and review service show their own panels over the game.
     /// </summary>
     private static void RegisterGame(bool autoPlay)
     {
         GameScenes.Register(autoPlay ? [new AutoPlayInstaller()] : []);
         AdNetwork.Current.Presenter = new AdPanels();
+        ReviewService.Current.Presenter = new RatingCard();
     }
 
     private static int CheckScreenshot(string path, int minColours)

@@ -20,6 +20,9 @@ public sealed class ProgramOptions
     public bool AutoPlay { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>Print the scheduled notifications and exit (--notifications).</summary>
+    public bool Notifications { get; set; }
+
     /// <summary>A picture to inspect instead of running the game (--check-screenshot).</summary>
     public string? CheckScreenshot { get; set; }
 

@@ -38,6 +38,7 @@ public class CommandLineTests
         Assert.Equal(120, o.Frames);
         Assert.Equal("out.png", o.ScreenshotPath);
         Assert.True(o.Demo && o.Stats);
+        Assert.False(o.Notifications);
         Assert.Equal(2000, o.Balls);
         Assert.Equal(("x.png", 4), (o.CheckScreenshot, o.MinColours));
     }
@@ -47,7 +48,7 @@ public class CommandLineTests
     {
         var (o, error) = CommandLine.Parse([
             "--remote", "BallCount=7", "--remote=Interstitial=a=b", "--remote", "BallCount=9",
-            "--remote-file", "remote.json", "--ads", "none", "--autoplay",
+            "--remote-file", "remote.json", "--ads", "none", "--autoplay", "--review-error", "error-launching-flow",
         ]);
         Assert.Null(error);
         Assert.Equal(new Dictionary<string, string>
@@ -56,6 +57,7 @@ public class CommandLineTests
             ["remote.Interstitial"] = "a=b",
             ["remote-file"] = "remote.json",
             ["ads"] = "none",
+            ["review-error"] = "error-launching-flow",
         }, o!.Arguments);
         // Automatic play is the program's own: it adds a player to the game instead of passing a setting on.
         Assert.True(o.AutoPlay);
@@ -75,6 +77,9 @@ public class CommandLineTests
     [InlineData(new[] { "--remote", "novalue" }, "--remote wants KEY=VALUE, not 'novalue'")]
     [InlineData(new[] { "--remote", "=5" }, "--remote wants KEY=VALUE")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads wants 'available' or 'none', not 'maybe'")]
+    [InlineData(new[] { "--review-error", "NoError" }, "--review-error wants store-unavailable, error-requesting-flow or error-launching-flow, not 'NoError'")]
+    [InlineData(new[] { "--review-error", "3" }, "--review-error wants")]
+    [InlineData(new[] { "--notifications=all" }, "--notifications takes no value")]
     [InlineData(new[] { "--demo=yes" }, "--demo takes no value")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--data", " " }, "--data needs a value")]

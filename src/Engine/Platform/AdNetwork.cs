@@ -9,7 +9,7 @@ namespace BallArc.Engine;
 /// </summary>
 public sealed class AdNetwork : IRunSystem
 {
-    private readonly Queue<Action> _deliveries = new();
+    private readonly DeliveryQueue _deliveries = new();
     private Action<AdNetworkResult>? _rewardedCallback;
     private bool _initialised;
     // Numbers of the latest showings: an answer meant for an earlier advertisement (a presenter
@@ -130,16 +130,7 @@ public sealed class AdNetwork : IRunSystem
         _deliveries.Enqueue(() => BannerLoadedEvent?.Invoke(unit, 150f));
     }
 
-    public void Run(FrameStage stage)
-    {
-        int n = _deliveries.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var d = _deliveries.Dequeue();
-            try { d(); }
-            catch (Exception e) { EngineLog.Exception(e, this); }
-        }
-    }
+    public void Run(FrameStage stage) => _deliveries.RunQueued(this);
 
     private void Log(string text)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static BallArc.Engine.PanelColors;
 
 namespace BallArc.Engine;
 
@@ -12,31 +13,22 @@ public sealed class AdPanels : IAdPresenter
     /// <summary>Height of the banner strip in canvas units.</summary>
     public const float BannerHeight = 150f;
 
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.82f);
-    private static readonly Color Card = new(0.98f, 0.98f, 1f);
-    private static readonly Color Ink = new(0.16f, 0.18f, 0.3f);
-    private static readonly Color Go = new(0.2f, 0.72f, 0.36f);
-    private static readonly Color Muted = new(0.55f, 0.58f, 0.66f);
 
     private Canvas? _canvas;
-    private SceneObject? _rewarded;
-    private SceneObject? _interstitial;
+    private readonly PanelAnswer<AdNetworkResult> _rewarded = new();
+    private readonly PanelAnswer<bool> _interstitial = new();
     private SceneObject? _banner;
-    private Action<AdNetworkResult>? _rewardedDone;
-    private Action? _interstitialClosed;
 
     public void ShowRewarded(Action<AdNetworkResult> done)
     {
         Build();
-        _rewardedDone = done;
-        _rewarded!.SetActive(true);
+        _rewarded.Show(done);
     }
 
     public void ShowInterstitial(Action closed)
     {
         Build();
-        _interstitialClosed = closed;
-        _interstitial!.SetActive(true);
+        _interstitial.Show(_ => closed());
     }
 
     public void ShowBanner()
@@ -46,30 +38,16 @@ public sealed class AdPanels : IAdPresenter
     }
 
     /// <summary>The rewarded panel's root, for tests and automatic play.</summary>
-    public SceneObject? RewardedPanel => _rewarded;
+    public SceneObject? RewardedPanel => _rewarded.Panel;
 
-    public SceneObject? InterstitialPanel => _interstitial;
+    public SceneObject? InterstitialPanel => _interstitial.Panel;
 
     /// <summary>Presses "Watch" (true) or "Skip" (false) on the rewarded panel.</summary>
     public void AnswerRewarded(bool watched) => EndRewarded(watched ? AdNetworkResult.Finished : AdNetworkResult.Skipped);
 
-    public void CloseInterstitial()
-    {
-        if (_interstitial is null || !_interstitial.activeSelf) return;
-        _interstitial.SetActive(false);
-        var closed = _interstitialClosed;
-        _interstitialClosed = null;
-        closed?.Invoke();
-    }
+    public void CloseInterstitial() => _interstitial.Answer(true);
 
-    private void EndRewarded(AdNetworkResult result)
-    {
-        if (_rewarded is null || !_rewarded.activeSelf) return;
-        _rewarded.SetActive(false);
-        var done = _rewardedDone;
-        _rewardedDone = null;
-        done?.Invoke(result);
-    }
+    private void EndRewarded(AdNetworkResult result) => _rewarded.Answer(result);
 
     private void Build()
     {
@@ -78,15 +56,15 @@ public sealed class AdPanels : IAdPresenter
         EngineObject.DontDestroyOnLoad(_canvas.sceneObject);
         var root = _canvas.transform;
 
-        _rewarded = Panel(root, "Rewarded Advertisement", "Rewarded video",
+        var rewarded = _rewarded.Panel = Panel(root, "Rewarded Advertisement", "Rewarded video",
             "Watch the video to claim your reward.");
-        UIFactory.CreateButton(_rewarded.transform.GetChild(0), "Watch", "Watch", new Vector2(0, -170), new Vector2(560, 150), Go,
+        UIFactory.CreateButton(rewarded.transform.GetChild(0), "Watch", "Watch", new Vector2(0, -170), new Vector2(560, 150), Go,
             () => EndRewarded(AdNetworkResult.Finished), 60f);
-        UIFactory.CreateButton(_rewarded.transform.GetChild(0), "Skip", "Skip", new Vector2(0, -340), new Vector2(360, 110), Muted,
+        UIFactory.CreateButton(rewarded.transform.GetChild(0), "Skip", "Skip", new Vector2(0, -340), new Vector2(360, 110), Muted,
             () => EndRewarded(AdNetworkResult.Skipped), 46f);
 
-        _interstitial = Panel(root, "Interstitial Advertisement", "Advertisement", "A short break between levels.");
-        UIFactory.CreateButton(_interstitial.transform.GetChild(0), "Close", "Close", new Vector2(0, -220), new Vector2(440, 140), Ink,
+        var interstitial = _interstitial.Panel = Panel(root, "Interstitial Advertisement", "Advertisement", "A short break between levels.");
+        UIFactory.CreateButton(interstitial.transform.GetChild(0), "Close", "Close", new Vector2(0, -220), new Vector2(440, 140), Ink,
             CloseInterstitial, 56f);
 
         var strip = UIFactory.CreateImage(root, "Banner", new Color(0.1f, 0.1f, 0.14f, 0.95f));

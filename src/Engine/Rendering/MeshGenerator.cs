@@ -82,6 +82,22 @@ public static class MeshGenerator
         return mesh;
     }
 
+    /// <summary>A cone along y standing on a closed base at y = 0, its tip at <paramref name="height"/>.</summary>
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 16)
+    {
+        segments = Math.Max(3, segments);
+        float slant = MathF.Sqrt(radius * radius + height * height);
+        float ny = radius / slant, nr = height / slant;
+        (float Y, float R, float NY, float NR, float V)[] rows =
+        [
+            (height, 0f, ny, nr, 1f),
+            (0f, radius, ny, nr, 0f),
+            (0f, radius, -1f, 0f, 0f),
+            (0f, 0f, -1f, 0f, 0f),
+        ];
+        return Revolve("Cone", rows, segments);
+    }
+
     /// <summary>A capsule along y: a cylinder with hemispherical ends; the default is 2 high with diameter 1.</summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int hemisphereRings = 8)
     {

@@ -2,7 +2,7 @@ using BallArc.Engine;
 
 namespace BallArc.Game;
 
-/// <summary>The scoring elements: the gates' layer, and the basket and four gate templates.</summary>
+/// <summary>The level elements: the gates' layer, the basket and four gate templates, and the obstacle, force-zone and portal pieces.</summary>
 public sealed class ElementsInstaller : IInstaller
 {
     public void InstallLayers() => LayerMask.SetLayerName(ElementLayers.OperatorLayer, "OperatorLayer");
@@ -14,5 +14,6 @@ public sealed class ElementsInstaller : IInstaller
         Templates.Register(ElementTemplates.SubtractionGate, GateTemplates.Subtraction());
         Templates.Register(ElementTemplates.DividerGate, GateTemplates.Divider());
         Templates.Register(ElementTemplates.DuplicatorGate, GateTemplates.Duplicator());
+        PieceTemplateSet.Register();
     }
 }

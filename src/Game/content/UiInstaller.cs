@@ -3,8 +3,8 @@ using BallArc.Engine;
 namespace BallArc.Game;
 
 /// <summary>
-/// The screens, bottom to top: the in-game screen, the main screen over it, the results card and
-/// the backdrop behind the banner.
+/// The screens, bottom to top: the in-game screen, the main screen over it, the results card,
+/// the backdrop behind the banner and the strip that says progress could not be saved.
 /// </summary>
 public sealed class UiInstaller : IInstaller
 {
@@ -14,5 +14,6 @@ public sealed class UiInstaller : IInstaller
         MainScreenLayout.Build(canvas);
         ResultsScreenLayout.Build(canvas);
         BannerBackdropLayout.Build(canvas);
+        SaveFailureBannerLayout.Build(canvas);
     }
 }

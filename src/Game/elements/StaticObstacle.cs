@@ -2,7 +2,10 @@ using Varn;
 
 namespace BallArc.Game;
 
-/// <summary>Marks a static obstacle piece of a level.</summary>
+/// <summary>
+/// Marks a static obstacle piece of a level.
+/// Holds its authoring setting only.
+/// </summary>
 public class StaticObstacle : VarnBehaviour
 {
     /// <summary>Authoring aid: snap the piece to the wall.</summary>

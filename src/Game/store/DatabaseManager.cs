@@ -46,6 +46,7 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     protected override void Awake()
     {
         if (hands.Count == 0 && balls.Count == 0) LoadCatalogue();
+        DataManager.FitToCatalogue(hands.Count, balls.Count);
         if (ballTemplate is null && Templates.TryGet(ThrowingTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
             throw new InvalidOperationException("DatabaseManager needs a ball template: register \"" + ThrowingTemplates.Ball + "\" or set ballTemplate.");
@@ -64,7 +65,7 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     /// </summary>
     public void LoadCatalogue()
     {
-        catalogue = ItemCatalogue.Load();
+        catalogue = ItemCatalogue.LoadOrFallback();
         hands.Clear();
         balls.Clear();
         foreach (var entry in catalogue.hands) hands.Add(entry.item);

@@ -18,7 +18,6 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         BallStoreOpenListeners.Clear();
         HandStoreOpenListeners.Clear();
         StoreCloseListeners.Clear();
-        AllItemsUnlockedListeners.Clear();
     });
 
     /// <summary>The store opens.</summary>
@@ -56,15 +55,6 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     }
 
     internal static readonly GameEvent StoreCloseListeners = new(nameof(StoreCloseEvent));
-
-    /// <summary>The last locked item of a type was unlocked, by money or by advertisements.</summary>
-    public static event Action<ItemType>? AllItemsUnlockedEvent
-    {
-        add => AllItemsUnlockedListeners.Add(value);
-        remove => AllItemsUnlockedListeners.Remove(value);
-    }
-
-    internal static readonly GameEvent<ItemType> AllItemsUnlockedListeners = new(nameof(AllItemsUnlockedEvent));
 
     /// <summary>Seconds after a free-money reward until the store refreshes.</summary>
     public const float FreeMoneyRefreshDelay = 1.5f;
@@ -152,6 +142,7 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         storeMenuParent?.SetActive(true);
         StoreOpenListeners.Raise();
         EngineObject.FindObjectOfType<UIMainMenuManager>()?.TurnOff();
+        AnalyticsManager.OpenStore();
         backgroundQuad?.SetActive(true);
         BallStoreOpenListeners.Raise();
         Camera()?.GoToStorePosition(1);
@@ -212,6 +203,7 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         else if (index == 0) HandStoreOpenListeners.Raise();
         ChooseStoreCategory(index, false);
         SetStoreMenus();
+        AnalyticsManager.OpenStoreCategory(index);
     }
 
     /// <summary>Puts <paramref name="item"/> on; with <paramref name="setData"/> also saves it as chosen.</summary>
@@ -233,7 +225,7 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     public void UnlockItem(Item item)
     {
         DataManager.UnlockItem(item);
-        if (DatabaseManager.Instance?.GetLockedItemCount(item.type) <= 0) AllItemsUnlockedListeners.Raise(item.type);
+        if (DatabaseManager.Instance?.GetLockedItemCount(item.type) <= 0) AnalyticsManager.AllItemsUnlocked(item.type);
     }
 
     /// <summary>

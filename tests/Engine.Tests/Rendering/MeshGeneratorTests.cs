@@ -21,6 +21,7 @@ public sealed class MeshGeneratorTests
         { "cylinder", () => MeshGenerator.Cylinder(0.5f, 2f, 32), true, MathF.PI * 0.25f * 2f, new Vector3(1, 2, 1) },
         { "capsule", () => MeshGenerator.Capsule(0.5f, 2f, 32, 12), true, MathF.PI * 0.25f + 4f / 3f * MathF.PI * 0.125f, new Vector3(1, 2, 1) },
         { "capsule without a middle", () => MeshGenerator.Capsule(0.5f, 1f, 32, 12), true, 4f / 3f * MathF.PI * 0.125f, Vector3.One },
+        { "cone", () => MeshGenerator.Cone(0.5f, 1.5f, 48), true, MathF.PI * 0.25f * 1.5f / 3f, new Vector3(1, 1.5f, 1) },
         { "torus", () => MeshGenerator.Torus(0.5f, 0.15f, 48, 24), true, 2f * MathF.PI * MathF.PI * 0.5f * 0.15f * 0.15f, new Vector3(1.3f, 0.3f, 1.3f) },
         { "plane", () => MeshGenerator.Plane(10, 4, 5), false, 0, new Vector3(10, 0, 4) },
         { "quad", () => MeshGenerator.Quad(2, 1), false, 0, new Vector3(2, 1, 0) },

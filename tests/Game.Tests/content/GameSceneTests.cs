@@ -38,7 +38,7 @@ public sealed class GameSceneTests : IDisposable
     /// <summary>What the installers of the game put into a run: the managers, the level's builders, the stage's camera and the screens.</summary>
     private static readonly Type[] SceneParts =
     [
-        typeof(RemoteManager), typeof(AdManager),
+        typeof(RemoteManager), typeof(AdManager), typeof(AnalyticsManager), typeof(RateUsManager), typeof(ScheduleNotifications),
         typeof(GameManager), typeof(ColorManager), typeof(LevelCheckManager), typeof(VibrationManager), typeof(BuffManager),
         typeof(DatabaseManager), typeof(SkinManager), typeof(LevelEditor), typeof(LevelManager), typeof(CameraShotFollowSystem),
         typeof(UIIngameMenuManager), typeof(BallCountDisplayScript),

@@ -8,17 +8,18 @@ public sealed class StoreTests : IDisposable
 {
     private readonly StoreWorld _world = new();
     private readonly List<Item> _unlocked = new();
-    private readonly List<ItemType> _allUnlocked = new();
 
     public StoreTests()
     {
         DataManager.UnlockItemEvent += _unlocked.Add;
-        UIStoreMenuManager.AllItemsUnlockedEvent += _allUnlocked.Add;
     }
 
     public void Dispose() => _world.Dispose();
 
     private static Item Ball(int id) => DatabaseManager.Instance!.balls[id];
+
+    private static IEnumerable<string> Reported(string prefix) =>
+        AnalyticsLog.Current.Of(PublisherAnalytics.Service).Where(e => e.Event.StartsWith(prefix, StringComparison.Ordinal)).Select(e => e.Event);
 
     [Fact]
     public void The_store_button_opens_the_store_on_the_balls_with_every_item_in_a_cell_and_no_tier_beyond_two_pages()
@@ -47,6 +48,7 @@ public sealed class StoreTests : IDisposable
         opened.Clear();
         _world.Tap(StoreMenu.categoryButtons[0].transform);
         Assert.Equal(["hands"], opened);
+        Assert.Equal(["OpenStore", "OpenStoreCategory0"], Reported("OpenStore"));
         Assert.True(StoreMenu.categories[0].sceneObject.activeSelf);
     }
 
@@ -145,7 +147,7 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(ItemState.Chosen, beach.itemState);
         Assert.Same(Ball(3), HeldBallLook(out _));
         Assert.Equal([Ball(3)], _unlocked);
-        Assert.Empty(_allUnlocked);
+        Assert.Empty(Reported("AllItemsUnlocked"));
 
         // An answer that arrives once the item is owned counts nothing more.
         beach.WatchAdSuccess();
@@ -166,7 +168,7 @@ public sealed class StoreTests : IDisposable
             _world.TapUnlock(beach);
             _world.host.RunFrames(2);
         }
-        Assert.Equal([ItemType.Ball], _allUnlocked);
+        Assert.Equal(["AllItemsUnlocked:Ball"], Reported("AllItemsUnlocked"));
         Assert.Equal(0, db.GetLockedItemCount(ItemType.Ball));
     }
 

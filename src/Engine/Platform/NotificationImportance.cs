@@ -1,0 +1,10 @@
+namespace BallArc.Engine;
+
+/// <summary>How strongly a notification channel interrupts, on the platform's scale.</summary>
+public enum NotificationImportance
+{
+    None = 0,
+    Low = 2,
+    Default = 3,
+    High = 4,
+}
