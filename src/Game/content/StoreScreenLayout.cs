@@ -213,7 +213,7 @@ internal static class StoreScreenLayout
         title.bold = true;
         UIFactory.CreateImage(card.transform, "Icon Back", IconBack, new Vector2(0, 70), new Vector2(280, 280), UIFactory.RoundedSprite);
         var icon = UIFactory.CreateImage(card.transform, "Icon", Color.white, new Vector2(0, 70), new Vector2(270, 270));
-        UIFactory.CreateImage(card.transform, "Coin", GamePalette.Coin, new Vector2(-70, -125), new Vector2(64, 64), SpriteFactory.Circle(96));
+        UIFactory.CreateImage(card.transform, "Coin", GamePalette.Coin, new Vector2(-100, -125), new Vector2(64, 64), SpriteFactory.Circle(96));
         var cost = UIFactory.CreateText(card.transform, "Cost", "0", 60, GamePalette.Ink, new Vector2(40, -125), new Vector2(200, 80), TextAlignment.Left);
         cost.bold = true;
         UIFactory.CreateButton(card.transform, "Cancel", "CANCEL", new Vector2(-190, -255), new Vector2(340, 110), Tab, popUp.CancelButton, 46, GamePalette.Ink);
