@@ -66,11 +66,17 @@ public sealed class AutoPlayer : VarnBehaviour
                 else if (failure.IsGameOver) failure.TryAgainButton();
                 continue;
             }
-            var results = FindObjectOfType<ResultsPanel>();
-            if (results is { IsShown: true })
+            var success = UISuccessMenuManager.Instance;
+            if (success is { IsShown: true })
             {
-                yield return new WaitForSeconds(1f);
-                results.Continue();
+                // Takes the ordinary reward once it is offered and declines a reached item; the
+                // screen then ends the level itself.
+                if (success.speacialBoardBackground is { activeSelf: true })
+                {
+                    yield return new WaitForSeconds(3f);
+                    success.LoseItButton();
+                }
+                else if (success.continueButton is { interactable: true } next && next.sceneObject.activeInHierarchy) success.ContinueButton();
                 continue;
             }
             if (ReviewService.Current.Presenter is RatingCard { Panel: { activeInHierarchy: true } card })

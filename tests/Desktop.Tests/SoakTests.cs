@@ -5,7 +5,7 @@ namespace BallArc.Desktop.Tests;
 
 /// <summary>
 /// Hundreds of levels of automatic play in one run: managed memory must not grow with the number of
-/// levels played. It takes about 40 s, so it carries the trait Category=Soak (a plain dotnet test runs it;
+/// levels played. It takes about a minute, so it carries the trait Category=Soak (a plain dotnet test runs it;
 /// --filter "Category!=Soak" leaves it out).
 /// </summary>
 public sealed class SoakTests
@@ -22,7 +22,9 @@ public sealed class SoakTests
     [Trait("Category", "Soak")]
     public void Two_hundred_levels_of_automatic_play_leave_managed_memory_flat()
     {
-        const int WarmUp = 10, Measured = 200;
+        // The first hundred levels fill what is bounded but filled by play: each level's first
+        // build, the reward track's pictures as the rank climbs, the recorders' recent history.
+        const int WarmUp = 100, Measured = 200;
         using var host = new HeadlessHost(new WorldOptions
         {
             Seed = 5,
@@ -34,7 +36,7 @@ public sealed class SoakTests
         host.Boot(() => GameScenes.Register(new AutoPlayInstaller()), GameScenes.StartupIndex);
         int Played() => AutoPlayer.Wins + AutoPlayer.Losses;
 
-        Assert.True(host.RunUntil(() => Played() >= WarmUp, 60 * 60 * 60));
+        Assert.True(host.RunUntil(() => Played() >= WarmUp, 60 * 60 * 150));
         long before = SettledMemory();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.True(host.RunUntil(() => Played() >= WarmUp + Measured, 60 * 60 * 300));

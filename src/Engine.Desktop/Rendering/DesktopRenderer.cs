@@ -4,7 +4,8 @@ namespace BallArc.Engine.Desktop;
 
 /// <summary>
 /// The run's renderer: at the render stage of each frame it draws every active camera's view of
-/// the scene, then the interface over it. It owns the GPU copies of meshes and textures, the lit
+/// the scene, then the interface over it; pictures of meshes asked for since the last frame are
+/// rendered first. It owns the GPU copies of meshes and textures, the lit
 /// shader and the fonts, and while it lives the interface measures text with its fonts.
 /// </summary>
 public sealed class DesktopRenderer : IRunSystem, IDisposable
@@ -13,6 +14,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
     private readonly GpuResources _gpu = new();
     private readonly SceneRenderer _scene;
     private readonly InterfaceRenderer _interface;
+    private readonly PortraitRenderer _portraits;
     private readonly IFontMetrics _previousMetrics;
     private readonly RenderStats _stats;
     private bool _disposed;
@@ -24,6 +26,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         Fonts = fonts;
         _scene = new SceneRenderer(shader, _gpu, fonts, stats);
         _interface = new InterfaceRenderer(_gpu, fonts, stats);
+        _portraits = new PortraitRenderer(shader, _gpu);
         _previousMetrics = TextLayout.Metrics;
         TextLayout.Metrics = fonts;
     }
@@ -56,6 +59,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         _stats.BeginRender();
         try
         {
+            _portraits.RenderWaiting(world.GetSystem<MeshPortraits>());
             _scene.Draw(world.GetSystem<RenderRegistry>());
             _interface.Draw(world);
         }

@@ -1,14 +1,18 @@
 namespace BallArc.Engine;
 
 /// <summary>
-/// The sound of a run. Every sound started is recorded (tests read <see cref="Played"/>) and handed
+/// The sound of a run. Every sound started is recorded (tests read the latest <see cref="HistoryLength"/>
+/// in <see cref="Played"/>, so a long run's record stays bounded) and handed
 /// to the <see cref="Backend"/>, if there is one. A clip sounds at most <see cref="AudioClip.maxVoices"/>
 /// times at once: a voice lasts the clip's length at its pitch, in real time, and a play while all
 /// the clip's voices sound is dropped and not recorded. While <see cref="muted"/> nothing plays.
 /// </summary>
 public static class Audio
 {
-    private static readonly List<PlayedSound> History = new();
+    /// <summary>How many of the latest sounds <see cref="Played"/> keeps.</summary>
+    public const int HistoryLength = 2048;
+
+    private static readonly List<PlayedSound> History = new(HistoryLength);
     private static readonly Dictionary<AudioClip, double[]> VoiceEnds = new(ReferenceEqualityComparer.Instance);
 
     static Audio() => RunStatics.Register(() =>
@@ -27,7 +31,7 @@ public static class Audio
     public static bool muted;
 #pragma warning restore IDE1006
 
-    /// <summary>Every sound started in this run, oldest first.</summary>
+    /// <summary>The latest sounds started in this run (at most <see cref="HistoryLength"/>), oldest first.</summary>
     public static IReadOnlyList<PlayedSound> Played => History;
 
     /// <summary>
@@ -54,6 +58,7 @@ public static class Audio
         ends[free] = now + clip.Length / pitch;
         volume = Math.Clamp(volume, 0f, 1f);
         var world = World.TryCurrent;
+        if (History.Count == HistoryLength) History.RemoveAt(0);
         History.Add(new PlayedSound(clip.Name, pitch, volume, world is null ? 0 : BallArc.Engine.Time.frameCount, world is null ? 0f : BallArc.Engine.Time.time));
         Backend?.Play(clip, volume, pitch);
         return true;

@@ -34,8 +34,10 @@ public static class GameStage
         var follow = o.AddComponent<CameraShotFollowSystem>();
         follow.startTransform = View(RestPosition, RestLookAt);
         follow.endTransform = View(SweepPosition, SweepLookAt);
-        follow.storeHandTransform = View(new Vector3(0, 3.2f, -2.6f), new Vector3(0, 1.6f, 1f));
-        follow.storeBallTransform = View(new Vector3(0, 3f, -2f), new Vector3(0, 1.8f, 1f));
+        // The store's card covers the lower half of the screen, so the store views look down past
+        // the half-size hand and show it in the upper part.
+        follow.storeHandTransform = View(new Vector3(0, 1.6f, -3.1f), new Vector3(0, -0.75f, 0f));
+        follow.storeBallTransform = View(new Vector3(0, 1.7f, -3.1f), new Vector3(0, -0.7f, 0.1f));
         follow.camSpeed = 24f;
         o.transform.SetPositionAndRotation(follow.startTransform.pos, follow.startTransform.rot);
     }

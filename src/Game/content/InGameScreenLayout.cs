@@ -16,12 +16,16 @@ internal static class InGameScreenLayout
         manager.ballCountDisplayScript = BallCounter(screen);
         (manager.gameTimer, manager.winnerSliderController) = RaceWidgets(screen);
 
-        var giveUp = UIFactory.CreateButton(screen, "Give Up", "×", default, new Vector2(110, 110), GamePalette.Pill, manager.FailureButton, 80f,
+        // The give-up and skip buttons act on a level in play, so they show only once it has started.
+        var levelButtons = UIFactory.CreateStretched(screen, "Level Buttons");
+        manager.levelButtons = levelButtons.sceneObject;
+        var giveUp = UIFactory.CreateButton(levelButtons, "Give Up", "×", default, new Vector2(110, 110), GamePalette.Pill, manager.FailureButton, 80f,
             sprite: SpriteFactory.Circle(96));
         ((RectTransform)giveUp.transform).Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(110, 110));
 
         manager.multiplierBuff = BuffButton(screen, "Multiplier Buff", "x5 BALLS", GamePalette.Purple, () => manager.BuffRewardedButton(1), 44f);
         manager.scaleBuff = BuffButton(screen, "Scale Buff", "BIG BASKETS", GamePalette.Primary, () => manager.BuffRewardedButton(0), 40f);
+        SkipButton(levelButtons, manager);
     }
 
     private static BallCountDisplayScript BallCounter(RectTransform screen)
@@ -63,6 +67,13 @@ internal static class InGameScreenLayout
         var controller = slider.sceneObject.AddComponent<WinnerSliderController>();
         controller.slider = slider;
         return (timer, controller);
+    }
+
+    /// <summary>A small "SKIP" pill at the top right, under the give-up button, that wins the level at once.</summary>
+    private static void SkipButton(RectTransform screen, UIIngameMenuManager manager)
+    {
+        var button = UIFactory.CreateButton(screen, "Skip Level", "SKIP ▶", default, new Vector2(200, 90), GamePalette.Pill, manager.SuccessButton, 40f);
+        ((RectTransform)button.transform).Set(TopRight, TopRight, TopRight, new Vector2(-40, -185), new Vector2(200, 90));
     }
 
     private static SceneObject BuffButton(RectTransform screen, string name, string label, Color color, Action onClick, float fontSize)

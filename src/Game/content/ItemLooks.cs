@@ -3,60 +3,51 @@ using BallArc.Engine;
 namespace BallArc.Game;
 
 /// <summary>
-/// Turns the look names of catalogue entries into what items wear: a mesh, its material and an
-/// icon. A one-colour item keeps its colour in its material, so that a per-renderer colour (the
-/// AI's tint) replaces it; a two-colour item carries its colours in the mesh under a white material.
+/// Turns the look names of catalogue entries into what items wear: a mesh (<see cref="HandMeshes"/>,
+/// <see cref="BallMeshes"/>), its material and a store picture rendered from that mesh. A one-colour
+/// item keeps its colour in its material, so that a per-renderer colour (the AI's tint) replaces
+/// it; an item of several colours carries them in the mesh under a white material. A "glow" finish
+/// lights the item from within in its main colour, a "glass" finish makes it see-through.
 /// Meshes of the same kind and colours are built once and shared.
 /// </summary>
 public static class ItemLooks
 {
     public const float BallRadius = 0.5f;
 
+    /// <summary>Pixels of a store cell's picture.</summary>
+    public const int PortraitSize = 160;
+
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
     static ItemLooks() => RunStatics.Register(Meshes.Clear);
 
-    /// <summary>Gives the item of <paramref name="entry"/> its mesh, material and icon.</summary>
+    /// <summary>Gives the item of <paramref name="entry"/> its mesh, material and picture.</summary>
     public static void Apply(CatalogueEntry entry)
     {
         var item = entry.item;
-        var first = Color.FromHex(entry.colors[0]);
-        Color? second = entry.colors.Count > 1 ? Color.FromHex(entry.colors[1]) : null;
-        item.mesh = MeshOf(entry.mesh, second is null ? null : first, second);
-        var material = new Material(MaterialShader.Lit, entry.name) { color = second is null ? first : Color.white };
+        var colors = entry.colors.Select(Color.FromHex).ToList();
+        bool single = colors.Count == 1;
+        item.mesh = MeshOf(entry.mesh, single ? null : colors);
+        var shader = entry.finish == "glass" ? MaterialShader.LitTransparent : MaterialShader.Lit;
+        var tint = single ? colors[0] : Color.white;
+        var material = new Material(shader, entry.name) { color = entry.finish == "glass" ? tint.WithAlpha(0.72f) : tint };
+        if (entry.finish == "glow") material.emissionColor = colors[0] * 0.45f;
         item.mat = [material];
-        item.sprite = item.type == ItemType.Ball ? SpriteFactory.Circle(64, entry.sprite) : SpriteFactory.RoundedRectangle(64, 64, 16, entry.sprite);
+        // The cell picture is rendered from the item's own mesh, turned a little as the store shows it.
+        var turn = item.type == ItemType.Hand ? EulerAngles.ToQuaternion(-6, 22, 0) : EulerAngles.ToQuaternion(18, 24, 0);
+        var portrait = MeshPortraits.Current.Request(item.mesh, material, turn, PortraitSize, entry.sprite);
+        item.sprite = Sprite.Create(portrait.texture, default, entry.sprite);
     }
 
-    private static Mesh MeshOf(string kind, Color? main, Color? accent)
+    private static Mesh MeshOf(string kind, IReadOnlyList<Color>? colors)
     {
-        string key = kind + "|" + main + "|" + accent;
+        string key = kind + "|" + (colors is null ? "" : string.Join(",", colors));
         if (Meshes.TryGetValue(key, out var mesh)) return mesh;
-        mesh = kind.StartsWith("hand", StringComparison.Ordinal) ? HandMeshes.Build(kind, main, accent) : BallMesh(kind, main, accent);
+        mesh = kind.StartsWith("hand", StringComparison.Ordinal) ? HandMeshes.Build(kind, colors) : BallMeshes.Build(kind, colors);
         Meshes[key] = mesh;
         return mesh;
     }
 
-    /// <summary>A ball: "sphere" plain, "sphere-faceted" with few facets, "sphere-striped" with a band of the second colour.</summary>
-    public static Mesh BallMesh(string kind, Color? main = null, Color? accent = null)
-    {
-        var mesh = kind switch
-        {
-            "sphere" => MeshGenerator.Sphere(BallRadius, 20, 14),
-            "sphere-faceted" => MeshGenerator.Sphere(BallRadius, 7, 5),
-            "sphere-striped" => MeshGenerator.Sphere(BallRadius, 20, 14),
-            _ => throw new ArgumentException($"Unknown ball mesh \"{kind}\"; the kinds are sphere, sphere-faceted and sphere-striped.", nameof(kind)),
-        };
-        mesh.name = kind;
-        if (main is null) return mesh;
-        var vertices = mesh.vertices;
-        var colors = new Color[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++)
-        {
-            bool band = kind == "sphere-striped" && MathF.Abs(vertices[i].Y) < BallRadius * 0.3f;
-            colors[i] = band ? accent!.Value : main.Value;
-        }
-        mesh.colors = colors;
-        return mesh;
-    }
+    /// <summary>A white ball of <paramref name="kind"/>, for templates that colour it with their material.</summary>
+    public static Mesh BallMesh(string kind) => BallMeshes.Build(kind);
 }

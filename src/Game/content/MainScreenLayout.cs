@@ -4,7 +4,7 @@ using static BallArc.Game.ScreenWidgets;
 
 namespace BallArc.Game;
 
-/// <summary>The main screen: the money pill, a pulsing "TAP TO PLAY" and the aiming hint.</summary>
+/// <summary>The main screen: the money pill, the store button, a pulsing "TAP TO PLAY" and the aiming hint.</summary>
 internal static class MainScreenLayout
 {
     public static void Build(Transform root)
@@ -18,9 +18,16 @@ internal static class MainScreenLayout
         Tweener.To(() => pulse.localScale, s => pulse.localScale = s, new Vector3(1.1f), 0.6f)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(pulse);
         Label(screen, "Hint", "Drag to aim, release to throw", 46, Bottom, new Vector2(0, 720), new Vector2(1000, 80));
+        // The store button stands at the bottom left, across from the buff offer and clear of the
+        // settings button at the top left.
+        var store = UIFactory.CreateButton(screen, "Store", "STORE", default, new Vector2(300, 140), GamePalette.Purple,
+            () => EngineObject.FindObjectOfType<UIStoreMenuManager>()?.TurnOn(), 54);
+        var corner = Vector2.Zero;
+        store.Rect().Set(corner, corner, corner, new Vector2(40, AdPanels.BannerHeight + 60), new Vector2(300, 140));
     }
 
-    private static UMoneyText MoneyPill(RectTransform screen)
+    /// <summary>The money amount on a dark pill at the top right, with a coin.</summary>
+    public static UMoneyText MoneyPill(RectTransform screen)
     {
         var pill = UIFactory.CreateImage(screen, "Money", GamePalette.Pill, default, new Vector2(320, 110), UIFactory.RoundedSprite);
         pill.rectTransform.Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(320, 110));

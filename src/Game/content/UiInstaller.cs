@@ -3,9 +3,9 @@ using BallArc.Engine;
 namespace BallArc.Game;
 
 /// <summary>
-/// The screens, bottom to top: the in-game screen, the main screen over it, the results card, the
-/// failure screen, the backdrop behind the banner, the strip that says progress could not be saved
-/// and the tutorial spotlight over them all; the frame-rate read-out when asked for.
+/// The screens, bottom to top: the in-game screen, the main screen over it, the
+/// success and failure screens, the backdrop behind the banner, the strip that says progress could
+/// not be saved and the tutorial spotlight over them all; the frame-rate read-out when asked for.
 /// </summary>
 public sealed class UiInstaller : IInstaller
 {
@@ -16,7 +16,7 @@ public sealed class UiInstaller : IInstaller
     {
         InGameScreenLayout.Build(canvas);
         MainScreenLayout.Build(canvas);
-        ResultsScreenLayout.Build(canvas);
+        SuccessScreenLayout.Build(canvas);
         FailureScreenLayout.Build(canvas);
         BannerBackdropLayout.Build(canvas);
         SaveFailureBannerLayout.Build(canvas);

@@ -6,13 +6,14 @@ namespace BallArc.Game;
 /// </summary>
 public sealed class CatalogueEntry
 {
-    public CatalogueEntry(Item item, string name, string sprite, string mesh, IReadOnlyList<string> colors)
+    public CatalogueEntry(Item item, string name, string sprite, string mesh, IReadOnlyList<string> colors, string finish = "plain")
     {
         this.item = item;
         this.name = name;
         this.sprite = sprite;
         this.mesh = mesh;
         this.colors = colors;
+        this.finish = finish;
     }
 
     public readonly Item item;
@@ -23,9 +24,12 @@ public sealed class CatalogueEntry
     /// <summary>The name of its icon.</summary>
     public readonly string sprite;
 
-    /// <summary>The kind of mesh it wears, such as "hand" or "sphere-striped".</summary>
+    /// <summary>The kind of mesh it wears, such as "hand-cat" or "sphere-striped".</summary>
     public readonly string mesh;
 
     /// <summary>The base colours of its materials, in sub-mesh order, as "#RRGGBB".</summary>
     public readonly IReadOnlyList<string> colors;
+
+    /// <summary>Its surface: "plain", "glow" (lit from within in its main colour) or "glass" (see-through).</summary>
+    public readonly string finish;
 }

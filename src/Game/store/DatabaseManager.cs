@@ -45,17 +45,7 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
 
     protected override void Awake()
     {
-        if (hands.Count == 0 && balls.Count == 0)
-        {
-            catalogue = ItemCatalogue.LoadOrFallback();
-            foreach (var entry in catalogue.hands) hands.Add(entry.item);
-            foreach (var entry in catalogue.balls) balls.Add(entry.item);
-            if (ApplyLook is { } apply)
-            {
-                foreach (var entry in catalogue.hands) apply(entry);
-                foreach (var entry in catalogue.balls) apply(entry);
-            }
-        }
+        if (hands.Count == 0 && balls.Count == 0) LoadCatalogue();
         DataManager.FitToCatalogue(hands.Count, balls.Count);
         if (ballTemplate is null && Templates.TryGet(ThrowingTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
@@ -66,6 +56,25 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
         ObjectPoolSystem.CreatePool(ballTemplateCreated, BallPoolSize, BallPoolLimit, null);
         ObjectPoolSystem.CreatePool(ballTemplateCreatedAI, BallPoolSize, BallPoolLimit, null);
         EngineLog.Info($"Ball pools: {2 * BallPoolSize} balls made in {clock.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>
+    /// Reads data/items.json into <see cref="hands"/> and <see cref="balls"/> and dresses each item
+    /// through <see cref="ApplyLook"/>. Builders that lay out screens from the catalogue call it
+    /// before the manager wakes; otherwise waking does.
+    /// </summary>
+    public void LoadCatalogue()
+    {
+        catalogue = ItemCatalogue.LoadOrFallback();
+        hands.Clear();
+        balls.Clear();
+        foreach (var entry in catalogue.hands) hands.Add(entry.item);
+        foreach (var entry in catalogue.balls) balls.Add(entry.item);
+        if (ApplyLook is { } apply)
+        {
+            foreach (var entry in catalogue.hands) apply(entry);
+            foreach (var entry in catalogue.balls) apply(entry);
+        }
     }
 
     /// <summary>The item of that type with that id; null for a type that is neither Hand nor Ball.</summary>

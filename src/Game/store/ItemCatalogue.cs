@@ -7,14 +7,17 @@ namespace BallArc.Game;
 /// <summary>
 /// The skins of the game, read from the catalogue file data/items.json: a list "hands" and a list
 /// "balls", each entry with its id (its position in its list), unlock type, price, advertisement
-/// count and the names of its look. A file that breaks these rules is rejected as a whole with
+/// count and the names of its look (mesh, colours and an optional finish). A file that breaks these rules is rejected as a whole with
 /// one message that names the entry at fault.
 /// </summary>
 public sealed class ItemCatalogue
 {
     public const string FileName = "items.json";
 
-    private static readonly string[] Fields = ["id", "name", "unlockType", "unlockGemCost", "unlockAdCount", "sprite", "mesh", "mat"];
+    private static readonly string[] Fields = ["id", "name", "unlockType", "unlockGemCost", "unlockAdCount", "sprite", "mesh", "mat", "finish"];
+
+    /// <summary>The surfaces an item may have; "plain" when the entry names none.</summary>
+    public static readonly string[] Finishes = ["plain", "glow", "glass"];
 
     private ItemCatalogue(List<CatalogueEntry> hands, List<CatalogueEntry> balls)
     {
@@ -113,8 +116,11 @@ public sealed class ItemCatalogue
                 unlockAdCount = Int(element, "unlockAdCount", file, where),
             };
             if (item.unlockGemCost < 0 || item.unlockAdCount < 0) throw new ItemCatalogueException(file, where, "prices and advertisement counts cannot be negative");
+            string finish = element.TryGetProperty("finish", out _) ? Text(element, "finish", file, where) : "plain";
+            if (Array.IndexOf(Finishes, finish) < 0)
+                throw new ItemCatalogueException(file, where, $"field \"finish\" is \"{finish}\", not one of {string.Join(", ", Finishes)}");
             entries.Add(new CatalogueEntry(item, Text(element, "name", file, where), Text(element, "sprite", file, where),
-                Text(element, "mesh", file, where), Colors(element, file, where)));
+                Text(element, "mesh", file, where), Colors(element, file, where), finish));
             position++;
         }
         if (entries.Count == 0) throw new ItemCatalogueException(file, list, "needs at least one item (item 0 is every player's from the start)");

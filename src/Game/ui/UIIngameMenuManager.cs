@@ -22,11 +22,17 @@ public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>, IUIMan
     public GameTimer? gameTimer;
     public BallCountDisplayScript? ballCountDisplayScript;
     public WinnerSliderController? winnerSliderController;
+
+    /// <summary>The give-up and skip buttons: hidden while the level waits for its start, shown once it has started.</summary>
+    public SceneObject? levelButtons;
+
     private Buff _buffType;
 
     protected override void Awake()
     {
         ListenWhileEnabled(GameManager.LevelLoadListeners, TurnOn);
+        ListenWhileEnabled(GameManager.LevelLoadListeners, HideLevelButtons);
+        ListenWhileEnabled(GameManager.LevelStartListeners, ShowLevelButtons);
         ListenWhileEnabled(GameManager.LevelSuccessListeners, TurnOff);
         ListenWhileEnabled(GameManager.LevelFailListeners, TurnOff);
         ListenWhileEnabled(UIStoreMenuManager.StoreOpenListeners, TurnOff);
@@ -53,6 +59,10 @@ public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>, IUIMan
     }
 
     public void TurnOff() => parent?.SetActive(false);
+
+    private void HideLevelButtons() => levelButtons?.SetActive(false);
+
+    private void ShowLevelButtons() => levelButtons?.SetActive(true);
 
     /// <summary>Shows the buff offers the remote settings allow; with both allowed, one per level by its parity.</summary>
     public void SetBuffButton()

@@ -42,7 +42,7 @@ public sealed class GameSceneTests : IDisposable
         typeof(GameManager), typeof(ColorManager), typeof(LevelCheckManager), typeof(VibrationManager), typeof(BuffManager),
         typeof(DatabaseManager), typeof(SkinManager), typeof(LevelEditor), typeof(LevelManager), typeof(CameraShotFollowSystem),
         typeof(UIIngameMenuManager), typeof(BallCountDisplayScript),
-        typeof(UIMainMenuManager), typeof(UMoneyText), typeof(ResultsPanel), typeof(UIFailureMenuManager), typeof(UIBannerManager),
+        typeof(UIMainMenuManager), typeof(UMoneyText), typeof(UISuccessMenuManager), typeof(RewardManager), typeof(UIFailureMenuManager), typeof(UIBannerManager),
     ];
 
     [Fact]
@@ -97,27 +97,40 @@ public sealed class GameSceneTests : IDisposable
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]
-    public void Going_back_on_the_results_screens_ends_the_level_and_loads_the_next_one_or_the_same_again(bool won, int nextLevel)
+    public void Going_back_on_the_result_screen_ends_the_level_and_loads_the_next_one_or_the_same_again(bool won, int nextLevel)
     {
         var host = Boot();
         UIMainMenuManager.Instance!.TapToPlay();
         if (won) GameManager.OnLevelSuccess();
         else GameManager.OnLevelFail();
-        var card = EngineObject.FindObjectOfType<ResultsPanel>()!;
+        var success = UISuccessMenuManager.Instance!;
         var failure = UIFailureMenuManager.Instance!;
-        if (won) Assert.Equal(ResultsPanel.SuccessTitle, card.ShownTitle);
+        Assert.Equal(won, success.IsShown);
+        Assert.Equal(!won, failure.IsShown);
+        if (won)
+        {
+            // The ordinary reward is offered after a wait; going back takes it, and the screen ends
+            // the level once the leaderboard has moved (or declines the item if the climb reached one).
+            host.RunSeconds(RemoteManager.SkipRewardedButtonTime + 0.1f);
+            Assert.True(BackNavigation.GoBack());
+            Assert.True(host.RunUntil(() => !success.IsShown || success.speacialBoardBackground!.activeSelf, 600));
+            if (success.IsShown)
+            {
+                host.RunSeconds(RemoteManager.SkipRewardedButtonTime + 1.1f);
+                Assert.True(BackNavigation.GoBack());
+            }
+        }
         else
         {
             // A loss first offers the second chance; going back gives it up, then tries again.
             Assert.True(failure.OffersSecondChance);
             Assert.True(BackNavigation.GoBack());
             Assert.True(failure.IsGameOver);
+            Assert.True(BackNavigation.GoBack());
         }
-
-        Assert.True(BackNavigation.GoBack());
         host.RunFrames(2);
 
-        Assert.False(card.IsShown);
+        Assert.False(success.IsShown);
         Assert.False(failure.IsShown);
         Assert.Equal(nextLevel, GameManager.CurrentLevel);
         Assert.True(UIMainMenuManager.Instance!.parent!.activeSelf);

@@ -27,6 +27,16 @@ public sealed class AnalyticsManagerTests : IDisposable
     private static AnalyticsManager AddManager() => new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
 
     /// <summary>Throws at the level's basket as a player would: the aim that drops into it, dragged on the pointer.</summary>
+    /// <summary>Takes the ordinary reward and, when the climb reaches the track's item, declines it: the level ends.</summary>
+    private void LeaveTheSuccessScreen()
+    {
+        var success = UISuccessMenuManager.Instance!;
+        _host.RunSeconds(RemoteManager.SkipRewardedButtonTime + 0.1f);
+        success.ContinueButton();
+        Assert.True(_host.RunUntil(() => !success.IsShown || success.speacialBoardBackground!.activeSelf, 600));
+        if (success.IsShown) success.LoseItButton();
+    }
+
     private void ThrowIntoTheBasket()
     {
         var hand = EngineObject.FindObjectOfType<PlayerBallThrower>()!;
@@ -60,10 +70,10 @@ public sealed class AnalyticsManagerTests : IDisposable
             ("the throws that fill the basket", () =>
                 {
                     for (int i = 0; i < needed; i++) ThrowIntoTheBasket();
-                    Assert.True(_host.RunUntil(() => EngineObject.FindObjectOfType<ResultsPanel>()!.IsShown, 600));
+                    Assert.True(_host.RunUntil(() => UISuccessMenuManager.Instance!.IsShown, 600));
                 },
                 ["publisher LevelCompleted level 1", "engine level_complete level 1"]),
-            ("leaving the results", () => EngineObject.FindObjectOfType<ResultsPanel>()!.Continue(),
+            ("leaving the results", LeaveTheSuccessScreen,
                 ["publisher InterstitialAdsShow level 2", "engine ad_start rewarded=false", "engine InterstitialAdsShow"]),
             ("a ball unlocked", () => DataManager.UnlockItem(new Item { type = ItemType.Ball, id = 7 }),
                 ["publisher UnlockItem:Ball level 2 index=7", "engine UnlockItem:Ball index=7"]),

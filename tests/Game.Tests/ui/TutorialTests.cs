@@ -23,7 +23,7 @@ public sealed class TutorialTests : IDisposable
         _tutorial = EngineObject.FindObjectOfType<Tutorial>()!;
         var screen = UIIngameMenuManager.Instance!;
         _offer = screen.multiplierBuff!.GetComponent<Button>()!;
-        _giveUp = screen.parent!.transform.Find("Give Up")!.GetComponent<Button>()!;
+        _giveUp = screen.parent!.transform.Find("Level Buttons/Give Up")!.GetComponent<Button>()!;
         _host.RunFrame();
     }
 

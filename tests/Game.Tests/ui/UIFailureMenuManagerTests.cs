@@ -182,7 +182,7 @@ public sealed class UIFailureMenuManagerTests : IDisposable
         _host.RunFrames(2);
         UIMainMenuManager.Instance!.TapToPlay();
         _host.RunFrame();
-        Tap(UIIngameMenuManager.Instance!.parent!.transform.Find("Give Up")!);
+        Tap(UIIngameMenuManager.Instance!.parent!.transform.Find("Level Buttons/Give Up")!);
         Assert.True(screen.OffersSecondChance);
     }
 }

@@ -32,6 +32,7 @@ public sealed class UIIngameMenuManagerTests : IDisposable
         _menu.gameTimer = UIFactory.CreateRect(canvas.transform, "Clock").sceneObject.AddComponent<GameTimer>();
         _menu.winnerSliderController = UIFactory.CreateRect(canvas.transform, "Race Slider").sceneObject.AddComponent<WinnerSliderController>();
         _menu.ballCountDisplayScript = UIFactory.CreateRect(canvas.transform, "Ball Counter").sceneObject.AddComponent<BallCountDisplayScript>();
+        _menu.levelButtons = UIFactory.CreateRect(canvas.transform, "Level Buttons").sceneObject;
         AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
         AdManager.ShowRewardedEvent += _requests.Add;
         _host.RunFrame();
@@ -138,5 +139,19 @@ public sealed class UIIngameMenuManagerTests : IDisposable
             raise();
             Assert.Equal(shown, parent.activeSelf);
         }
+    }
+
+    [Fact]
+    public void The_give_up_and_skip_buttons_wait_for_the_level_to_start_and_stay_through_a_second_chance()
+    {
+        Load(1);
+        Assert.False(_menu.levelButtons!.activeSelf);
+        GameManager.OnLevelStart();
+        Assert.True(_menu.levelButtons.activeSelf);
+        _menu.TurnOff();
+        _menu.TurnOn();
+        Assert.True(_menu.levelButtons.activeSelf);
+        GameManager.OnLevelLoad();
+        Assert.False(_menu.levelButtons.activeSelf);
     }
 }

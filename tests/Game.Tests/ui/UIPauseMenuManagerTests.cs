@@ -69,13 +69,13 @@ public sealed class UIPauseMenuManagerTests : IDisposable
     }
 
     [Fact]
-    public void On_the_results_card_going_back_is_left_to_the_card()
+    public void On_the_failure_screen_going_back_is_left_to_the_screen()
     {
         StartLevel();
         GameManager.OnLevelFail();
         Assert.True(BackNavigation.GoBack());
         Assert.False(Menu.IsPaused);
-        Assert.False(EngineObject.FindObjectOfType<ResultsPanel>()!.IsShown);
+        Assert.True(UIFailureMenuManager.Instance!.IsGameOver);
     }
 
     [Fact]
