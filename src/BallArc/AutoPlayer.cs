@@ -7,7 +7,8 @@ namespace BallArc;
 
 /// <summary>
 /// Plays the game by itself for automated checks: it taps to play, then, whenever the player's hand
-/// is ready, drags the pointer to aim the arc at a basket that still needs balls and releases. It
+/// is ready, drags the pointer to aim the arc at an open pipe mouth or an unbroken ball line, else at a
+/// basket that still needs balls, and releases. It
 /// drives the real input path through a simulated pointer that replaces the window's, so the
 /// screens and the hand see exactly what a player would do. Advertisements end by themselves;
 /// the rating card is answered "Not now".
@@ -56,6 +57,15 @@ public sealed class AutoPlayer : VarnBehaviour
         while (true)
         {
             yield return wait;
+            var failure = FindObjectOfType<UIFailureMenuManager>();
+            if (failure is { OffersSecondChance: true } or { IsGameOver: true })
+            {
+                yield return new WaitForSeconds(1f);
+                // Takes the second chance while it is offered (the advertisement ends by itself), else tries again.
+                if (failure.OffersSecondChance) failure.SecondChanceButton();
+                else if (failure.IsGameOver) failure.TryAgainButton();
+                continue;
+            }
             var results = FindObjectOfType<ResultsPanel>();
             if (results is { IsShown: true })
             {
@@ -78,10 +88,13 @@ public sealed class AutoPlayer : VarnBehaviour
             }
             var hand = FindObjectOfType<PlayerBallThrower>();
             if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
-            var basket = ChooseBasket();
-            if (basket is null) continue;
-            var (inputX, inputY) = BasketAim.AimAt(hand, basket);
-            yield return Drag(hand, inputX, inputY);
+            if (!PieceAim.TryAim(hand, out var aim))
+            {
+                var basket = ChooseBasket();
+                if (basket is null) continue;
+                aim = BasketAim.AimAt(hand, basket);
+            }
+            yield return Drag(hand, aim.X, aim.Y);
         }
     }
 

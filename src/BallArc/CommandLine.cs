@@ -15,6 +15,9 @@ public static class CommandLine
           --width N, --height N   window size in pixels (default 540 x 960)
           --size WxH              both at once, e.g. --size 1080x1080
           --data DIR              the user's data folder (default: $XDG_DATA_HOME/ballarc)
+          --reset                 start with fresh progress; the old files move to DIR/backup-DATE
+          --no-sound              run without opening the audio device
+          --export-sounds DIR     write each sound effect as a WAV file into DIR and stop
           --seed N                seed of the shared random generator
           --frames N              quit after N frames (prints the start-up time)
           --screenshot PATH       save the last frame as PNG before quitting
@@ -26,6 +29,7 @@ public static class CommandLine
           --remote-file PATH      read remote settings from a JSON file
           --ads available|none    whether simulated advertisements are available
           --autoplay              let the game play itself
+          --fps                   show the frame rate over the game
           --review-error CODE     make the simulated review service fail with CODE:
                                   store-unavailable, error-requesting-flow or error-launching-flow
           --notifications         print the scheduled notifications (time, title, text) and exit
@@ -33,7 +37,13 @@ public static class CommandLine
           --min-colours N         distinct colours --check-screenshot asks for (default 16)
           -h, --help              show this help
 
-        Keys: Escape goes back (or quits), F12 saves a screenshot.
+        Keys: Escape pauses (or goes back), F11 toggles full screen, F12 saves a screenshot.
+        Aim with the mouse, the arrow keys or W A S D, or a gamepad's left stick;
+        Space, Enter or the gamepad's south button starts a level and throws.
+
+        Exit status: 0 done, 2 bad options, 3 no display (or automatic play won nothing),
+        4 the data folder or screenshot path cannot be written, 5 the screenshot failed,
+        6 another copy is already running on the data folder.
         """;
 
     /// <summary>The parsed options, or the one-line reason the command line is wrong.</summary>
@@ -85,17 +95,20 @@ public static class CommandLine
             switch (name)
             {
                 case "-h" or "--help": Flag(); o.Help = true; break;
-                case "--width": o.Width = Int(MinSide, MaxSide); break;
-                case "--height": o.Height = Int(MinSide, MaxSide); break;
+                case "--width": o.Width = Int(MinSide, MaxSide); o.SizeGiven = true; break;
+                case "--height": o.Height = Int(MinSide, MaxSide); o.SizeGiven = true; break;
                 case "--size":
                 {
                     var v = Value();
                     if (error is not null) break;
-                    if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; }
+                    if (TryParseSize(v, out var w, out var h)) { o.Width = w; o.Height = h; o.SizeGiven = true; }
                     else error = $"--size wants WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}, not '{v}'";
                     break;
                 }
                 case "--data": o.DataFolder = PathValue(); break;
+                case "--reset": Flag(); o.Reset = true; break;
+                case "--no-sound": Flag(); o.NoSound = true; break;
+                case "--export-sounds": o.ExportSounds = PathValue(); break;
                 case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
                 case "--frames": o.Frames = Int(1, int.MaxValue); break;
                 case "--screenshot": o.ScreenshotPath = PathValue(); break;
@@ -120,6 +133,7 @@ public static class CommandLine
                     break;
                 }
                 case "--autoplay": Flag(); o.AutoPlay = true; break;
+                case "--fps": Flag(); o.Arguments["fps"] = "on"; break;
                 case "--review-error":
                 {
                     var v = Value();

@@ -7,6 +7,12 @@ namespace BallArc;
 /// <summary>The desktop program: parses the command line and runs the game (or the demo) in a window.</summary>
 public static class Program
 {
+    /// <summary>Exit status when the data folder (or the screenshot's path) cannot be written.</summary>
+    public const int StartupFailedExitCode = 4;
+
+    /// <summary>Exit status when another copy of the game already plays on the data folder.</summary>
+    public const int AnotherCopyExitCode = 6;
+
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -27,20 +33,45 @@ public static class Program
             NotificationListing.Print(options.DataFolder ?? UserDataFolder.Default(), DateTime.Now, Console.Out);
             return 0;
         }
+        if (options.ExportSounds is not null) return ExportSounds(options.ExportSounds);
+
+        var dataFolder = options.DataFolder ?? UserDataFolder.Default();
+        if (StartupProblem(options, dataFolder) is { } problem)
+        {
+            Console.Error.WriteLine($"BallArc: {problem}.");
+            return StartupFailedExitCode;
+        }
+        // One game per data folder: two copies would write over each other's progress.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError, out bool heldByAnother);
+        if (heldByAnother)
+        {
+            Console.Error.WriteLine($"BallArc: {lockError}.");
+            return AnotherCopyExitCode;
+        }
+        if (folderLock is null) EngineLog.Warning($"Playing without the data folder's lock: {lockError}.");
+
+        if (options.Reset && !options.Demo)
+        {
+            var backup = DataFolder.Reset(dataFolder, DateTime.Now);
+            Console.WriteLine(backup is null ? "Starting fresh: there was no saved progress." : $"Starting fresh: the old progress is kept in {backup}");
+        }
 
         var host = new DesktopHost(new DesktopHostOptions
         {
             Width = options.Width,
             Height = options.Height,
+            SizeGiven = options.SizeGiven,
+            PlacementFolder = options.Frames is null ? dataFolder : null,
+            Sound = !options.NoSound,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFolder = options.DataFolder ?? UserDataFolder.Default(),
+            ScreenshotFolder = dataFolder,
             Stats = options.Stats,
             ReportStartup = options.Frames is not null,
         });
         var world = new WorldOptions
         {
-            DataFolder = options.DataFolder ?? UserDataFolder.Default(),
+            DataFolder = dataFolder,
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
@@ -63,6 +94,37 @@ public static class Program
         GameScenes.Register(autoPlay ? [new AutoPlayInstaller()] : []);
         AdNetwork.Current.Presenter = new AdPanels();
         ReviewService.Current.Presenter = new RatingCard();
+    }
+
+    /// <summary>
+    /// What keeps the program from running, found before a window opens: a data folder where
+    /// progress cannot be saved, or a screenshot path that cannot be written.
+    /// </summary>
+    private static string? StartupProblem(ProgramOptions options, string dataFolder)
+    {
+        if (DataFolder.Problem(dataFolder) is { } folder)
+            return $"progress cannot be saved in the data folder '{dataFolder}': {folder}";
+        if (options.ScreenshotPath is not null && Screenshot.Problem(options.ScreenshotPath) is { } picture)
+            return $"the screenshot cannot be saved to '{options.ScreenshotPath}': {picture}";
+        return null;
+    }
+
+    /// <summary>Writes each synthesised sound effect, at the volume it plays at, as a WAV file.</summary>
+    private static int ExportSounds(string folder)
+    {
+        if (DataFolder.Problem(folder) is { } problem)
+        {
+            Console.Error.WriteLine($"BallArc: the sounds cannot be written to '{folder}': {problem}.");
+            return StartupFailedExitCode;
+        }
+        foreach (var effect in SoundEffects.Build())
+        {
+            var samples = effect.Clip.Samples.Select(s => s * effect.Volume).ToArray();
+            var path = Path.Combine(folder, effect.Clip.Name + ".wav");
+            WavFile.Write(new AudioClip(effect.Clip.Name, samples, effect.Clip.SampleRate), path);
+            Console.WriteLine(path);
+        }
+        return 0;
     }
 
     private static int CheckScreenshot(string path, int minColours)

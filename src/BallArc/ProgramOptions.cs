@@ -4,6 +4,18 @@ namespace BallArc;
 public sealed class ProgramOptions
 {
     public int Width { get; set; } = 540;
+
+    /// <summary>The window size was given on the command line (it wins over the remembered one).</summary>
+    public bool SizeGiven { get; set; }
+
+    /// <summary>Start with fresh progress, keeping the old files in a backup folder (--reset).</summary>
+    public bool Reset { get; set; }
+
+    /// <summary>Write every sound effect as a WAV file into this folder and stop (--export-sounds).</summary>
+    public string? ExportSounds { get; set; }
+
+    /// <summary>Leave the audio device closed (--no-sound).</summary>
+    public bool NoSound { get; set; }
     public int Height { get; set; } = 960;
     public string? DataFolder { get; set; }
     public int? Seed { get; set; }

@@ -5,20 +5,49 @@ namespace BallArc.Engine.Desktop;
 /// <summary>Saves what has been drawn this frame (before the buffers swap) as a PNG file.</summary>
 public static class Screenshot
 {
-    /// <summary>Flushes Raylib's batch, reads the frame back and writes it; false (logged) when writing fails.</summary>
-    public static bool Save(string path)
+    /// <summary>
+    /// Why a picture cannot be saved at <paramref name="path"/> (its folder cannot be made, or the
+    /// file cannot be written), in a few words; null when it can. Leaves no file behind.
+    /// </summary>
+    public static string? Problem(string path)
     {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"'{full}' is a folder";
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message.TrimEnd('.');
+        }
+    }
+
+    /// <summary>
+    /// Flushes Raylib's batch, reads the frame back and writes it. Null when saved; else why not, in
+    /// a few words (the window library's own complaints are kept off the log).
+    /// </summary>
+    public static string? Save(string path)
+    {
+        var problem = Problem(path);
+        if (problem is not null) return problem;
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
             bool ok = Raylib.ExportImage(image, full);
-            if (ok) EngineLog.Info($"Screenshot saved to {full}");
-            else EngineLog.Error($"Could not save the screenshot to {full}");
-            return ok;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!ok) return "the picture could not be written";
+            EngineLog.Info($"Screenshot saved to {full}");
+            return null;
         }
         finally
         {

@@ -14,6 +14,9 @@ public sealed class DesktopHost
     /// <summary>Exit status when no window can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Exit status when the picture asked for by the screenshot option could not be saved.</summary>
+    public const int ScreenshotFailedExitCode = 5;
+
     private readonly DesktopHostOptions _options;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
@@ -42,23 +45,46 @@ public sealed class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var placement = _options.PlacementFolder is null ? null : WindowPlacement.Load(_options.PlacementFolder);
+        bool useSaved = placement is not null && !_options.SizeGiven;
+        Raylib.InitWindow(useSaved ? placement!.Width : _options.Width, useSaved ? placement!.Height : _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             _err.WriteLine("BallArc: no display: the window could not be opened (no usable display or OpenGL 3.3 driver).");
             return NoDisplayExitCode;
         }
+        if (placement is not null)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            var on = placement.KeptOn(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowPosition(on.X, on.Y);
+        }
+        _placement = CurrentPlacement();
+        using var audio = _options.Sound ? RaylibAudio.Open() : null;
         try
         {
-            return RunOpen(worldOptions, registerScenes, firstScene);
+            return RunOpen(worldOptions, registerScenes, firstScene, audio);
         }
         finally
         {
+            if (_options.PlacementFolder is not null) _placement?.Save(_options.PlacementFolder);
             Raylib.CloseWindow();
         }
     }
 
-    private int RunOpen(WorldOptions worldOptions, Action registerScenes, int firstScene)
+    private WindowPlacement? _placement;
+    private string? _screenshotProblem;
+
+    /// <summary>The window's placement now; the last one kept when nothing changed, so a still window allocates nothing.</summary>
+    private WindowPlacement CurrentPlacement()
+    {
+        var at = Raylib.GetWindowPosition();
+        int x = (int)at.X, y = (int)at.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (_placement is { } p && p.X == x && p.Y == y && p.Width == w && p.Height == h) return p;
+        return new WindowPlacement(x, y, w, h);
+    }
+
+    private int RunOpen(WorldOptions worldOptions, Action registerScenes, int firstScene, RaylibAudio? audio)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -68,7 +94,8 @@ public sealed class DesktopHost
             _err.WriteLine("BallArc: the OpenGL driver cannot run the renderer (OpenGL 3.3 is needed).");
             return NoDisplayExitCode;
         }
-        var world = DesktopBoot.Boot(worldOptions, new RaylibInput(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer);
+        var world = DesktopBoot.Boot(worldOptions, new KeyboardPointer(new RaylibInput()), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer);
+        Audio.Backend = audio;
         try
         {
             registerScenes();
@@ -80,6 +107,11 @@ public sealed class DesktopHost
             world.End();
         }
         if (_options.Stats) _out.WriteLine(Stats.Summary());
+        if (_screenshotProblem is not null)
+        {
+            _err.WriteLine($"BallArc: could not save the screenshot to '{_options.ScreenshotPath}': {_screenshotProblem}.");
+            return ScreenshotFailedExitCode;
+        }
         return 0;
     }
 
@@ -109,6 +141,9 @@ public sealed class DesktopHost
                 break;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNow = true;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // The placement remembered is the last one of a plain window, not of the full screen.
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen() && !nowMinimised) _placement = CurrentPlacement();
 
             int wanted = _options.Stats ? 0 : world.TargetFrameRate > 0 ? world.TargetFrameRate : 60;
             if (wanted != appliedFrameRate)
@@ -132,10 +167,11 @@ public sealed class DesktopHost
             if (!renderer.DrewThisFrame) renderer.DrawEmptyFrame();
             if (screenshotNow)
             {
-                Screenshot.Save(Screenshot.NextPath(_options.ScreenshotFolder ?? Directory.GetCurrentDirectory()));
+                var path = Screenshot.NextPath(_options.ScreenshotFolder ?? Directory.GetCurrentDirectory());
+                if (Screenshot.Save(path) is { } problem) EngineLog.Error($"Could not save the screenshot to {path}: {problem}.");
                 screenshotNow = false;
             }
-            if (lastFrame && _options.ScreenshotPath is not null) Screenshot.Save(_options.ScreenshotPath);
+            if (lastFrame && _options.ScreenshotPath is not null) _screenshotProblem = Screenshot.Save(_options.ScreenshotPath);
             Stats.BeginPresent();
             Raylib.EndDrawing();
             Stats.EndPresent();

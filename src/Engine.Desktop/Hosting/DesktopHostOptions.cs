@@ -23,4 +23,16 @@ public sealed class DesktopHostOptions
 
     /// <summary>Print the time from process start to the first frame.</summary>
     public bool ReportStartup { get; init; }
+
+    /// <summary>
+    /// Where the window's size and position are remembered between runs; null remembers nothing.
+    /// A remembered size is used unless <see cref="SizeGiven"/>.
+    /// </summary>
+    public string? PlacementFolder { get; init; }
+
+    /// <summary>The size was asked for on the command line and wins over a remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Open the audio device (without one the game is silent either way).</summary>
+    public bool Sound { get; init; } = true;
 }

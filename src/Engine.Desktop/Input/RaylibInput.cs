@@ -5,7 +5,8 @@ namespace BallArc.Engine.Desktop;
 
 /// <summary>
 /// Input from the window: the mouse's left button, or the first touch when the screen is touched,
-/// is the primary pointer (pixels, origin at the bottom left, y upwards); keys map to <see cref="Key"/>.
+/// is the primary pointer (pixels, origin at the bottom left, y upwards); keys map to <see cref="Key"/>;
+/// the first gamepad gives its left stick and south button.
 /// Presses and releases are latched between frames (<see cref="PressLatch"/>), so a click or a key
 /// tap that begins and ends within one frame is seen, press first, by the next frame.
 /// </summary>
@@ -37,6 +38,19 @@ public sealed class RaylibInput : IInputSource
         frame.SetPointer(down, held, up, PointerMath.ToBottomLeft(at, height));
         frame.SetScroll(Raylib.GetMouseWheelMove());
         PollKeys(frame);
+        PollGamepad(frame);
+    }
+
+    /// <summary>The first gamepad's left stick (y turned upwards) and its south face button.</summary>
+    private static void PollGamepad(InputSnapshot frame)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            frame.SetGamepad(Vector2.Zero, false, false);
+            return;
+        }
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        frame.SetGamepad(stick, Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown), Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
     }
 
     /// <summary>

@@ -18,10 +18,18 @@ public sealed class InputSnapshot
     public Vector2 PointerPosition { get; private set; }
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The first gamepad's left stick, each axis -1 to 1, y upwards.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>The first gamepad's south face button: went down this frame, is held.</summary>
+    public bool GamepadSouthDown { get; private set; }
+    public bool GamepadSouthHeld { get; private set; }
+
     internal void BeginFrame()
     {
         PointerDown = PointerUp = false;
         ScrollDelta = 0;
+        GamepadSouthDown = false;
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
     }
@@ -36,6 +44,14 @@ public sealed class InputSnapshot
     }
 
     public void SetScroll(float delta) => ScrollDelta = delta;
+
+    /// <summary>Written by an input source that reads a gamepad, once per frame.</summary>
+    public void SetGamepad(Vector2 leftStick, bool southDown, bool southHeld)
+    {
+        GamepadStick = leftStick;
+        GamepadSouthDown = southDown;
+        GamepadSouthHeld = southHeld;
+    }
 
     /// <summary>Written by the input source once per frame for each key whose state it knows.</summary>
     public void SetKey(Key key, bool down, bool held, bool up)

@@ -13,6 +13,7 @@ public sealed class SimulatedInput : IInputSource
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private bool _held;
     private Vector2 _position;
+    private bool _southPending;
 
     private enum Kind { Press, Move, Release, KeyPress, KeyRelease }
 
@@ -34,6 +35,12 @@ public sealed class SimulatedInput : IInputSource
 
     public void KeyRelease(Key key) => _events.Enqueue((Kind.KeyRelease, default, key));
 
+    /// <summary>Where the gamepad's left stick stands from the next frame on.</summary>
+    public Vector2 Stick { get; set; }
+
+    /// <summary>Presses the gamepad's south button for the next frame.</summary>
+    public void GamepadSouth() => _southPending = true;
+
     public void Poll(InputSnapshot frame)
     {
         bool down = false, up = false;
@@ -53,6 +60,8 @@ public sealed class SimulatedInput : IInputSource
             }
         }
         frame.SetPointer(down, _held, up, _position);
+        frame.SetGamepad(Stick, _southPending, _southPending);
+        _southPending = false;
         for (int i = 1; i < (int)Key.Count; i++)
             if (anyKey || _keys[i]) frame.SetKey((Key)i, keyDown[i], _keys[i], keyUp[i]);
     }

@@ -26,7 +26,7 @@ public sealed class World
         Array.Fill(_systemsOfStage, []);
         Options = options;
         InputSource = options.InputSource ?? new SimulatedInput();
-        Settings = new SettingsStore(options.DataFolder is null ? null : Path.Combine(options.DataFolder, SettingsStore.FileName));
+        Settings = new SettingsStore(options.DataFolder);
     }
 
     /// <summary>The run in progress; an error when no host has booted one.</summary>
@@ -85,6 +85,7 @@ public sealed class World
             if (s is IDisposable d) d.Dispose();
         _systems.Clear();
         _systemsByType.Clear();
+        Settings.Dispose();
         Array.Fill(_systemsOfStage, []);
         if (ReferenceEquals(_current, this)) _current = null;
     }

@@ -18,17 +18,20 @@ public sealed class AdPanels : IAdPresenter
     private readonly PanelAnswer<AdNetworkResult> _rewarded = new();
     private readonly PanelAnswer<bool> _interstitial = new();
     private SceneObject? _banner;
+    private Func<bool>? _back;
 
     public void ShowRewarded(Action<AdNetworkResult> done)
     {
         Build();
         _rewarded.Show(done);
+        ListenForBack();
     }
 
     public void ShowInterstitial(Action closed)
     {
         Build();
         _interstitial.Show(_ => closed());
+        ListenForBack();
     }
 
     public void ShowBanner()
@@ -48,6 +51,20 @@ public sealed class AdPanels : IAdPresenter
     public void CloseInterstitial() => _interstitial.Answer(true);
 
     private void EndRewarded(AdNetworkResult result) => _rewarded.Answer(result);
+
+    /// <summary>While a panel is up, going back (Escape) skips the rewarded advertisement or closes the interstitial.</summary>
+    private void ListenForBack()
+    {
+        _back ??= () =>
+        {
+            if (_rewarded.Panel is { activeSelf: true }) AnswerRewarded(false);
+            else if (_interstitial.Panel is { activeSelf: true }) CloseInterstitial();
+            else return false;
+            return true;
+        };
+        BackNavigation.Remove(_back);
+        BackNavigation.Push(_back);
+    }
 
     private void Build()
     {

@@ -7,8 +7,8 @@ using System.Text.Json;
 namespace BallArc.Engine;
 
 /// <summary>
-/// The local event log that stands in for the analytics services of a run. Every report is kept in
-/// memory (<see cref="Entries"/>), stamped with the run's clock, and appended as one JSON line to "analytics.jsonl" in the user's
+/// The local event log that stands in for the analytics services of a run. The latest reports are
+/// kept in memory (<see cref="Entries"/>, at most <see cref="MemoryLength"/>), stamped with the run's clock, and appended as one JSON line to "analytics.jsonl" in the user's
 /// data folder; nothing leaves the machine. A line is written in one piece and flushed, and reading
 /// skips a line that does not parse, so a crash in the middle of a write costs at most that line.
 /// The file keeps the last <see cref="MaxLines"/> lines. When the file cannot be written (a
@@ -21,6 +21,9 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
 
     /// <summary>How many lines the file keeps.</summary>
     public const int MaxLines = 5000;
+
+    /// <summary>How many of the latest reports <see cref="Entries"/> keeps: enough for a played level, bounded for a long run.</summary>
+    public const int MemoryLength = 512;
 
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
@@ -51,7 +54,7 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     /// <summary>The file the log appends to; null keeps the log in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>The reports of this run, oldest first (the last <see cref="MaxLines"/> of them).</summary>
+    /// <summary>The latest reports of this run, oldest first (at most <see cref="MemoryLength"/>).</summary>
     public IReadOnlyList<AnalyticsEntry> Entries => _entries;
 
     /// <summary>False once writing the file has failed; reports then stay in memory only.</summary>
@@ -68,7 +71,7 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     {
         var entry = new AnalyticsEntry(_clock.Now, service, eventName, level,
             parameters is null || parameters.Count == 0 ? NoParameters : new Dictionary<string, object>(parameters));
-        if (_entries.Count == LineLimit) _entries.RemoveAt(0);
+        if (_entries.Count >= Math.Min(LineLimit, MemoryLength)) _entries.RemoveAt(0);
         _entries.Add(entry);
         if (FilePath is null || _failed) return;
         try

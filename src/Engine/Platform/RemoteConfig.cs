@@ -83,14 +83,16 @@ public sealed class RemoteConfig : IRunSystem
 
     private void ReadFile(string path, bool explicitlyNamed)
     {
-        if (!File.Exists(path))
+        if (!DataFiles.Exists(path))
         {
             if (explicitlyNamed) EngineLog.Warning($"The remote settings file {path} does not exist; remote settings keep their defaults.");
             return;
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // A file named on the command line may be anywhere; remote.json must be the data folder's own.
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            using var doc = DataFiles.ReadJson(path, folder, path, DataFiles.StrictJson);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 EngineLog.Warning($"The remote settings file {path} does not hold a JSON object; remote settings keep their defaults.");
@@ -99,9 +101,9 @@ public sealed class RemoteConfig : IRunSystem
             foreach (var property in doc.RootElement.EnumerateObject())
                 _values[property.Name] = RemoteValue.FromJson(property.Value);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (DataFileException e)
         {
-            EngineLog.Warning($"The remote settings file {path} could not be read ({e.Message}); remote settings keep their defaults.");
+            EngineLog.Warning($"The remote settings file {e.Message}; remote settings keep their defaults.");
         }
     }
 }

@@ -17,9 +17,9 @@ internal readonly record struct RemoteValue(RemoteValueKind Kind, string Raw)
     /// <summary>The value as a log message names it.</summary>
     public string Describe() => Kind switch
     {
-        RemoteValueKind.String => "the text \"" + Raw + "\"",
-        RemoteValueKind.Number => "the number " + Raw,
-        RemoteValueKind.Text => "\"" + Raw + "\"",
-        _ => Raw,
+        RemoteValueKind.String => "the text " + TextExcerpt.Quoted(Raw),
+        RemoteValueKind.Number => "the number " + TextExcerpt.Of(Raw),
+        RemoteValueKind.Text => TextExcerpt.Quoted(Raw),
+        _ => TextExcerpt.Of(Raw),
     };
 }

@@ -4,15 +4,15 @@ namespace BallArc.Engine;
 /// The simulated in-app review service of a run. A request completes at the end of its frame with
 /// a flow to launch; the first launch ever shows the rating card (stars and "not now") through the
 /// <see cref="Presenter"/> and completes when the player answers, and the service remembers that
-/// the card was shown ("review.json" in the user's data folder), so later launches complete at
+/// the card was shown ("review.db" in the user's data folder, a settings store of its own), so later launches complete at
 /// once without it, as a real store limits its dialog. Either step can be made to fail with an
 /// error code: by tests, or by the argument "review-error" naming a code (the launch's code fails
 /// the launch, the others fail the request).
 /// </summary>
-public sealed class ReviewService : IRunSystem
+public sealed class ReviewService : IRunSystem, IDisposable
 {
     /// <summary>The file name of the service's memory inside the user's data folder.</summary>
-    public const string FileName = "review.json";
+    public const string FileName = "review.db";
 
     /// <summary>The argument that makes a step fail.</summary>
     public const string ErrorArgument = "review-error";
@@ -30,7 +30,7 @@ public sealed class ReviewService : IRunSystem
     public ReviewService()
     {
         var options = World.Current.Options;
-        _memory = new SettingsStore(options.DataFolder is null ? null : Path.Combine(options.DataFolder, FileName));
+        _memory = new SettingsStore(options.DataFolder, FileName);
         if (options.Arguments.TryGetValue(ErrorArgument, out var name))
         {
             if (!TryParseError(name, out var code)) EngineLog.Warning($"Review: \"{name}\" is not an error code of the review service; it is ignored.");
@@ -40,6 +40,8 @@ public sealed class ReviewService : IRunSystem
     }
 
     public FrameStage Stage => FrameStage.EndOfFrame;
+
+    public void Dispose() => _memory.Dispose();
 
     /// <summary>The code every request ends with; <see cref="ReviewErrorCode.NoError"/> lets requests succeed.</summary>
     public ReviewErrorCode RequestError { get; set; }

@@ -5,7 +5,7 @@ namespace BallArc.Engine;
 /// <summary>
 /// Primitive meshes made in code, centred on the local origin, with unit normals, texture
 /// coordinates and the engine's clockwise front-face winding (see <see cref="Mesh"/>). Sphere,
-/// box, cylinder, capsule and torus are closed; plane and quad are single-sided sheets.
+/// box, cylinder, capsule, torus, tube and bend are closed; plane and quad are single-sided sheets.
 /// </summary>
 public static class MeshGenerator
 {
@@ -80,6 +80,22 @@ public static class MeshGenerator
         var mesh = new Mesh("Cylinder");
         mesh.SetData(verts.ToArray(), tris.ToArray(), norms.ToArray(), uvs.ToArray());
         return mesh;
+    }
+
+    /// <summary>A cone along y standing on a closed base at y = 0, its tip at <paramref name="height"/>.</summary>
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 16)
+    {
+        segments = Math.Max(3, segments);
+        float slant = MathF.Sqrt(radius * radius + height * height);
+        float ny = radius / slant, nr = height / slant;
+        (float Y, float R, float NY, float NR, float V)[] rows =
+        [
+            (height, 0f, ny, nr, 1f),
+            (0f, radius, ny, nr, 0f),
+            (0f, radius, -1f, 0f, 0f),
+            (0f, 0f, -1f, 0f, 0f),
+        ];
+        return Revolve("Cone", rows, segments);
     }
 
     /// <summary>A capsule along y: a cylinder with hemispherical ends; the default is 2 high with diameter 1.</summary>
@@ -186,6 +202,114 @@ public static class MeshGenerator
             [new(0, 0), new(1, 0), new(0, 1), new(1, 1)]);
         return mesh;
     }
+
+    /// <summary>
+    /// A hollow tube along z from -<paramref name="length"/>/2 to +<paramref name="length"/>/2: an
+    /// outer and an inner wall joined by flat rims at both ends. Its end rings are those of
+    /// <see cref="Bend"/> with the same radii and segments, so the two join without a gap.
+    /// </summary>
+    public static Mesh Tube(float outerRadius = 0.5f, float innerRadius = 0.4f, float length = 2f, int segments = 24)
+    {
+        float h = length * 0.5f;
+        ReadOnlySpan<TubeFrame> frames =
+        [
+            new(new Vector3(0, 0, -h), Vector3.UnitX, 0f),
+            new(new Vector3(0, 0, h), Vector3.UnitX, 1f),
+        ];
+        return Sweep("Tube", frames, Vector3.UnitZ, Vector3.UnitZ, outerRadius, innerRadius, segments);
+    }
+
+    /// <summary>
+    /// A quarter bend of a hollow tube: it starts at the origin heading +z and turns towards +x
+    /// about a centre <paramref name="bendRadius"/> along +x, ending at (r, 0, r) heading +x. Its
+    /// start ring is a <see cref="Tube"/>'s end ring at the origin; its end ring is the start ring of
+    /// a tube turned 90 degrees about y.
+    /// </summary>
+    public static Mesh Bend(float outerRadius = 0.5f, float innerRadius = 0.4f, float bendRadius = 1.5f, int segments = 24, int steps = 12)
+    {
+        steps = Math.Max(1, steps);
+        var frames = new TubeFrame[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI * 0.5f * i / steps;
+            float cos = i == steps ? 0f : MathF.Cos(a), sin = i == 0 ? 0f : i == steps ? 1f : MathF.Sin(a);
+            frames[i] = new(new Vector3(bendRadius * (1f - cos), 0, bendRadius * sin), new Vector3(cos, 0, -sin), (float)i / steps);
+        }
+        return Sweep("Bend", frames, Vector3.UnitZ, Vector3.UnitX, outerRadius, innerRadius, segments);
+    }
+
+    /// <summary>One cross-section of a swept tube: its centre, the side axis of its ring (the other is world y) and its v coordinate.</summary>
+    private readonly record struct TubeFrame(Vector3 Centre, Vector3 Side, float V);
+
+    /// <summary>
+    /// Sweeps a ring between two radii through <paramref name="frames"/>: the outer wall faces
+    /// away from the centre line, the inner wall towards it, and a flat rim closes each end.
+    /// </summary>
+    private static Mesh Sweep(string name, ReadOnlySpan<TubeFrame> frames, Vector3 startHeading, Vector3 endHeading,
+        float outerRadius, float innerRadius, int segments)
+    {
+        segments = Math.Max(3, segments);
+        innerRadius = Math.Clamp(innerRadius, 0.01f * outerRadius, 0.99f * outerRadius);
+        int stride = segments + 1;
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var tris = new List<int>();
+        // Ring j of frame f lies at Centre + r (cos(phi) Side + sin(phi) y).
+        Vector3 Radial(in TubeFrame f, int s)
+        {
+            var (cos, sin) = Around(s, segments);
+            return f.Side * cos + Vector3.UnitY * sin;
+        }
+        foreach (bool outer in (ReadOnlySpan<bool>)[true, false])
+        {
+            int start = verts.Count;
+            float r = outer ? outerRadius : innerRadius;
+            foreach (var f in frames)
+                for (int s = 0; s <= segments; s++)
+                {
+                    var radial = Radial(f, s);
+                    verts.Add(f.Centre + radial * r);
+                    norms.Add(outer ? radial : -radial);
+                    uvs.Add(new Vector2((float)s / segments, f.V));
+                }
+            for (int i = 0; i < frames.Length - 1; i++)
+                for (int s = 0; s < segments; s++)
+                {
+                    int a = start + i * stride + s, b = a + 1, c = a + stride, d = c + 1;
+                    if (outer) tris.AddRange([a, b, c, b, d, c]);
+                    else tris.AddRange([a, c, b, b, c, d]);
+                }
+        }
+        Rim(verts, norms, uvs, tris, frames[0], -startHeading, outerRadius, innerRadius, segments, Radial);
+        Rim(verts, norms, uvs, tris, frames[^1], endHeading, outerRadius, innerRadius, segments, Radial);
+        var mesh = new Mesh(name);
+        mesh.SetData(verts.ToArray(), tris.ToArray(), norms.ToArray(), uvs.ToArray());
+        return mesh;
+    }
+
+    /// <summary>The flat ring between the walls at one end, facing <paramref name="normal"/> (out of the tube).</summary>
+    private static void Rim(List<Vector3> verts, List<Vector3> norms, List<Vector2> uvs, List<int> tris, in TubeFrame frame, Vector3 normal,
+        float outerRadius, float innerRadius, int segments, RadialAt radial)
+    {
+        int start = verts.Count;
+        for (int s = 0; s <= segments; s++)
+        {
+            var dir = radial(frame, s);
+            verts.Add(frame.Centre + dir * outerRadius); norms.Add(normal); uvs.Add(new Vector2((float)s / segments, 1));
+            verts.Add(frame.Centre + dir * innerRadius); norms.Add(normal); uvs.Add(new Vector2((float)s / segments, 0));
+        }
+        // The rings run anticlockwise about the start rim's normal, so the start rim winds one way and the end rim the other.
+        bool facesAlong = Vector3.Dot(normal, Vector3.Cross(frame.Side, Vector3.UnitY)) > 0;
+        for (int s = 0; s < segments; s++)
+        {
+            int o = start + s * 2, i = o + 1, o1 = o + 2, i1 = o + 3;
+            if (facesAlong) tris.AddRange([o, o1, i, o1, i1, i]);
+            else tris.AddRange([o, i, o1, o1, i, i1]);
+        }
+    }
+
+    private delegate Vector3 RadialAt(in TubeFrame frame, int step);
 
     private static (float Cos, float Sin) Around(int step, int count)
     {

@@ -8,12 +8,18 @@ namespace BallArc.Engine;
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
+    static Button() => RunStatics.Register(() => AnyClicked = null);
+
     /// <summary>The click event; assign another button's event to share it.</summary>
     public InterfaceEvent onClick = new();
+
+    /// <summary>Raised after the click of any usable button, for feedback every button shares (a click sound).</summary>
+    public static event Action<Button>? AnyClicked;
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
         onClick.Invoke();
+        AnyClicked?.Invoke(this);
     }
 }

@@ -2,10 +2,18 @@ using BallArc.Engine;
 
 namespace BallArc.Game;
 
-/// <summary>The scoring elements: the gates' layer, and the basket and four gate templates.</summary>
+/// <summary>
+/// The level elements: the gates' and pipe walls' layers, the basket and four gate templates, the
+/// obstacle, force-zone and portal pieces, and the pipe and ball-line pieces.
+/// </summary>
 public sealed class ElementsInstaller : IInstaller
 {
-    public void InstallLayers() => LayerMask.SetLayerName(ElementLayers.OperatorLayer, "OperatorLayer");
+    public void InstallLayers()
+    {
+        LayerMask.SetLayerName(ElementLayers.OperatorLayer, "OperatorLayer");
+        LayerMask.SetLayerName(PipeLayers.PipeWall, "PipeWall");
+        Physics.IgnoreLayerCollision(ThrowingLayers.BallFreeLayer, PipeLayers.PipeWall);
+    }
 
     public void InstallTemplates()
     {
@@ -14,5 +22,8 @@ public sealed class ElementsInstaller : IInstaller
         Templates.Register(ElementTemplates.SubtractionGate, GateTemplates.Subtraction());
         Templates.Register(ElementTemplates.DividerGate, GateTemplates.Divider());
         Templates.Register(ElementTemplates.DuplicatorGate, GateTemplates.Duplicator());
+        PieceTemplateSet.Register();
+        PipeTemplates.Register();
+        BallLineTemplate.Register();
     }
 }

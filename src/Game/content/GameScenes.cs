@@ -25,6 +25,7 @@ public static class GameScenes
         new ElementsInstaller(),
         new RaceInstaller(),
         new UiInstaller(),
+        new ShellInstaller(),
     ];
 
     /// <summary>Sets up the run (layers, templates) and registers both scenes of the game.</summary>

@@ -3,7 +3,7 @@ using BallArc.Engine;
 
 namespace BallArc.Game;
 
-/// <summary>Pictures of the ball counter drawn in code: a shaded ball and an empty slot.</summary>
+/// <summary>Pictures drawn in code: the shaded ball of the ball counter and the tutorial's pointing hand.</summary>
 public static class IconSprites
 {
     /// <summary>A round ball of <paramref name="color"/> lit from the top left, with a soft rim.</summary>
@@ -30,5 +30,34 @@ public static class IconSprites
             }
         t.Apply();
         return Sprite.Create(t, default, "BallIcon");
+    }
+
+    /// <summary>A hand pointing up with its index finger, outlined so it reads on any backdrop; the fingertip is at the top middle.</summary>
+    public static Sprite PointingHand(int size = 128)
+    {
+        var t = new Texture(size, size, "PointingHand");
+        var skin = Color.FromHex("#FFD7B0");
+        var outline = GamePalette.Ink;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                // Distance (in texture units) to the hand: a palm and a raised finger, rounded boxes.
+                float d = MathF.Min(RoundedBox(p, new Vector2(0.5f, 0.3f), new Vector2(0.26f, 0.24f), 0.12f),
+                    RoundedBox(p, new Vector2(0.5f, 0.68f), new Vector2(0.085f, 0.3f), 0.085f));
+                float px = d * size;
+                float alpha = Math.Clamp(0.5f - px, 0f, 1f);
+                float edge = Math.Clamp(px + 5f, 0f, 1f);
+                var c = Color.Lerp(skin, outline, edge);
+                t.SetPixel(x, y, new Color(c.r, c.g, c.b, alpha));
+            }
+        t.Apply();
+        return Sprite.Create(t, default, "PointingHand");
+    }
+
+    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 }

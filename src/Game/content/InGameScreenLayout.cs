@@ -4,7 +4,7 @@ using static BallArc.Game.ScreenWidgets;
 
 namespace BallArc.Game;
 
-/// <summary>The in-game screen: the level label, the ball counter, the race clock and slider, and the buff offers.</summary>
+/// <summary>The in-game screen: the level label, the ball counter, the race clock and slider, the give-up button and the buff offers.</summary>
 internal static class InGameScreenLayout
 {
     public static void Build(Transform root)
@@ -15,6 +15,10 @@ internal static class InGameScreenLayout
         Label(screen, "Level", "Level 1", 64, Top, new Vector2(0, -90), new Vector2(600, 100)).sceneObject.AddComponent<LevelTextScript>();
         manager.ballCountDisplayScript = BallCounter(screen);
         (manager.gameTimer, manager.winnerSliderController) = RaceWidgets(screen);
+
+        var giveUp = UIFactory.CreateButton(screen, "Give Up", "×", default, new Vector2(110, 110), GamePalette.Pill, manager.FailureButton, 80f,
+            sprite: SpriteFactory.Circle(96));
+        ((RectTransform)giveUp.transform).Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(110, 110));
 
         manager.multiplierBuff = BuffButton(screen, "Multiplier Buff", "x5 BALLS", GamePalette.Purple, () => manager.BuffRewardedButton(1), 44f);
         manager.scaleBuff = BuffButton(screen, "Scale Buff", "BIG BASKETS", GamePalette.Primary, () => manager.BuffRewardedButton(0), 40f);
@@ -45,13 +49,19 @@ internal static class InGameScreenLayout
         clockPill.rectTransform.Set(Top, Top, Top, new Vector2(0, -190), new Vector2(260, 110));
         var clockText = UIFactory.CreateText(clockPill.transform, "Time", "30", 66, GamePalette.White, Vector2.Zero, new Vector2(240, 100));
         clockText.bold = true;
+        var track = UIFactory.CreateImage(clockPill.transform, "Bar Track", GamePalette.Slot, new Vector2(0, -72), new Vector2(220, 16), UIFactory.RoundedSprite);
+        var bar = UIFactory.CreateImage(track.transform, "Bar", GamePalette.Coin, Vector2.Zero, new Vector2(220, 16), UIFactory.RoundedSprite);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
         var timer = clockPill.sceneObject.AddComponent<GameTimer>();
         timer.timerText = clockText;
+        timer.timerBar = bar;
 
         var slider = UIFactory.CreateSlider(screen, "Race Slider", default, new Vector2(760, 44), Color.FromHex("#FF5A5F"), Color.FromHex("#3D8BFF"), 0, 1, 0.5f);
         slider.Rect().Set(Top, Top, Top, new Vector2(0, -330), new Vector2(760, 44));
         slider.interactable = false;
         var controller = slider.sceneObject.AddComponent<WinnerSliderController>();
+        controller.slider = slider;
         return (timer, controller);
     }
 

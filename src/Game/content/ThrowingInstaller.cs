@@ -15,13 +15,12 @@ public sealed class ThrowingInstaller : IInstaller
         (ThrowingLayers.Ball, "Ball"),
     ];
 
-    /// <summary>Flying balls never touch each other or free balls; balls held by a ball line ignore one another.</summary>
+    /// <summary>Flying balls never touch each other or free balls; balls held by a ball line rest on one another, so its grid stands.</summary>
     public void InstallLayers()
     {
         foreach (var (layer, name) in LayerNames) LayerMask.SetLayerName(layer, name);
         Physics.IgnoreLayerCollision(ThrowingLayers.BallLayer, ThrowingLayers.BallLayer);
         Physics.IgnoreLayerCollision(ThrowingLayers.BallLayer, ThrowingLayers.BallFreeLayer);
-        Physics.IgnoreLayerCollision(ThrowingLayers.BallCollisionLayer, ThrowingLayers.BallCollisionLayer);
     }
 
     public void InstallTemplates()

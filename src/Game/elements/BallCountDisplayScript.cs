@@ -11,6 +11,12 @@ namespace BallArc.Game;
 public sealed class BallCountDisplayScript : VarnBehaviour
 {
     private const float Step = 100f;
+
+    /// <summary>
+    /// The most balls the column can show: it starts 190 units below the top of the 1920-unit
+    /// screen and must end above the 150 units kept for the advertising banner.
+    /// </summary>
+    public const int MaxBalls = 15;
     private static readonly Vector2 IconSize = new(75, 75);
 
     public bool higligtherOn;

@@ -151,6 +151,7 @@ public class BasketComponent : VarnBehaviour
         if (!_destroyFlag)
         {
             _destroyFlag = true;
+            SoundManager.Play(GameSound.BasketFilled);
             LevelCheckManager.Instance?.CheckLevel();
             var root = parent ?? sceneObject;
             var shrink = root.transform.TweenScale(0f, ShrinkDuration).SetTarget(root.transform);
@@ -197,6 +198,7 @@ public class BasketComponent : VarnBehaviour
                 .OnComplete(_onShakeDone ??= () => animateFlag = false);
         }
         VibrationManager.Haptic(HapticPattern.LightImpact, 0f);
+        SoundManager.Play(GameSound.BallInBasket);
         particleSystem?.Emit(BurstCount);
         mark.UnMarkBall();
         return true;

@@ -1,12 +1,10 @@
 using System.Numerics;
+using BallArc.Engine;
 using Varn;
 
 namespace BallArc.Game;
 
-/// <summary>
-/// Spins a level piece about an axis of its own frame.
-/// Holds its settings only so far: the spin itself is not built yet.
-/// </summary>
+/// <summary>Spins a level piece about an axis of its own frame; its colliders turn with it.</summary>
 public class ObstacleRotateScript : VarnBehaviour
 {
     /// <summary>The spin axis in the piece's own frame.</summary>
@@ -14,4 +12,10 @@ public class ObstacleRotateScript : VarnBehaviour
 
     /// <summary>Degrees per second.</summary>
     public float speed;
+
+    protected override void Update()
+    {
+        if (rotateDirection.LengthSquared() < 1e-12f || speed == 0) return;
+        transform.Rotate(rotateDirection, speed * Time.deltaTime);
+    }
 }

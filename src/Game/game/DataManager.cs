@@ -12,13 +12,14 @@ public static class DataManager
     /// <summary>The settings key of the saved progress.</summary>
     public const string SaveKey = "Save";
 
-    /// <summary>The settings key under which a damaged saved text is kept aside.</summary>
+    /// <summary>How the settings keys begin under which damaged saved texts are kept aside: "Save.corrupt-" and the time, never reused.</summary>
     public const string CorruptSaveKey = "Save.corrupt";
 
     static DataManager() => RunStatics.Register(() =>
     {
         GameData = null;
         UnlockItemListeners.Clear();
+        SaveFailed = false;
     });
 
     /// <summary>The record in memory; null until <see cref="Load"/> runs.</summary>
@@ -43,13 +44,24 @@ public static class DataManager
         }
     }
 
-    /// <summary>Writes the record under "Save".</summary>
-    public static void Save() => Settings.SetString(SaveKey, SaveFormat.Write(Record));
+    /// <summary>
+    /// True when the last save did not reach the disk. The record stays in memory and the next save
+    /// writes it whole, so nothing is lost while the game runs; the game tells the player meanwhile.
+    /// </summary>
+    public static bool SaveFailed { get; private set; }
+
+    /// <summary>Writes the record under "Save"; false when it could not be stored for now.</summary>
+    public static bool Save()
+    {
+        SaveFailed = !Settings.SetString(SaveKey, SaveFormat.Write(Record));
+        return !SaveFailed;
+    }
 
     /// <summary>
     /// Reads the record stored under "Save". No text gives a new record. Keys missing from the text
-    /// take their initial values. A text that is not JSON, or holds values of the wrong type, is
-    /// kept aside under "Save.corrupt" before anything can overwrite it, and what could be read is kept.
+    /// take their initial values. A text that is not JSON, holds values of the wrong type, unknown
+    /// keys or values out of range is kept aside under a new "Save.corrupt-" key before anything can
+    /// overwrite it, with one warning, and what could be read is kept.
     /// </summary>
     public static void Load()
     {
@@ -60,29 +72,42 @@ public static class DataManager
             return;
         }
         GameData = SaveFormat.Read(text, out var report);
-        if (report.IsDamaged)
-        {
-            Settings.SetString(CorruptSaveKey, text);
-            string what = report.notJson is not null
-                ? "is not a JSON object (" + report.notJson + "); a new record was started"
-                : "has values of the wrong type at " + string.Join(", ", report.Damaged) + "; they took their initial values";
-            EngineLog.Warning("The saved progress under \"" + SaveKey + "\" " + what + ". The stored text was kept as \"" + CorruptSaveKey + "\".");
-        }
+        if (report.IsDamaged) KeepAside(text, report.Describe());
         if (report.Missing.Count > 0)
             EngineLog.Info("The saved progress under \"" + SaveKey + "\" lacks " + string.Join(", ", report.Missing) + "; they take their initial values.");
     }
 
-    /// <summary>One level up; saves.</summary>
+    /// <summary>
+    /// Makes the chosen skins name items of the catalogue: a saved choice outside a list of
+    /// <paramref name="handCount"/> hands or <paramref name="ballCount"/> balls becomes skin 0, which
+    /// every player owns, with one warning and the stored text kept aside.
+    /// </summary>
+    public static void FitToCatalogue(int handCount, int ballCount)
+    {
+        var fixes = new List<string>();
+        Fit(Record.handData, "handData", handCount, fixes);
+        Fit(Record.ballData, "ballData", ballCount, fixes);
+        if (fixes.Count > 0) KeepAside(Settings.GetString(SaveKey, string.Empty), "had to be repaired: " + string.Join("; ", fixes));
+
+        static void Fit(ItemData items, string name, int count, List<string> fixes)
+        {
+            if (count <= 0 || (uint)items.selectedIndex < (uint)count) return;
+            fixes.Add($"{name}.selectedIndex {items.selectedIndex} names no item of the {count} in the catalogue and became 0");
+            items.selectedIndex = 0;
+        }
+    }
+
+    /// <summary>One level up (never past the highest level kept, so it cannot wrap); saves.</summary>
     public static void LevelUp()
     {
-        Record.level++;
+        if (Record.level < SaveFormat.MaxLevel) Record.level++;
         Save();
     }
 
-    /// <summary>Adds <paramref name="amount"/> to the money (a negative amount spends, without lower bound).</summary>
+    /// <summary>Adds <paramref name="amount"/> to the money (a negative amount spends, without lower bound); the sum stops at the integer limits instead of wrapping.</summary>
     public static void EarnMoney(int amount, bool save)
     {
-        Record.money += amount;
+        Record.money = (int)Math.Clamp((long)Record.money + amount, int.MinValue, int.MaxValue);
         if (save) Save();
     }
 
@@ -131,6 +156,14 @@ public static class DataManager
 
     /// <summary>Number of hand skins plus ball skins offered so far.</summary>
     public static int GetOfferedCount() => Record.handData.offeredIDs.Count + Record.ballData.offeredIDs.Count;
+
+    /// <summary>Keeps the stored text under a new key before the next save replaces it, and says truthfully where it went.</summary>
+    private static void KeepAside(string text, string what)
+    {
+        string? aside = string.IsNullOrEmpty(text) ? null : Settings.SetAside(SaveKey, "corrupt", text);
+        string kept = aside is not null ? "the stored text was kept as \"" + aside + "\"" : "the stored text could not be kept aside";
+        EngineLog.Warning("The saved progress under \"" + SaveKey + "\" " + what + "; " + kept + ".");
+    }
 
     private static ItemData? ItemDataOf(ItemType itemType) => itemType switch
     {

@@ -83,7 +83,7 @@ public class GameManager : Singleton<GameManager>
 
     internal static readonly GameEvent LevelEndListeners = new(nameof(LevelEndEvent));
 
-    /// <summary>Switch for haptics; nothing reads it.</summary>
+    /// <summary>The player's vibration switch, kept in the settings (<see cref="PlayerSettings"/>); haptics play regardless, and their record notes it.</summary>
     public static bool VibrationOn = true;
 
     /// <summary>1-based number of the level being played; equals the saved level.</summary>

@@ -35,7 +35,7 @@ internal readonly struct JsonRecord
     {
         foreach (var property in _element.EnumerateObject())
             if (Array.IndexOf(known, property.Name) < 0)
-                throw new LevelFileException(_file, Name, $"unknown field \"{property.Name}\" (the fields are {string.Join(", ", known)})");
+                throw new LevelFileException(_file, Name, $"unknown field {TextExcerpt.Quoted(property.Name)} (the fields are {string.Join(", ", known)})");
     }
 
     public bool Has(string field) => _element.TryGetProperty(field, out _);
@@ -85,7 +85,7 @@ internal readonly struct JsonRecord
             var text = v.GetString()!;
             foreach (var name in System.Enum.GetNames<T>())
                 if (string.Equals(name, text, StringComparison.Ordinal)) return System.Enum.Parse<T>(name);
-            Fail(field, $"\"{text}\" is not a {typeof(T).Name} ({allowed})");
+            Fail(field, $"{TextExcerpt.Quoted(text)} is not a {typeof(T).Name} ({allowed})");
         }
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int number))
         {
@@ -102,7 +102,7 @@ internal readonly struct JsonRecord
         var v = Required(field);
         if (v.ValueKind != JsonValueKind.String) Fail(field, "must be the name of a template, not " + Describe(v));
         var name = v.GetString()!;
-        if (!Templates.TryGet(name, out var template)) Fail(field, $"no template is registered under the name \"{name}\"");
+        if (!Templates.TryGet(name, out var template)) Fail(field, $"no template is registered under the name {TextExcerpt.Quoted(name)}");
         return template;
     }
 
@@ -142,7 +142,7 @@ internal readonly struct JsonRecord
         if (v.ValueKind == JsonValueKind.String)
         {
             try { return Color.FromHex(v.GetString()!); }
-            catch (FormatException e) { Fail(field, e.Message); }
+            catch (FormatException e) { Fail(field, TextExcerpt.Of(e.Message, 120)); }
         }
         var colour = new JsonRecord(v.ValueKind == JsonValueKind.Object ? v : Fail<JsonElement>(field, "must be a colour {\"r\", \"g\", \"b\", \"a\"} or \"#RRGGBB\", not " + Describe(v)), _file, Name + "." + field);
         colour.CheckFields(["r", "g", "b", "a"]);
@@ -174,8 +174,8 @@ internal readonly struct JsonRecord
 
     private static string Describe(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => "the text " + v.GetRawText(),
-        JsonValueKind.Number => "the number " + v.GetRawText(),
+        JsonValueKind.String => "the text " + TextExcerpt.Of(v.GetRawText()),
+        JsonValueKind.Number => "the number " + TextExcerpt.Of(v.GetRawText()),
         JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",

@@ -35,6 +35,9 @@ public class LevelEditor : VarnBehaviour
     /// <summary>Authoring: every element template, searched by <see cref="FindTemplate"/>.</summary>
     public List<SceneObject> allTemplates = new();
 
+    /// <summary>The level last built, so that pieces can name it in what they report.</summary>
+    public Level? BuiltLevel { get; private set; }
+
     /// <summary>
     /// Replaces whatever stands under the root by <paramref name="level"/>. The old elements are
     /// destroyed at once, so they no longer hear the game events; the new ones are enabled, and
@@ -47,6 +50,7 @@ public class LevelEditor : VarnBehaviour
         if (EngineObject.IsNullOrDestroyed(rootTransform))
             throw new InvalidOperationException("LevelEditor has no root object to build levels under: set rootTransform.");
         var root = rootTransform!.transform;
+        BuiltLevel = level;
         for (int i = root.childCount - 1; i >= 0; i--)
             DestroyImmediate(root.GetChild(i).sceneObject);
 

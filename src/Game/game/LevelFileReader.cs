@@ -50,23 +50,14 @@ internal sealed class LevelFileReader
     public Level Read(string levelFile, string name)
     {
         string shown = Shown(levelFile, _dataFolder);
-        string text;
-        try
-        {
-            text = File.ReadAllText(levelFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(shown, "level", "the file could not be read (" + e.Message + ")");
-        }
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = DataFiles.ReadJson(levelFile, _dataFolder ?? Path.GetDirectoryName(Path.GetFullPath(levelFile))!, shown, DataFiles.AuthoredJson);
         }
-        catch (JsonException e)
+        catch (DataFileException e)
         {
-            throw new LevelFileException(shown, "level", "the file is not valid JSON (" + e.Message + ")");
+            throw new LevelFileException(shown, "level", "the file " + e.Problem);
         }
         using (doc)
         {
@@ -85,9 +76,7 @@ internal sealed class LevelFileReader
             ReadList(root, "subtractionDatas", level.subtractionDatas, ReadGate<SubtractionData>);
             ReadList(root, "additionDatas", level.additionDatas, ReadGate<AdditionData>);
             ReadList(root, "staticObstacleDatas", level.staticObstacleDatas, ReadObstacle);
-            // A race is decided by who owns the baskets; without one it could never be won or lost by them.
-            if (level.gameMode == GameMode.Race && level.basketDatas.Count == 0)
-                throw new LevelFileException(shown, "level", "a race level needs at least one basket");
+            LevelBounds.Check(level, shown);
             return level;
         }
     }
@@ -161,6 +150,13 @@ internal sealed class LevelFileReader
             bounceForce = r.Float("bounceForce", 0),
             portalColor = r.Colour("portalColor", Color.white),
         };
+        if (o.isLine)
+        {
+            // A bar that needs no hit could never count down, and a grid cannot have a negative size.
+            if (o.lineBreakCount <= 0) r.Fail("lineBreakCount", $"a ball line needs at least 1 hit to break, not {o.lineBreakCount}");
+            if (o.row < 0) r.Fail("row", $"a ball line's row cannot be negative ({o.row})");
+            if (o.column < 0) r.Fail("column", $"a ball line's column cannot be negative ({o.column})");
+        }
         if (o.isPortal)
         {
             o.firstChild = r.Placement("firstChild");
@@ -177,17 +173,17 @@ internal sealed class LevelFileReader
     private PathData LoadPath(JsonRecord r, string name)
     {
         if (_paths.TryGetValue(name, out var cached)) return cached;
-        if (!IsPlainName(name)) r.Fail("pathData", $"\"{name}\" is not the name of a path file");
+        if (!IsPlainName(name)) r.Fail("pathData", $"{TextExcerpt.Quoted(name)} is not the name of a path file");
         string file = Path.Combine(_pathsFolder, name + ".json");
-        if (!File.Exists(file)) r.Fail("pathData", $"no path is named \"{name}\" (no file {Shown(file, _dataFolder)})");
+        if (!DataFiles.Exists(file)) r.Fail("pathData", $"no path is named \"{name}\" (no file {Shown(file, _dataFolder)})");
         PathData path;
         try
         {
-            path = PathFile.Read(file, name);
+            path = PathFile.Read(file, name, _dataFolder ?? _pathsFolder, Shown(file, _dataFolder));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (DataFileException e)
         {
-            r.Fail("pathData", $"the path \"{name}\" cannot be used: {e.Message}");
+            r.Fail("pathData", $"the path \"{name}\" cannot be used: {e.Problem}");
             throw; // not reached
         }
         _paths[name] = path;

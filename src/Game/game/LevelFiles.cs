@@ -20,7 +20,8 @@ public static class LevelFiles
     /// <summary>
     /// The authored levels in the order of the index file. A level file that cannot be used is
     /// reported with one error in the engine log and stands in the list as null, so that the
-    /// numbering of the others is kept and play skips it. A missing or empty index gives an empty list.
+    /// numbering of the others is kept and play skips it. An index that is missing or cannot be read
+    /// gives the level files of the folder in the order of their names.
     /// </summary>
     public static List<Level?> LoadAuthored(string? dataFolder = null)
     {
@@ -28,7 +29,7 @@ public static class LevelFiles
         string levelsFolder = Path.Combine(dataFolder, LevelsFolderName);
         string pathsFolder = Path.Combine(dataFolder, PathsFolderName);
         var levels = new List<Level?>();
-        var names = LevelIndex.Read(Path.Combine(levelsFolder, IndexFileName), dataFolder);
+        var names = LevelIndex.Read(Path.Combine(levelsFolder, IndexFileName), dataFolder) ?? NamesInFolder(levelsFolder);
         var reader = new LevelFileReader(pathsFolder, dataFolder);
         foreach (var name in names)
         {
@@ -40,6 +41,17 @@ public static class LevelFiles
             levels.Add(TryLoad(reader, Path.Combine(levelsFolder, name + ".json"), name));
         }
         return levels;
+    }
+
+    /// <summary>The level files of the folder by name, the order to play when the index cannot be read.</summary>
+    private static List<string?> NamesInFolder(string levelsFolder)
+    {
+        if (!Directory.Exists(levelsFolder)) return new List<string?>();
+        return Directory.GetFiles(levelsFolder, "*.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .Where(n => n is not null && n != Path.GetFileNameWithoutExtension(IndexFileName) && LevelFileReader.IsPlainName(n))
+            .Order(StringComparer.Ordinal)
+            .ToList();
     }
 
     /// <summary>The level of one file, or null after one error in the engine log that names the file and the record.</summary>

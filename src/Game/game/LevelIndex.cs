@@ -8,28 +8,28 @@ internal static class LevelIndex
 {
     /// <summary>
     /// The names in the index; an entry that is not a plain file name stands as null after one
-    /// error in the engine log. A missing or unreadable index gives an empty list and one error.
+    /// error in the engine log. A missing or unreadable index gives null and one error.
     /// </summary>
-    public static List<string?> Read(string indexFile, string dataFolder)
+    public static List<string?>? Read(string indexFile, string dataFolder)
     {
         var names = new List<string?>();
         string shown = LevelFileReader.Shown(indexFile, dataFolder);
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(indexFile));
+            doc = DataFiles.ReadJson(indexFile, dataFolder, shown, DataFiles.StrictJson);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (DataFileException e)
         {
-            EngineLog.Error($"The level index {shown} could not be read ({e.Message}).");
-            return names;
+            EngineLog.Error($"The level index {shown} could not be read: it {e.Problem}; the level files play in the order of their names.");
+            return null;
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
             {
-                EngineLog.Error($"The level index {shown} must be a JSON array of level file names.");
-                return names;
+                EngineLog.Error($"The level index {shown} must be a JSON array of level file names; the level files play in the order of their names.");
+                return null;
             }
             int i = 0;
             foreach (var entry in doc.RootElement.EnumerateArray())
@@ -37,7 +37,7 @@ internal static class LevelIndex
                 string? name = entry.ValueKind == JsonValueKind.String ? entry.GetString() : null;
                 if (name is null || !LevelFileReader.IsPlainName(name))
                 {
-                    EngineLog.Error($"The level index {shown}: entry [{i}] ({entry.GetRawText()}) is not the name of a level file; that level is skipped.");
+                    EngineLog.Error($"The level index {shown}: entry [{i}] ({TextExcerpt.Of(entry.GetRawText())}) is not the name of a level file; that level is skipped.");
                     names.Add(null);
                 }
                 else names.Add(name);

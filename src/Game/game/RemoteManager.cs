@@ -69,21 +69,53 @@ public class RemoteManager : VarnBehaviour
     /// <summary>Levels between background changes; not a remote setting.</summary>
     public static int WallChangeFrequency = 5;
 
+    /// <summary>The remote keys the game reads, in the order it reads them.</summary>
+    public static readonly string[] Keys =
+    [
+        "interstitial_time", "first_interstitial_level", "rate_us_level", "level_list_1", "level_loop_start_index", "ball_count",
+        "scale_buff", "multiplier_ball_buff", "second_chance_time", "skip_rewarded_button_time", "race_play_time", "camera_follow",
+    ];
+
+    /// <summary>The longest wait a remote setting may ask for, seconds: an hour.</summary>
+    public const float MaxSeconds = 3600;
+
     protected override void Awake()
     {
         DontDestroyOnLoad(sceneObject);
         var remote = RemoteConfig.Current;
-        InterstitialTime = remote.GetFloat("interstitial_time", InterstitialTime);
-        FirstInterstitialLevel = remote.GetInt("first_interstitial_level", FirstInterstitialLevel);
-        RateUsLevel = remote.GetInt("rate_us_level", RateUsLevel);
+        // Each value must be one play can work with; anything else keeps the default, with one warning.
+        InterstitialTime = Seconds(remote, "interstitial_time", InterstitialTime, allowZero: true);
+        FirstInterstitialLevel = Whole(remote, "first_interstitial_level", FirstInterstitialLevel, 0, int.MaxValue);
+        RateUsLevel = Whole(remote, "rate_us_level", RateUsLevel, 0, int.MaxValue);
         LevelOrder = remote.GetString("level_list_1", LevelOrder);
-        LevelLoopStartIndex = remote.GetInt("level_loop_start_index", LevelLoopStartIndex);
-        BallCount = remote.GetInt("ball_count", BallCount);
+        LevelLoopStartIndex = Whole(remote, "level_loop_start_index", LevelLoopStartIndex, 0, int.MaxValue);
+        BallCount = Whole(remote, "ball_count", BallCount, 1, BallCountDisplayScript.MaxBalls);
         ScaleBuff = remote.GetInt("scale_buff", 1) == 1;
         MultiplierBallBuff = remote.GetInt("multiplier_ball_buff", 1) == 1;
-        SecondChanceTime = remote.GetFloat("second_chance_time", SecondChanceTime);
-        SkipRewardedButtonTime = remote.GetFloat("skip_rewarded_button_time", SkipRewardedButtonTime);
-        RacePlayTime = remote.GetFloat("race_play_time", RacePlayTime);
+        SecondChanceTime = Seconds(remote, "second_chance_time", SecondChanceTime, allowZero: false);
+        SkipRewardedButtonTime = Seconds(remote, "skip_rewarded_button_time", SkipRewardedButtonTime, allowZero: true);
+        RacePlayTime = Seconds(remote, "race_play_time", RacePlayTime, allowZero: false);
         CameraFollow = remote.GetInt("camera_follow", 1) == 1;
+        foreach (var key in remote.Keys)
+            if (Array.IndexOf(Keys, key) < 0)
+                EngineLog.Warning($"Remote setting {TextExcerpt.Quoted(key)} is not one the game knows; it is ignored.");
+    }
+
+    private static int Whole(RemoteConfig remote, string key, int current, int min, int max)
+    {
+        int value = remote.GetInt(key, current);
+        if (value >= min && value <= max) return value;
+        string range = max == int.MaxValue ? $"below {min}" : $"outside {min} to {max}";
+        EngineLog.Warning($"Remote setting \"{key}\" is {value}, {range}; the default {current} is kept.");
+        return current;
+    }
+
+    private static float Seconds(RemoteConfig remote, string key, float current, bool allowZero)
+    {
+        float value = remote.GetFloat(key, current);
+        if ((allowZero ? value >= 0 : value > 0) && value <= MaxSeconds) return value;
+        string range = (allowZero ? "from 0" : "above 0") + $" to {MaxSeconds:0} seconds";
+        EngineLog.Warning($"Remote setting \"{key}\" is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}, outside {range}; the default {current.ToString(System.Globalization.CultureInfo.InvariantCulture)} is kept.");
+        return current;
     }
 }

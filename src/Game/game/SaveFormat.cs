@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BallArc.Engine;
 
 namespace Varn;
 
@@ -9,6 +10,12 @@ namespace Varn;
 /// </summary>
 internal static class SaveFormat
 {
+    /// <summary>The highest level number kept; far beyond any player, far enough below the integer limit that winning never wraps.</summary>
+    public const int MaxLevel = 1_000_000;
+
+    private static readonly string[] RecordKeys = ["level", "money", "playerRank", "handData", "ballData"];
+    private static readonly string[] ItemDataKeys = ["unlockedIDs", "foundIDs", "offeredIDs", "adWatchCounts", "selectedIndex"];
+
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
 
     public static string Write(Data data) => JsonSerializer.Serialize(data, Options);
@@ -20,11 +27,11 @@ internal static class SaveFormat
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(text);
+            doc = DataFiles.ParseJson(text, "the saved progress", DataFiles.StrictJson);
         }
-        catch (JsonException e)
+        catch (DataFileException e)
         {
-            report.notJson = e.Message;
+            report.notJson = e.Problem;
             return new Data();
         }
         using (doc)
@@ -36,7 +43,14 @@ internal static class SaveFormat
                 report.notJson = "the text is a JSON " + root.ValueKind.ToString().ToLowerInvariant() + ", not an object";
                 return data;
             }
+            CheckKeys(root, RecordKeys, "", report);
             data.level = ReadInt(root, "level", data.level, "", report);
+            if (data.level < 1 || data.level > MaxLevel)
+            {
+                int fitted = Math.Clamp(data.level, 1, MaxLevel);
+                report.Clamped.Add($"level {data.level} was out of range and became {fitted}");
+                data.level = fitted;
+            }
             data.money = ReadInt(root, "money", data.money, "", report);
             data.playerRank = ReadInt(root, "playerRank", data.playerRank, "", report);
             data.handData = ReadItemData(root, "handData", report);
@@ -59,12 +73,25 @@ internal static class SaveFormat
             return items;
         }
         string prefix = key + ".";
+        CheckKeys(value, ItemDataKeys, prefix, report);
         items.unlockedIDs = ReadIntList(value, "unlockedIDs", items.unlockedIDs, prefix, report);
         items.foundIDs = ReadIntList(value, "foundIDs", items.foundIDs, prefix, report);
         items.offeredIDs = ReadIntList(value, "offeredIDs", items.offeredIDs, prefix, report);
         items.adWatchCounts = ReadAdWatchCounts(value, prefix, report);
         items.selectedIndex = ReadInt(value, "selectedIndex", items.selectedIndex, prefix, report);
+        if (items.selectedIndex < 0)
+        {
+            report.Clamped.Add($"{prefix}selectedIndex {items.selectedIndex} was out of range and became 0");
+            items.selectedIndex = 0;
+        }
         return items;
+    }
+
+    /// <summary>Reports keys the record does not have: a damaged name (such as "Level") must not silently reset what it held.</summary>
+    private static void CheckKeys(JsonElement element, string[] known, string prefix, SaveReadReport report)
+    {
+        foreach (var property in element.EnumerateObject())
+            if (Array.IndexOf(known, property.Name) < 0) report.Unknown.Add(SaveReadReport.Key(prefix + property.Name));
     }
 
     private static int ReadInt(JsonElement parent, string key, int initial, string prefix, SaveReadReport report)

@@ -6,13 +6,17 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The race clock: counts down the remote race time from the level start and, when it runs out,
-/// asks the outcome check to decide the race by counting baskets. Only the countdown and its
-/// label exist yet.
+/// asks the outcome check to decide the race by counting baskets. The label shows the whole
+/// seconds left and the bar drains from full to empty. A hidden clock stops: a race decided by its
+/// baskets hides it, and it must not run out behind the next level's screens.
 /// </summary>
 public sealed class GameTimer : VarnBehaviour
 {
     /// <summary>The seconds left.</summary>
     public ITextLabel? timerText;
+
+    /// <summary>A bar drawn by its fill amount: full at the start, empty at the end.</summary>
+    public Image? timerBar;
 
     private float _timer;
     private bool _active;
@@ -37,10 +41,13 @@ public sealed class GameTimer : VarnBehaviour
         if (GameManager.currentMode != GameMode.Race) sceneObject.SetActive(false);
     }
 
+    protected override void OnDisable() => _active = false;
+
     /// <summary>Shows the full race time and stops the clock.</summary>
     public void SetClock()
     {
         if (timerText is not null) timerText.text = _startTime.ToString(CultureInfo.CurrentCulture);
+        if (timerBar is not null) timerBar.fillAmount = 1f;
         _shownSeconds = int.MinValue;
         _active = false;
     }
@@ -63,6 +70,7 @@ public sealed class GameTimer : VarnBehaviour
             _shownSeconds = seconds;
             timerText.text = seconds.ToString(CultureInfo.InvariantCulture);
         }
+        if (timerBar is not null) timerBar.fillAmount = _startTime > 0f ? Math.Clamp(_timer / _startTime, 0f, 1f) : 0f;
         if (_timer < 0f)
         {
             _active = false;

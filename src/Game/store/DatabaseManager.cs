@@ -47,7 +47,7 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
     {
         if (hands.Count == 0 && balls.Count == 0)
         {
-            catalogue = ItemCatalogue.Load();
+            catalogue = ItemCatalogue.LoadOrFallback();
             foreach (var entry in catalogue.hands) hands.Add(entry.item);
             foreach (var entry in catalogue.balls) balls.Add(entry.item);
             if (ApplyLook is { } apply)
@@ -56,6 +56,7 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
                 foreach (var entry in catalogue.balls) apply(entry);
             }
         }
+        DataManager.FitToCatalogue(hands.Count, balls.Count);
         if (ballTemplate is null && Templates.TryGet(ThrowingTemplates.Ball, out var registered)) ballTemplate = registered;
         if (ballTemplate is null)
             throw new InvalidOperationException("DatabaseManager needs a ball template: register \"" + ThrowingTemplates.Ball + "\" or set ballTemplate.");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BallArc.Engine;
 
 namespace BallArc.Game;
 
@@ -27,19 +28,42 @@ public sealed class ItemCatalogue
     /// <summary>The catalogue file beside the program.</summary>
     public static string DefaultFile => Path.Combine(AppContext.BaseDirectory, "data", FileName);
 
+    /// <summary>
+    /// The catalogue every game can fall back on when its file cannot be used: skin 0 of each kind,
+    /// the one every player owns, so that a damaged file still leaves a playable game.
+    /// </summary>
+    public const string FallbackJson = """
+        {"hands": [{"id": 0, "name": "Classic", "unlockType": "WithLevel", "unlockGemCost": 0, "unlockAdCount": 0, "sprite": "icon-classic", "mesh": "hand", "mat": ["#F2C29B"]}],
+         "balls": [{"id": 0, "name": "Basic", "unlockType": "WithLevel", "unlockGemCost": 0, "unlockAdCount": 0, "sprite": "icon-basic", "mesh": "sphere", "mat": ["#F26B1D"]}]}
+        """;
+
     public static ItemCatalogue Load(string? file = null)
     {
         file ??= DefaultFile;
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = DataFiles.ReadText(file, Path.GetDirectoryName(Path.GetFullPath(file))!, file);
         }
-        catch (IOException e)
+        catch (DataFileException e)
         {
-            throw new ItemCatalogueException(file, "file", e.Message);
+            throw new ItemCatalogueException(file, "file", e.Problem);
         }
         return Parse(text, file);
+    }
+
+    /// <summary>The catalogue of the file, or after one error naming what is wrong, <see cref="FallbackJson"/>.</summary>
+    public static ItemCatalogue LoadOrFallback(string? file = null)
+    {
+        try
+        {
+            return Load(file);
+        }
+        catch (ItemCatalogueException e)
+        {
+            EngineLog.Error(e.Message + "; the game plays with skin 0 of each kind only.");
+            return Parse(FallbackJson, "the built-in catalogue");
+        }
     }
 
     public static ItemCatalogue Parse(string json, string file)
@@ -47,11 +71,11 @@ public sealed class ItemCatalogue
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = DataFiles.ParseJson(json, file, DataFiles.StrictJson);
         }
-        catch (JsonException e)
+        catch (DataFileException e)
         {
-            throw new ItemCatalogueException(file, "file", "not valid JSON: " + e.Message);
+            throw new ItemCatalogueException(file, "file", e.Problem);
         }
         using (document)
         {
@@ -73,13 +97,13 @@ public sealed class ItemCatalogue
             if (element.ValueKind != JsonValueKind.Object) throw new ItemCatalogueException(file, where, "must be a JSON object");
             foreach (var property in element.EnumerateObject())
                 if (Array.IndexOf(Fields, property.Name) < 0)
-                    throw new ItemCatalogueException(file, where, $"unknown field \"{property.Name}\" (the fields are {string.Join(", ", Fields)})");
+                    throw new ItemCatalogueException(file, where, $"unknown field {TextExcerpt.Quoted(property.Name)} (the fields are {string.Join(", ", Fields)})");
             int id = Int(element, "id", file, where);
             // The id is the key of the skin's saved state and is looked up by list position.
             if (id != position) throw new ItemCatalogueException(file, where, $"field \"id\" is {id}, but an item's id is its position in its list ({position})");
             var unlockText = Text(element, "unlockType", file, where);
             if (!Enum.TryParse<UnlockType>(unlockText, false, out var unlock) || !Enum.IsDefined(unlock) || int.TryParse(unlockText, out _))
-                throw new ItemCatalogueException(file, where, $"field \"unlockType\" is \"{unlockText}\", not one of {string.Join(", ", Enum.GetNames<UnlockType>())}");
+                throw new ItemCatalogueException(file, where, $"field \"unlockType\" is {TextExcerpt.Quoted(unlockText)}, not one of {string.Join(", ", Enum.GetNames<UnlockType>())}");
             var item = new Item
             {
                 type = type,
@@ -104,14 +128,14 @@ public sealed class ItemCatalogue
     {
         var value = Field(element, field, file, where);
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n)) return n;
-        throw new ItemCatalogueException(file, where, $"field \"{field}\" must be a whole number, not {value.GetRawText()}");
+        throw new ItemCatalogueException(file, where, $"field \"{field}\" must be a whole number, not {TextExcerpt.Of(value.GetRawText())}");
     }
 
     private static string Text(JsonElement element, string field, string file, string where)
     {
         var value = Field(element, field, file, where);
         if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } s) return s;
-        throw new ItemCatalogueException(file, where, $"field \"{field}\" must be a non-empty text, not {value.GetRawText()}");
+        throw new ItemCatalogueException(file, where, $"field \"{field}\" must be a non-empty text, not {TextExcerpt.Of(value.GetRawText())}");
     }
 
     private static List<string> Colors(JsonElement element, string file, string where)
@@ -123,7 +147,7 @@ public sealed class ItemCatalogue
         {
             string? s = c.ValueKind == JsonValueKind.String ? c.GetString() : null;
             if (s is null || s.Length != 7 || s[0] != '#' || !int.TryParse(s.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
-                throw new ItemCatalogueException(file, where, $"field \"mat\" holds {c.GetRawText()}, not a colour \"#RRGGBB\"");
+                throw new ItemCatalogueException(file, where, $"field \"mat\" holds {TextExcerpt.Of(c.GetRawText())}, not a colour \"#RRGGBB\"");
             colors.Add(s);
         }
         if (colors.Count == 0) throw new ItemCatalogueException(file, where, "field \"mat\" needs at least one colour");

@@ -12,6 +12,9 @@ public sealed class BallComponent : VarnBehaviour
 {
     public const float GroundReturnDelay = 1f;
 
+    /// <summary>The kick a spike gives a ball along the contact normal before the ball shrinks away.</summary>
+    public const float SpikeImpulse = 30f;
+
     private static readonly MaterialPropertyBlock Tint = new();
 
     /// <summary>The ball's physics body; fetched when enabled.</summary>
@@ -31,6 +34,9 @@ public sealed class BallComponent : VarnBehaviour
 
     /// <summary>Counts the ball's lives out of its pool, so that a return meant for one life never ends the next.</summary>
     private int _life;
+
+    /// <summary>The number of the ball's current life out of its pool; a ball thrown again is a new flight.</summary>
+    public int Flight => _life;
 
     /// <summary>Balls made later from a restyled copy wear its mesh and materials; the owner's tint is put on here.</summary>
     protected override void Awake()
@@ -115,7 +121,8 @@ public sealed class BallComponent : VarnBehaviour
     /// <summary>
     /// Off an obstacle the ball leaves at half its speed, off the background at a fifteenth to a
     /// nineteenth of it (and is free from then on), in both cases along its forward axis reflected
-    /// about the contact normal; a bounce piece kicks it along the normal; the ground sends it back
+    /// about the contact normal; a spike kicks it along the normal, takes its basket mark and shrinks
+    /// it back into its pool; a bounce piece kicks it along the normal; the ground sends it back
     /// to its pool a second later. From the first contact on, gravity pulls it.
     /// </summary>
     protected override void OnCollisionEnter(Collision collision)
@@ -132,6 +139,12 @@ public sealed class BallComponent : VarnBehaviour
         {
             sceneObject.layer = ThrowingLayers.BallFreeLayer;
             rigidbody.velocity = BallBounce.Reflect(transform.forward, normal, speed, BallBounce.DrawBackgroundDivisor());
+        }
+        if (other.GetComponent<SpikeComponent>() is not null)
+        {
+            rigidbody.AddForce(Vector3.Normalize(normal) * SpikeImpulse, ForceMode.Impulse);
+            if (_mark is not null) _mark.enabled = false;
+            ShrinkAndDestroy.Begin(sceneObject);
         }
         if (other.GetComponent<GroundBallDestroyer>() is not null)
         {

@@ -17,6 +17,13 @@ public sealed class BallMarkComponent : VarnBehaviour
 
     protected override void OnEnable() => mark = false;
 
+    /// <summary>A ball back in its pool forgets its marker, which would keep a destroyed basket alive.</summary>
+    protected override void OnDisable()
+    {
+        mark = false;
+        markedBy = null;
+    }
+
     public void MarkBall(SceneObject marker)
     {
         mark = true;

@@ -85,8 +85,21 @@ public sealed class BallMovement : VarnBehaviour
         _curvePosition = _lastPos;
     }
 
-    /// <summary>The ball's forward axis, turned and scaled by its transform, times <see cref="speed"/>.</summary>
-    public Vector3 CalculateVelocity() => transform.TransformVector(Vector3.UnitZ) * speed;
+    /// <summary>
+    /// The velocity the ball has on its curve now: the curve's own rate of change at the ball's
+    /// time, offset included, which is what its steered body carries. Portals launch a ball that
+    /// leaves its curve with it.
+    /// </summary>
+    public Vector3 CalculateVelocity()
+    {
+        if (followingPath is null) return Vector3.Zero;
+        const float Half = 1f / 240f;
+        float before = MathF.Max(0f, timer - Half), after = timer + Half;
+        return (PointAt(followingPath, after) - PointAt(followingPath, before)) / (after - before);
+    }
+
+    /// <summary>Ends the curve flight now: from here on physics moves the ball (portals and pipes take it off its curve).</summary>
+    public void LeaveCurve() => Remove();
 
     /// <summary>Steers the body so that this physics step ends on the curve.</summary>
     protected override void FixedUpdate()
@@ -202,6 +215,7 @@ public sealed class BallMovement : VarnBehaviour
         if (hitGate is null || usedOperators.Contains(hitGate)) return;
         usedOperators.Add(hitGate);
         hitGate.OnRayEnter(this);
+        if (hitGate is IGate passed) SoundManager.PlayGate(passed.Amount);
     }
 
     /// <summary>A ball on its curve that enters a trigger volume buzzes the player's hand.</summary>
@@ -212,6 +226,9 @@ public sealed class BallMovement : VarnBehaviour
 
     /// <summary>At the first contact the curve flight ends and physics takes the ball over.</summary>
     protected override void OnCollisionEnter(Collision collision) => Remove();
+
+    /// <summary>Ends the curve flight now, as something other than a contact takes the ball over (a pipe's mouth).</summary>
+    public void EndFlight() => Remove();
 
     /// <summary>Ends the curve flight now and removes this behaviour at the end of the frame.</summary>
     private void Remove()

@@ -110,7 +110,8 @@ public class BallThrowerComponent : VarnBehaviour
 
     protected override void Update()
     {
-        if (!_canShot || ballCount < 1) return;
+        // A paused game (time scale 0) takes no aim and throws nothing until it runs again.
+        if (!_canShot || ballCount < 1 || Time.timeScale <= 0f) return;
         InputFunc();
         switch (currentState)
         {
@@ -327,6 +328,7 @@ public class BallThrowerComponent : VarnBehaviour
         var component = ball.GetComponent<BallComponent>();
         if (component is not null) component.ballOwnerState = ownerState;
         ball.AddComponent<BallMovement>().Throw(path, _createdBall, 0f, Vector3.Zero, ownerState);
+        SoundManager.Play(GameSound.Throw);
         if (GameManager.currentMode != GameMode.Race)
         {
             UIIngameMenuManager.Instance?.UpdateBallCount(ballCount);

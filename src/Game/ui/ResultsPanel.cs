@@ -4,14 +4,12 @@ using Varn;
 namespace BallArc.Game;
 
 /// <summary>
-/// A plain results card over the game: "Level complete" after a win, "Level failed" after a loss.
-/// Its button ends the level, which brings back the main screen and loads the next level (or the
-/// same one again after a loss).
+/// A plain results card over the game: "Level complete" after a win. Its button ends the level,
+/// which brings back the main screen and loads the next level.
 /// </summary>
 public sealed class ResultsPanel : VarnBehaviour
 {
     public const string SuccessTitle = "Level complete";
-    public const string FailureTitle = "Level failed";
 
     public SceneObject? parent;
     public Transform? card;
@@ -20,7 +18,6 @@ public sealed class ResultsPanel : VarnBehaviour
     public Image? badge;
     public TextLabel? badgeIcon;
     public Color successColor = new(0.2f, 0.75f, 0.38f);
-    public Color failureColor = new(0.93f, 0.32f, 0.3f);
 
     /// <summary>True while the card is shown.</summary>
     public bool IsShown => parent is { activeSelf: true };
@@ -33,7 +30,6 @@ public sealed class ResultsPanel : VarnBehaviour
     protected override void Awake()
     {
         ListenWhileEnabled(GameManager.LevelSuccessListeners, ShowSuccess);
-        ListenWhileEnabled(GameManager.LevelFailListeners, ShowFailure);
         ListenWhileEnabled(GameManager.LevelLoadListeners, Hide);
     }
 
@@ -49,8 +45,6 @@ public sealed class ResultsPanel : VarnBehaviour
     }
 
     public void ShowSuccess() => Show(SuccessTitle, "Next level", "★", successColor);
-
-    public void ShowFailure() => Show(FailureTitle, "Try again", "!", failureColor);
 
     /// <summary>The card's button: hide and end the level.</summary>
     public void Continue()

@@ -4,11 +4,16 @@ using Varn;
 
 namespace BallArc.Game;
 
-/// <summary>A label of the saved money amount, rewritten at most once per frame, after the frame's updates, on request.</summary>
+/// <summary>
+/// A label of the saved money amount, rewritten at most once per frame, after the frame's updates,
+/// on request. A rewrite that shows more money than before ticks the coin sound, so coins are heard
+/// as they are counted.
+/// </summary>
 public sealed class UMoneyText : VarnBehaviour
 {
     public ITextLabel? moneyText;
     private bool _update;
+    private int? _shown;
 
     /// <summary>The saved money amount, read at each use; a record not loaded yet is loaded first, never read as zero.</summary>
     public int moneyAmount
@@ -33,6 +38,9 @@ public sealed class UMoneyText : VarnBehaviour
 
     private void Write()
     {
-        if (moneyText is not null) moneyText.text = moneyAmount.ToString(CultureInfo.InvariantCulture);
+        int amount = moneyAmount;
+        if (amount > _shown) SoundManager.Play(GameSound.Coin);
+        _shown = amount;
+        if (moneyText is not null) moneyText.text = amount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -21,7 +21,10 @@ public sealed class MeshGeneratorTests
         { "cylinder", () => MeshGenerator.Cylinder(0.5f, 2f, 32), true, MathF.PI * 0.25f * 2f, new Vector3(1, 2, 1) },
         { "capsule", () => MeshGenerator.Capsule(0.5f, 2f, 32, 12), true, MathF.PI * 0.25f + 4f / 3f * MathF.PI * 0.125f, new Vector3(1, 2, 1) },
         { "capsule without a middle", () => MeshGenerator.Capsule(0.5f, 1f, 32, 12), true, 4f / 3f * MathF.PI * 0.125f, Vector3.One },
+        { "cone", () => MeshGenerator.Cone(0.5f, 1.5f, 48), true, MathF.PI * 0.25f * 1.5f / 3f, new Vector3(1, 1.5f, 1) },
         { "torus", () => MeshGenerator.Torus(0.5f, 0.15f, 48, 24), true, 2f * MathF.PI * MathF.PI * 0.5f * 0.15f * 0.15f, new Vector3(1.3f, 0.3f, 1.3f) },
+        { "tube", () => MeshGenerator.Tube(0.5f, 0.4f, 3f, 32), true, MathF.PI * (0.25f - 0.16f) * 3f, new Vector3(1, 1, 3) },
+        { "bend", () => MeshGenerator.Bend(0.5f, 0.4f, 2f, 32, 16), true, MathF.PI * (0.25f - 0.16f) * MathF.PI, new Vector3(2.5f, 1, 2.5f) },
         { "plane", () => MeshGenerator.Plane(10, 4, 5), false, 0, new Vector3(10, 0, 4) },
         { "quad", () => MeshGenerator.Quad(2, 1), false, 0, new Vector3(2, 1, 0) },
         { "combined, one part mirrored", MirroredPair, true, 2f + 4f / 3f * MathF.PI * 0.125f, new Vector3(5f, 2, 1) },
@@ -76,6 +79,29 @@ public sealed class MeshGeneratorTests
             Assert.True(MathF.Abs(signed - volume) < volume * 0.03f, $"{name}: enclosed volume {signed}, expected {volume}");
         }
         else Assert.True(open > 0, name);
+    }
+
+    [Fact]
+    public void A_tube_meets_a_bend_at_both_of_its_ends_ring_on_ring()
+    {
+        const float Length = 3f, BendRadius = 2f;
+        var bend = MeshGenerator.Bend(0.5f, 0.4f, BendRadius, 20, 8).vertices;
+        var tube = MeshGenerator.Tube(0.5f, 0.4f, Length, 20).vertices;
+        // A tube ending at the bend's mouth, and one leaving its end: turned to +x, starting at (r, 0, r).
+        var before = tube.Select(v => v - new Vector3(0, 0, Length / 2)).ToArray();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var after = tube.Select(v => Vector3.Transform(v, turn) + new Vector3(BendRadius + Length / 2, 0, BendRadius)).ToArray();
+
+        static HashSet<(int, int, int)> Ring(IEnumerable<Vector3> points, Func<Vector3, bool> on) =>
+            points.Where(on).Select(p => ((int)MathF.Round(p.X * 1e3f), (int)MathF.Round(p.Y * 1e3f), (int)MathF.Round(p.Z * 1e3f))).ToHashSet();
+
+        static bool AtMouth(Vector3 p) => MathF.Abs(p.Z) < 1e-4f;
+        static bool AtEnd(Vector3 p) => MathF.Abs(p.X - BendRadius) < 1e-4f;
+        var mouth = Ring(bend, AtMouth);
+        var end = Ring(bend, AtEnd);
+        Assert.Equal(2 * 20, mouth.Count); // an outer and an inner ring, nothing else on that plane
+        Assert.True(mouth.SetEquals(Ring(before, AtMouth)), "the bend's mouth is not the tube's end ring");
+        Assert.True(end.SetEquals(Ring(after, AtEnd)), "the bend's end is not the turned tube's start ring");
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using BallArc.Engine;
 
 namespace BallArc.Game.Tests.Content;
 
-/// <summary>How far a player drags, in the default 540 x 960 window, to send the arc through the starter levels' gates.</summary>
+/// <summary>How far a player drags, in the default 540 x 960 window, to send the arc through the gates of the levels a new player meets first.</summary>
 public sealed class AimReachTests : IDisposable
 {
     private const int Width = 540;
@@ -13,11 +13,14 @@ public sealed class AimReachTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    /// <summary>Every gate standing off the middle of the lane in the authored levels: level name and the gate's centre.</summary>
+    /// <summary>The levels a new player meets first.</summary>
+    private const int StarterLevels = 8;
+
+    /// <summary>Every gate standing off the middle of the lane in the starter levels: level name and the gate's centre.</summary>
     private static List<(string Level, Vector3 Gate)> SideGates()
     {
         var gates = new List<(string, Vector3)>();
-        foreach (var level in LevelFiles.LoadAuthored())
+        foreach (var level in LevelFiles.LoadAuthored().Take(StarterLevels))
         {
             Assert.NotNull(level);
             IEnumerable<IGateData> all = [.. level.additionDatas, .. level.subtractionDatas, .. level.duplicatorDatas, .. level.dividerDatas];

@@ -42,7 +42,7 @@ public sealed class GameSceneTests : IDisposable
         typeof(GameManager), typeof(ColorManager), typeof(LevelCheckManager), typeof(VibrationManager), typeof(BuffManager),
         typeof(DatabaseManager), typeof(SkinManager), typeof(LevelEditor), typeof(LevelManager), typeof(CameraShotFollowSystem),
         typeof(UIIngameMenuManager), typeof(BallCountDisplayScript),
-        typeof(UIMainMenuManager), typeof(UMoneyText), typeof(ResultsPanel), typeof(UIBannerManager),
+        typeof(UIMainMenuManager), typeof(UMoneyText), typeof(ResultsPanel), typeof(UIFailureMenuManager), typeof(UIBannerManager),
     ];
 
     [Fact]
@@ -97,21 +97,32 @@ public sealed class GameSceneTests : IDisposable
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]
-    public void Going_back_on_the_results_card_ends_the_level_and_loads_the_next_one_or_the_same_again(bool won, int nextLevel)
+    public void Going_back_on_the_results_screens_ends_the_level_and_loads_the_next_one_or_the_same_again(bool won, int nextLevel)
     {
         var host = Boot();
         UIMainMenuManager.Instance!.TapToPlay();
         if (won) GameManager.OnLevelSuccess();
         else GameManager.OnLevelFail();
         var card = EngineObject.FindObjectOfType<ResultsPanel>()!;
-        Assert.Equal(won ? ResultsPanel.SuccessTitle : ResultsPanel.FailureTitle, card.ShownTitle);
+        var failure = UIFailureMenuManager.Instance!;
+        if (won) Assert.Equal(ResultsPanel.SuccessTitle, card.ShownTitle);
+        else
+        {
+            // A loss first offers the second chance; going back gives it up, then tries again.
+            Assert.True(failure.OffersSecondChance);
+            Assert.True(BackNavigation.GoBack());
+            Assert.True(failure.IsGameOver);
+        }
 
         Assert.True(BackNavigation.GoBack());
         host.RunFrames(2);
 
         Assert.False(card.IsShown);
+        Assert.False(failure.IsShown);
         Assert.Equal(nextLevel, GameManager.CurrentLevel);
         Assert.True(UIMainMenuManager.Instance!.parent!.activeSelf);
-        Assert.False(BackNavigation.GoBack());
+        // On the main screen going back no longer quits at once: it opens the pause menu, which offers quitting.
+        Assert.True(BackNavigation.GoBack());
+        Assert.True(UIPauseMenuManager.Instance!.IsPaused);
     }
 }

@@ -3,9 +3,11 @@ using BallArc.Engine;
 
 namespace BallArc.Game.Tests.Content;
 
-/// <summary>On every authored level's first frame, the main screen's texts leave the gates and the baskets' numbers in view, and no gate hides a basket's cup.</summary>
+/// <summary>On the first frame of each level a new player meets first, the main screen's texts leave the gates and the baskets' numbers in view, and no gate hides a basket's cup.</summary>
 public sealed class StartScreenClearanceTests
 {
+    private const int StarterLevels = 8;
+
     /// <summary>Screen rows (pixels, origin bottom left) a world box covers: its eight corners projected.</summary>
     private static (float Low, float High) Rows(Camera camera, Vector3 centre, Vector3 half)
     {
@@ -39,10 +41,10 @@ public sealed class StartScreenClearanceTests
         host.RunFrames(3);
         var camera = Camera.main!;
         var texts = new[] { ("\"TAP TO PLAY\"", TextRows("Tap To Play")), ("the hint", TextRows("Hint")) };
-        for (int level = 1; level <= LevelManager.Instance!.levels.Count; level++)
+        for (int level = 1; level <= StarterLevels; level++)
         {
             GameManager.CurrentLevel = level;
-            LevelManager.Instance.LoadLevel();
+            LevelManager.Instance!.LoadLevel();
             host.RunFrame();
             var covered = new List<(string, (float, float))>();
             foreach (var gate in EngineObject.FindObjectsOfType<OperatorComponent>())

@@ -14,7 +14,12 @@ public sealed class GateKindTests : IDisposable
     {
         EngineLog.Clear();
         TestLevelContent.WritePath(_data, "line", "{\"pathPoints\": [[-1, 0, 0], [1, 0, 0]]}");
+        Templates.Register("Hand", SceneObject.CreateTemplate("Hand"));
     }
+
+    /// <summary>What every level file needs besides its gate: a player hand and a basket.</summary>
+    private const string HandAndBasket = "\"throwerDatas\": [{\"template\": \"Hand\", \"varnTransform\": {}}]," +
+        " \"basketDatas\": [{\"template\": \"" + ElementTemplates.Basket + "\", \"varnTransform\": {\"position\": [0, 0, 20]}, \"neededScore\": 1}], ";
 
     public void Dispose()
     {
@@ -37,7 +42,7 @@ public sealed class GateKindTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void A_gate_is_read_placed_and_built_as_its_own_kind(string list, string template, Type behaviour, string label, int strongest)
     {
-        var file = TestLevelContent.WriteLevel(_data, "gate", "{\"" + list + "\": [{\"template\": \"" + template + "\"," +
+        var file = TestLevelContent.WriteLevel(_data, "gate", "{" + HandAndBasket + "\"" + list + "\": [{\"template\": \"" + template + "\"," +
             " \"varnTransform\": {\"position\": [4, 2, 0]}, \"amount\": 7, \"checkRange\": 9, \"isHavePath\": true," +
             " \"pathData\": \"line\", \"speed\": 2, \"pathFollowingType\": \"PingPong\"}]}");
         var level = LevelFiles.Load(file, Path.Combine(_data, LevelFiles.PathsFolderName));

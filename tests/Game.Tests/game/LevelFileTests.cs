@@ -15,6 +15,8 @@ public sealed class LevelFileTests : IDisposable
         EngineLog.Clear();
         TestLevelContent.RegisterTemplates();
         TestLevelContent.WritePath(_data, "square", "{\"pathPoints\": [[-1, -1, 0], [1, -1, 0], [1, 1, 0], [-1, 1, 0]]}");
+        TestLevelContent.WritePath(_data, "dot", "{\"pathPoints\": [[2, 0, 0]]}");
+        TestLevelContent.WritePath(_data, "still", "{\"pathPoints\": [[1, 1, 0], [1, 1, 0], [1, 1, 0]]}");
     }
 
     public void Dispose()
@@ -25,8 +27,13 @@ public sealed class LevelFileTests : IDisposable
 
     private static string Basket(string fields) => "{\"template\": \"Basket\", " + Placement + ", " + fields + "}";
 
+    private const string PlayerHand = "\"throwerDatas\": [{\"template\": \"Hand\", \"varnTransform\": {}}]";
+
     private static string LevelWithBaskets(params string[] baskets) =>
-        "{\"gameMode\": \"Race\", \"id\": 4, \"basketDatas\": [" + string.Join(", ", baskets) + "]}";
+        "{\"gameMode\": \"Race\", \"id\": 4, " + PlayerHand + ", \"basketDatas\": [" + string.Join(", ", baskets) + "]}";
+
+    private static string Obstacle(string fields) =>
+        "{\"gameMode\": \"Normal\", " + PlayerHand + ", \"basketDatas\": [" + Basket("\"neededScore\": 3") + "], \"staticObstacleDatas\": [{\"template\": \"Portal\", " + Placement + ", " + fields + "}]}";
 
     private string PathsFolder => Path.Combine(_data, LevelFiles.PathsFolderName);
 
@@ -66,12 +73,17 @@ public sealed class LevelFileTests : IDisposable
         { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true, \"pathData\": \"circle\"")), "basketDatas[0]", "no path is named \"circle\"" },
         { LevelWithBaskets(Basket("\"neededScore\": 5, \"pathData\": \"../levels/index\"")), "basketDatas[0]", "is not the name of a path file" },
         { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true")), "basketDatas[0]", "names no path" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true, \"pathData\": \"dot\"")), "basketDatas[0]", "the path \"dot\" cannot be used: a path needs at least two points, this one has 1" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5, \"isHavePath\": true, \"pathData\": \"still\"")), "basketDatas[0]", "the path \"still\" cannot be used: all the points of the path stand in one place" },
         { LevelWithBaskets(Basket("\"neededscore\": 5")), "basketDatas[0]", "unknown field \"neededscore\"" },
         { LevelWithBaskets(Basket("\"neededScore\": 5").Replace("[1, 2, 0]", "[1, 2]")), "basketDatas[0].varnTransform", "field \"position\": must be [x, y, z]" },
         { "{\"gameMode\": \"Racing\"}", "level", "field \"gameMode\": \"Racing\" is not a GameMode" },
         { "{\"gameMode\": 0, \"basketDatas\": {}}", "level", "field \"basketDatas\": must be an array" },
         { "{\"gameMode\": 0, \"basketDatas\": [", "level", "the file is not valid JSON" },
-        { "{\"gameMode\": \"Race\", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
+        { "{\"gameMode\": \"Race\", " + PlayerHand + ", \"basketDatas\": []}", "level", "a race level needs at least one basket" },
+        { Obstacle("\"isLine\": true, \"lineBreakCount\": 0, \"row\": 4, \"column\": 2"), "staticObstacleDatas[0]", "field \"lineBreakCount\": a ball line needs at least 1 hit to break, not 0" },
+        { Obstacle("\"isLine\": true, \"row\": 4"), "staticObstacleDatas[0]", "needs at least 1 hit to break" },
+        { Obstacle("\"isLine\": true, \"lineBreakCount\": 3, \"row\": -4"), "staticObstacleDatas[0]", "field \"row\": a ball line's row cannot be negative" },
     };
 
     [Theory]
@@ -101,7 +113,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(new[] { "three", null, null, "one" }, levels.Select(l => l?.name));
         Assert.Equal(2, EngineLog.Messages.Count(m => m.Level == LogLevel.Error));
         Assert.True(EngineLog.Contains("levels/two.json rejected: basketDatas[0]", LogLevel.Error));
-        Assert.True(EngineLog.Contains("levels/missing.json rejected: level: the file could not be read", LogLevel.Error));
+        Assert.True(EngineLog.Contains("levels/missing.json rejected: level: the file does not exist", LogLevel.Error));
     }
 
     [Fact]

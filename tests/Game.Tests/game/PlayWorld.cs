@@ -51,7 +51,7 @@ internal sealed class PlayWorld : IDisposable
 
     /// <summary>The live copy of the effect template <paramref name="template"/>, or null.</summary>
     public SceneObject? Effect(string template) =>
-        All<ParticleSystem>().Select(p => p.sceneObject).FirstOrDefault(o => o.name.StartsWith(template, StringComparison.Ordinal));
+        All<ParticleSystem>().Select(p => p.transform.root.sceneObject).FirstOrDefault(o => o.name.StartsWith(template, StringComparison.Ordinal));
 
     /// <summary>Presses in the open screen, drags by (dx, dy) pixels over <paramref name="seconds"/> and releases.</summary>
     public void Drag(float dx, float dy, float seconds = 0.3f) => Host.Drag(dx, dy, seconds);

@@ -54,8 +54,12 @@ public sealed class SaveDataTests : IDisposable
         Settings.DeleteKey(DataManager.SaveKey);
         DataManager.Save();
         Assert.Equal(stored, Settings.GetString(DataManager.SaveKey));
-        Assert.False(Settings.HasKey(DataManager.CorruptSaveKey));
+        Assert.Empty(AsideKeys());
     }
+
+    /// <summary>The keys under which damaged saved texts were kept, oldest first.</summary>
+    private static List<string> AsideKeys() =>
+        World.Current.Settings.Keys.Where(k => k.StartsWith(DataManager.CorruptSaveKey + "-", StringComparison.Ordinal)).ToList();
 
     public static TheoryData<string, string, bool> StoredTexts => new()
     {
@@ -71,6 +75,13 @@ public sealed class SaveDataTests : IDisposable
             "{\"level\":1,\"money\":120,\"playerRank\":150000," +
             "\"handData\":{\"unlockedIDs\":[0,4],\"foundIDs\":[],\"offeredIDs\":[],\"adWatchCounts\":[{\"id\":5,\"watchCount\":2}],\"selectedIndex\":4}," +
             "\"ballData\":{\"unlockedIDs\":[0],\"foundIDs\":[],\"offeredIDs\":[],\"adWatchCounts\":[],\"selectedIndex\":0}}", true },
+        // An escaped lone surrogate: not readable text, so a new record; later saves still work.
+        { "{\"level\":5,\"\\uDC00x\":1}", NewRecord, true },
+        // A damaged key name must not silently reset what it held.
+        { "{\"Level\":40,\"money\":3}", NewRecord.Replace("\"money\":0", "\"money\":3"), true },
+        // Values out of range are fitted: a level that would wrap after a win, a negative skin choice.
+        { "{\"level\":2147483647,\"handData\":{\"selectedIndex\":-1}}", NewRecord.Replace("\"level\":1", "\"level\":1000000"), true },
+        { "{\"level\":0}", NewRecord, true },
     };
 
     [Theory]
@@ -81,16 +92,87 @@ public sealed class SaveDataTests : IDisposable
         DataManager.Load();
 
         Assert.Equal(stored, Settings.GetString(DataManager.SaveKey)); // loading alone overwrites nothing
-        Assert.Equal(keptAside, Settings.HasKey(DataManager.CorruptSaveKey));
+        var aside = AsideKeys();
+        Assert.Equal(keptAside, aside.Count == 1);
         if (keptAside)
         {
-            Assert.Equal(stored, Settings.GetString(DataManager.CorruptSaveKey));
-            Assert.True(EngineLog.Contains("\"Save.corrupt\"", LogLevel.Warning));
+            Assert.Equal(stored, Settings.GetString(aside[0]));
+            var warning = Assert.Single(EngineLog.Messages, m => m.Level == LogLevel.Warning);
+            Assert.Contains($"the stored text was kept as \"{aside[0]}\"", warning.Text);
+            Assert.DoesNotContain('\n', warning.Text);
         }
         else Assert.True(EngineLog.Contains("lacks", LogLevel.Info));
 
-        DataManager.Save();
+        Assert.True(DataManager.Save());
         Assert.Equal(savedAfterLoad, Settings.GetString(DataManager.SaveKey));
+    }
+
+    [Fact]
+    public void Each_damaged_text_is_kept_under_its_own_key()
+    {
+        string[] damaged = ["{\"level\":", "[1]", "{\"level\":\"x\"}"];
+        foreach (var text in damaged)
+        {
+            Settings.SetString(DataManager.SaveKey, text);
+            DataManager.Load();
+        }
+        Assert.Equal(damaged.Order(StringComparer.Ordinal), AsideKeys().Select(k => Settings.GetString(k)).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(5, 5)]
+    public void A_chosen_skin_outside_the_catalogue_becomes_skin_0_with_the_text_kept(int saved, int chosen)
+    {
+        string stored = NewRecord.Replace("\"adWatchCounts\":[],\"selectedIndex\":0}}", $"\"adWatchCounts\":[],\"selectedIndex\":{saved}}}}}");
+        Settings.SetString(DataManager.SaveKey, stored);
+        DataManager.Load();
+        DataManager.FitToCatalogue(handCount: 8, ballCount: 8);
+        Assert.Equal(chosen, DataManager.GetSelectedItemIndex(ItemType.Ball));
+        Assert.Equal(saved != chosen, AsideKeys().Count > 0);
+        if (saved != chosen) Assert.Equal(stored, Settings.GetString(AsideKeys()[^1]));
+    }
+
+    [Fact]
+    public void The_highest_level_never_wraps_and_money_stops_at_its_limits()
+    {
+        Settings.SetString(DataManager.SaveKey, "{\"level\":1000000,\"money\":2147483000}");
+        DataManager.Load();
+        DataManager.LevelUp();
+        DataManager.EarnMoney(1000, false);
+        Assert.Equal((1000000, int.MaxValue), (DataManager.GameData!.level, DataManager.GameData.money));
+        DataManager.EarnMoney(int.MinValue, false);
+        DataManager.EarnMoney(int.MinValue, true);
+        Assert.Equal(int.MinValue, DataManager.GameData.money);
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_reported_kept_in_memory_and_written_by_the_next_save()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ballarc-savefail-" + Guid.NewGuid().ToString("N"));
+        // A folder where the database's name is taken by a folder: the store refuses it and every write fails.
+        string blocker = Path.Combine(folder, SettingsStore.FileName);
+        Directory.CreateDirectory(blocker);
+        try
+        {
+            using var host = new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = folder });
+            DataManager.Load();
+            DataManager.LevelUp();
+            Assert.True(DataManager.SaveFailed);
+            Assert.Equal(2, DataManager.GameData!.level);
+
+            Directory.Delete(blocker);
+            DataManager.EarnMoney(5, true);
+            Assert.False(DataManager.SaveFailed);
+            host.Dispose();
+            using var restarted = new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = folder });
+            Assert.Contains("\"level\":2,\"money\":5", Settings.GetString(DataManager.SaveKey));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

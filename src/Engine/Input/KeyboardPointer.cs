@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace BallArc.Engine;
+
+/// <summary>
+/// Aiming without a mouse: the arrow keys (or W, A, S, D) and a gamepad's left stick drive the
+/// primary pointer as a drag would, so the game sees exactly the input a drag gives. Moving the aim
+/// presses the pointer at the middle of the screen and slides it; Space, Enter or the gamepad's
+/// south button releases it (the throw). Pressed with no aim held, they tap (which starts a level)
+/// and, once an aim has been made, repeat it: press, slide to the last aim, release. Offsets are
+/// in units of a 1080-wide screen, so an aim means the same at any window size. The real pointer
+/// wins whenever it is used, and nothing moves while game time stands still.
+/// </summary>
+public sealed class KeyboardPointer : IInputSource
+{
+    /// <summary>
+    /// How fast a held key moves the aim, in units of a 1080-wide screen per second: with the hand's
+    /// drag sensitivity that sweeps the aim across its whole sideways range in about two seconds.
+    /// </summary>
+    public const float Speed = 150f;
+
+    /// <summary>The furthest the aim goes from the middle, in the same units.</summary>
+    public const float MaxOffset = 1500f;
+
+    /// <summary>Stick deflection below this counts as centred.</summary>
+    public const float DeadZone = 0.2f;
+
+    private readonly IInputSource _inner;
+    private Phase _phase;
+    private Vector2 _offset;
+
+    private enum Phase { Idle, Aiming, Repeating, Releasing }
+
+    public KeyboardPointer(IInputSource inner) => _inner = inner;
+
+    /// <summary>The aim's offset from the middle of the screen, in units of a 1080-wide screen.</summary>
+    public Vector2 Offset => _offset;
+
+    public void Poll(InputSnapshot frame)
+    {
+        _inner.Poll(frame);
+        if (frame.PointerDown || frame.PointerHeld || frame.PointerUp)
+        {
+            // The mouse or a touch took over; a keyboard aim in progress is dropped.
+            _phase = Phase.Idle;
+            return;
+        }
+        if (Time.timeScale <= 0f)
+        {
+            if (_phase != Phase.Idle) Emit(frame, false, true, false);
+            return;
+        }
+        var direction = Direction(frame);
+        bool fire = frame.GetKeyDown(Key.Space) || frame.GetKeyDown(Key.Enter) || frame.GamepadSouthDown;
+        switch (_phase)
+        {
+            case Phase.Idle when direction != Vector2.Zero:
+                _phase = Phase.Aiming;
+                Emit(frame, true, true, false, atAnchor: true);
+                break;
+            case Phase.Idle when fire:
+                _phase = Phase.Repeating;
+                Emit(frame, true, true, false, atAnchor: true);
+                break;
+            case Phase.Aiming when fire:
+                _phase = Phase.Idle;
+                Emit(frame, false, false, true);
+                break;
+            case Phase.Aiming:
+                _offset = Vector2.Clamp(_offset + direction * (Speed * Time.unscaledDeltaTime), new Vector2(-MaxOffset), new Vector2(MaxOffset));
+                Emit(frame, false, true, false);
+                break;
+            case Phase.Repeating:
+                _phase = Phase.Releasing;
+                Emit(frame, false, true, false);
+                break;
+            case Phase.Releasing:
+                _phase = Phase.Idle;
+                Emit(frame, false, false, true);
+                break;
+        }
+    }
+
+    /// <summary>The middle of a screen of the current size, in pixels from the bottom left.</summary>
+    public static Vector2 Anchor => new(World.Current.ScreenWidth * 0.5f, World.Current.ScreenHeight * 0.5f);
+
+    /// <summary>Pixels of the current screen for an offset in units of a 1080-wide screen.</summary>
+    public static Vector2 ToPixels(Vector2 offset) => offset * (1080f / Math.Max(1, World.Current.ScreenWidth));
+
+    private void Emit(InputSnapshot frame, bool down, bool held, bool up, bool atAnchor = false) =>
+        frame.SetPointer(down, held, up, Anchor + (atAnchor ? Vector2.Zero : ToPixels(_offset)));
+
+    private static Vector2 Direction(InputSnapshot frame)
+    {
+        var d = Vector2.Zero;
+        if (frame.GetKey(Key.Left) || frame.GetKey(Key.A)) d.X -= 1;
+        if (frame.GetKey(Key.Right) || frame.GetKey(Key.D)) d.X += 1;
+        if (frame.GetKey(Key.Up) || frame.GetKey(Key.W)) d.Y += 1;
+        if (frame.GetKey(Key.Down) || frame.GetKey(Key.S)) d.Y -= 1;
+        var stick = frame.GamepadStick;
+        if (MathF.Abs(stick.X) >= DeadZone) d.X += stick.X;
+        if (MathF.Abs(stick.Y) >= DeadZone) d.Y += stick.Y;
+        return Vector2.Clamp(d, -Vector2.One, Vector2.One);
+    }
+}

@@ -1,0 +1,105 @@
+using BallArc.Engine.Desktop;
+
+namespace BallArc.Desktop.Tests;
+
+/// <summary>What the program checks before a window opens, and starting fresh.</summary>
+public sealed class StartupCheckTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ballarc-startup-" + Guid.NewGuid().ToString("N"));
+
+    public StartupCheckTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string AFile()
+    {
+        var file = Path.Combine(_dir, "taken");
+        File.WriteAllText(file, "x");
+        return file;
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_or_written_is_reported_and_a_good_one_is_made_and_left_clean()
+    {
+        var file = AFile();
+        Assert.NotNull(DataFolder.Problem(file));
+        Assert.NotNull(DataFolder.Problem(Path.Combine(file, "inside")));
+        var fresh = Path.Combine(_dir, "new", "data");
+        Assert.Null(DataFolder.Problem(fresh));
+        Assert.True(Directory.Exists(fresh));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(fresh));
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_stops_the_program_with_one_line_before_any_window()
+    {
+        var error = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(error);
+        int status;
+        try { status = Program.Main(["--data", Path.Combine(AFile(), "inside")]); }
+        finally { Console.SetError(was); }
+        Assert.Equal(Program.StartupFailedExitCode, status);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("BallArc: progress cannot be saved in the data folder", lines[0]);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_cannot_be_written_is_reported_and_leaves_nothing_behind()
+    {
+        var file = AFile();
+        Assert.NotNull(Screenshot.Problem(Path.Combine(file, "shot.png")));
+        Assert.NotNull(Screenshot.Problem(_dir));
+        var good = Path.Combine(_dir, "pictures", "shot.png");
+        Assert.Null(Screenshot.Problem(good));
+        Assert.False(File.Exists(good));
+    }
+
+    [Fact]
+    public void Starting_fresh_moves_the_files_into_a_dated_backup_and_keeps_earlier_backups()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"Save\":\"x\"}");
+        File.WriteAllText(Path.Combine(_dir, "remote.json"), "{}");
+        var now = new DateTime(2025, 3, 4, 5, 6, 7);
+        var first = DataFolder.Reset(_dir, now)!;
+        Assert.Equal(Path.Combine(_dir, "backup-20250304-050607"), first);
+        Assert.Empty(Directory.GetFiles(_dir));
+        Assert.Equal("{\"Save\":\"x\"}", File.ReadAllText(Path.Combine(first, "settings.json")));
+
+        Assert.Null(DataFolder.Reset(_dir, now)); // nothing left to move
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{}");
+        var second = DataFolder.Reset(_dir, now)!;
+        Assert.NotEqual(first, second);
+        Assert.True(File.Exists(Path.Combine(first, "settings.json")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--reset" }, "reset")]
+    [InlineData(new[] { "--export-sounds", "out" }, "export")]
+    [InlineData(new[] { "--no-sound" }, "mute")]
+    [InlineData(new[] { "--size", "600x600" }, "size")]
+    public void The_shell_options_are_read(string[] args, string what)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.True(what switch
+        {
+            "reset" => o!.Reset && !o.SizeGiven,
+            "export" => o!.ExportSounds == "out",
+            "mute" => o!.NoSound,
+            _ => o!.SizeGiven,
+        });
+    }
+
+    [Fact]
+    public void A_remembered_window_reads_back_and_is_kept_on_the_screen()
+    {
+        new WindowPlacement(4000, -50, 600, 800).Save(_dir);
+        var p = WindowPlacement.Load(_dir)!;
+        Assert.Equal(new WindowPlacement(4000, -50, 600, 800), p);
+        Assert.Equal(new WindowPlacement(1820, 0, 600, 800), p.KeptOn(1920, 1080));
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "not json");
+        Assert.Null(WindowPlacement.Load(_dir));
+    }
+}
