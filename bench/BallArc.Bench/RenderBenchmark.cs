@@ -77,6 +77,9 @@ public sealed class RenderBenchmark : IBenchmark
         var (few, many) = (rows[0].Stats, rows[^1].Stats);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"draw calls at {BallCounts[^1]} over {BallCounts[0]} balls: {many["draw-calls/frame"] / few["draw-calls/frame"]:0.00} (target 1.00); frame rate ratio {few["fps"] / many["fps"]:0.0}x"));
+        Console.WriteLine(few.GetValueOrDefault("gl-counted") == 1
+            ? "(draw calls counted where they reach OpenGL, the window library's own batch flushes included)"
+            : "(draw calls estimated from the renderer's own draws and flush points: the GL counter is not available here)");
         if (xvfb) Console.WriteLine("(in Xvfb the GPU is Mesa's software rasteriser, so frame rates are the processor's)");
     }
 
