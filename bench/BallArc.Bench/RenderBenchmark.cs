@@ -7,7 +7,8 @@ namespace BallArc.Bench;
 /// The desktop renderer with 200 and 2000 balls, run side by side as the real program in a window
 /// (under xvfb-run when there is no display): frames per second, draw calls per frame and the
 /// renderer's milliseconds per frame. The balls bounce on fixed paths so that physics does not
-/// mask the renderer. Draw calls must not grow with the number of balls.
+/// mask the renderer, each with a trail as the game's flying balls have. Draw calls must not grow
+/// with the number of balls.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -43,7 +44,7 @@ public sealed class RenderBenchmark : IBenchmark
         {
             foreach (int balls in BallCounts)
             {
-                string[] args = [program, "--demo", "--no-physics", "--balls", balls.ToString(CultureInfo.InvariantCulture),
+                string[] args = [program, "--demo", "--no-physics", "--trails", "--balls", balls.ToString(CultureInfo.InvariantCulture),
                     "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data", data];
                 int code = 0;
                 string output = "";

@@ -50,7 +50,9 @@ public sealed class DrawList
             switch (r)
             {
                 case TrailRenderer trail:
-                    if (trail.positionCount > 0) _trails.Add(trail);
+                    if (trail.positionCount == 0) continue;
+                    if (frustum.Intersects(trail.bounds)) _trails.Add(trail);
+                    else Culled++;
                     continue;
                 case WorldTextLabel label:
                     if (label.text.Length > 0 && frustum.Intersects(label.bounds)) _labels.Add(label);
