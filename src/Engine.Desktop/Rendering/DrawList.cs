@@ -41,6 +41,7 @@ public sealed class DrawList
         _frame++;
         var frustum = camera.GetFrustum();
         var eye = camera.transform.position;
+        var pixels = new ScreenSize(camera);
         int mask = camera.cullingMask;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -66,6 +67,7 @@ public sealed class DrawList
                 Culled++;
                 continue;
             }
+            if (mesh.LowDetail is not null) mesh = mesh.ForScreenHeight(pixels.Of(bounds, eye));
             var model = r.transform.localToWorldMatrix;
             int slots = Math.Max(1, r.materialCount);
             for (int m = 0; m < slots; m++)
