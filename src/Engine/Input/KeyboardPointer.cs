@@ -13,8 +13,11 @@ namespace BallArc.Engine;
 /// </summary>
 public sealed class KeyboardPointer : IInputSource
 {
-    /// <summary>How fast a held key moves the aim, in units of a 1080-wide screen per second.</summary>
-    public const float Speed = 600f;
+    /// <summary>
+    /// How fast a held key moves the aim, in units of a 1080-wide screen per second: with the hand's
+    /// drag sensitivity that sweeps the aim across its whole sideways range in about two seconds.
+    /// </summary>
+    public const float Speed = 150f;
 
     /// <summary>The furthest the aim goes from the middle, in the same units.</summary>
     public const float MaxOffset = 1500f;

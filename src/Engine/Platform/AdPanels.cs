@@ -75,13 +75,13 @@ public sealed class AdPanels : IAdPresenter
 
         var rewarded = _rewarded.Panel = Panel(root, "Rewarded Advertisement", "Rewarded video",
             "Watch the video to claim your reward.");
-        UIFactory.CreateButton(rewarded.transform.GetChild(0), "Watch", "Watch", new Vector2(0, -170), new Vector2(560, 150), Go,
+        UIFactory.CreateButton(rewarded.transform.GetChild(0), "Watch", "Watch", new Vector2(0, -210), new Vector2(560, 150), Go,
             () => EndRewarded(AdNetworkResult.Finished), 60f);
-        UIFactory.CreateButton(rewarded.transform.GetChild(0), "Skip", "Skip", new Vector2(0, -340), new Vector2(360, 110), Muted,
+        UIFactory.CreateButton(rewarded.transform.GetChild(0), "Skip", "Skip", new Vector2(0, -370), new Vector2(360, 110), Muted,
             () => EndRewarded(AdNetworkResult.Skipped), 46f);
 
         var interstitial = _interstitial.Panel = Panel(root, "Interstitial Advertisement", "Advertisement", "A short break between levels.");
-        UIFactory.CreateButton(interstitial.transform.GetChild(0), "Close", "Close", new Vector2(0, -220), new Vector2(440, 140), Ink,
+        UIFactory.CreateButton(interstitial.transform.GetChild(0), "Close", "Close", new Vector2(0, -230), new Vector2(440, 140), Ink,
             CloseInterstitial, 56f);
 
         var strip = UIFactory.CreateImage(root, "Banner", new Color(0.1f, 0.1f, 0.14f, 0.95f));
@@ -93,14 +93,15 @@ public sealed class AdPanels : IAdPresenter
         _banner.SetActive(false);
     }
 
+    /// <summary>A dimmed card, top to bottom: title (270 to 390), picture (0 to 250), caption (-125 to -5), then room for buttons below -135.</summary>
     private static SceneObject Panel(Transform root, string name, string title, string body)
     {
         var dim = UIFactory.CreatePanel(root, name, Dim);
         dim.raycastTarget = true;
         var card = UIFactory.CreateImage(dim.transform, "Card", Card, new Vector2(0, 40), new Vector2(860, 980), UIFactory.RoundedSprite);
         UIFactory.CreateText(card.transform, "Title", title, 76f, Ink, new Vector2(0, 330), new Vector2(780, 120)).bold = true;
-        UIFactory.CreateImage(card.transform, "Picture", new Color(0.36f, 0.56f, 0.98f), new Vector2(0, 110), new Vector2(700, 280), UIFactory.RoundedSprite);
-        UIFactory.CreateText(card.transform, "Body", body, 44f, Ink, new Vector2(0, -40), new Vector2(760, 110));
+        UIFactory.CreateImage(card.transform, "Picture", new Color(0.36f, 0.56f, 0.98f), new Vector2(0, 125), new Vector2(700, 250), UIFactory.RoundedSprite);
+        UIFactory.CreateText(card.transform, "Body", body, 44f, Ink, new Vector2(0, -65), new Vector2(760, 120));
         dim.sceneObject.SetActive(false);
         return dim.sceneObject;
     }

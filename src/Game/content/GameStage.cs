@@ -10,8 +10,10 @@ namespace BallArc.Game;
 /// </summary>
 public static class GameStage
 {
-    public static readonly Vector3 RestPosition = new(0, 7f, -9f);
-    public static readonly Vector3 RestLookAt = new(0, 1.5f, 14f);
+    // High enough that a basket's cup shows above the top of a gate standing in front of it, and
+    // far enough back that the hand stays clear of the banner.
+    public static readonly Vector3 RestPosition = new(0, 14f, -14f);
+    public static readonly Vector3 RestLookAt = new(0, 1.2f, 13f);
     public static readonly Vector3 SweepPosition = new(0, 12f, 6f);
     public static readonly Vector3 SweepLookAt = new(0, 0.5f, 20f);
 

@@ -46,12 +46,12 @@ public static class HandTemplates
         thrower.ballSpawnPoint = new Vector3(0, 1.5f, 0.6f);
         thrower.targetPoint = new Vector3(0, 1f, 24f);
         thrower.centerHeight = 7f;
-        thrower.minInputX = -8f;
-        thrower.maxInputX = 8f;
+        thrower.minInputX = -9f;
+        thrower.maxInputX = 9f;
         thrower.minInputY = -4f;
         thrower.maxInputY = 6f;
         thrower.drawAmount = 20;
-        thrower.sensivity = 60f;
+        thrower.sensivity = 15f;
         thrower.hitSphereTemplate = marker;
         thrower.drawSphereTemplate = dot;
 

@@ -91,4 +91,40 @@ public sealed class AdPanelsTests : IDisposable
         var rect = ((RectTransform)strip).GetScreenRect();
         Assert.Equal(new Vector4(0, 0, 1080, 150), new Vector4(rect.x, rect.y, rect.width, rect.height));
     }
+
+    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1080, 1080 }, { 1600, 900 } };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Every_text_on_the_panels_fits_its_box_and_no_part_of_a_card_overlaps_another(int width, int height)
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
+        var panels = new AdPanels();
+        AdNetwork.Current.Presenter = panels;
+        AdNetwork.Current.ShowRewardedVideo();
+        AdNetwork.Current.ShowInterstitial();
+        host.RunFrame();
+        foreach (var panel in new[] { panels.RewardedPanel!, panels.InterstitialPanel! })
+        {
+            var card = panel.transform.Find("Card")!;
+            var cardRect = ((RectTransform)card).GetScreenRect();
+            var parts = new List<(string Name, Rect Box)>();
+            for (int i = 0; i < card.childCount; i++)
+            {
+                var child = (RectTransform)card.GetChild(i);
+                var box = child.GetScreenRect();
+                Assert.True(box.xMin >= cardRect.xMin && box.xMax <= cardRect.xMax && box.yMin >= cardRect.yMin && box.yMax <= cardRect.yMax,
+                    $"{panel.name}: {child.sceneObject.name} leaves the card");
+                foreach (var (name, other) in parts)
+                    Assert.False(box.Overlaps(other), $"{panel.name} at {width} x {height}: {child.sceneObject.name} overlaps {name}");
+                parts.Add((child.sceneObject.name, box));
+                foreach (var label in child.sceneObject.GetComponentsInChildren<TextLabel>())
+                {
+                    label.GetLines(out var block);
+                    var rect = label.rectTransform.rect;
+                    Assert.True(block.X <= rect.width && block.Y <= rect.height, $"{panel.name}: \"{label.text}\" ({block}) does not fit its box ({rect.width} x {rect.height})");
+                }
+            }
+        }
+    }
 }

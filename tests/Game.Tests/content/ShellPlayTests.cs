@@ -67,7 +67,8 @@ public sealed class ShellPlayTests : IDisposable
         Hold(Key.Right, 12);
         Hold(Key.W, 24);
         var offset = _keys.Offset;
-        Assert.True(offset.X > 100 && offset.Y > 200, $"offset {offset}");
+        float perFrame = KeyboardPointer.Speed / 60f;
+        Assert.True(offset.X > 8 * perFrame && offset.Y > 16 * perFrame, $"offset {offset}");
         Tap(Key.Enter);
         var keyboard = Aim();
         _host.RunSeconds(1);

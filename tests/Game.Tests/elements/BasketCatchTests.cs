@@ -14,22 +14,30 @@ public sealed class BasketCatchTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    public static TheoryData<int, float, float> Clusters => new()
+    /// <summary>Frame times of a window: steady 60 Hz, steady 30 Hz (several physics steps a frame), and a jittery one between 90 Hz and 15 Hz.</summary>
+    public enum Timing { Steady60, Steady30, Jittery }
+
+    public static TheoryData<int, float, float, Timing> Clusters()
     {
         // balls, and where the starter levels stand their baskets
-        { 1, 0, 20 },
-        { 4, 0, 20 },
-        { 4, -2.6f, 20 },
-        { 10, 0, 21 },
-        { 10, 2.6f, 20 },
-        { 20, 0, 20 },
-        { 20, 2, 20 },
-        { 20, -2.6f, 20 },
+        var spots = new (int, float, float)[] { (1, 0, 20), (4, 0, 20), (4, -2.6f, 20), (10, 0, 21), (10, 2.6f, 20), (20, 0, 20), (20, 2, 20), (20, -2.6f, 20) };
+        var data = new TheoryData<int, float, float, Timing>();
+        foreach (var timing in Enum.GetValues<Timing>())
+            foreach (var (balls, x, z) in spots) data.Add(balls, x, z, timing);
+        return data;
+    }
+
+    private static float FrameTime(Timing timing, int frame) => timing switch
+    {
+        Timing.Steady60 => 1f / 60,
+        Timing.Steady30 => 1f / 30,
+        // A fixed pattern, so a failure repeats: mostly 60 Hz with long frames among them.
+        _ => (frame * 7919 % 11) switch { 0 => 1f / 15, 1 or 2 => 1f / 25, 3 => 1f / 90, _ => 1f / 60 },
     };
 
     [Theory]
     [MemberData(nameof(Clusters))]
-    public void Balls_that_enter_the_mouth_stay_in_and_count(int balls, float x, float z)
+    public void Balls_that_enter_the_mouth_stay_in_and_count(int balls, float x, float z, Timing timing)
     {
         var basket = _world.PlaceBasket(new Vector3(x, 0, z), 1000);
         GameManager.OnLevelLoad();
@@ -43,7 +51,13 @@ public sealed class BasketCatchTests : IDisposable
 
         // The leading ball passes a gate a third of the way along; the rest appear beside it there.
         var lead = _world.Throw(path);
-        _world.Host.RunUntil(() => lead.CurvePosition.Z > 7f, 120);
+        int frame = 0;
+        _world.Host.FrameTime = FrameTime(timing, frame++);
+        _world.Host.RunUntil(() =>
+        {
+            _world.Host.FrameTime = FrameTime(timing, frame++);
+            return lead.CurvePosition.Z > 7f;
+        }, 120);
         float radius = GateArithmetic.AdditionRadius(balls - 1);
         for (int i = 1; i < balls; i++) BallSplitter.SpawnBeside(lead, Quaternion.Identity, radius);
 
@@ -51,8 +65,9 @@ public sealed class BasketCatchTests : IDisposable
         int entered = 0;
         var inside = new HashSet<SceneObject>();
         var thrownOut = new HashSet<SceneObject>();
-        for (int f = 0; f < 240; f++)
+        for (float t = 0; t < 4f; t += _world.Host.FrameTime)
         {
+            _world.Host.FrameTime = FrameTime(timing, frame++);
             _world.Host.RunFrame();
             foreach (var b in _world.BallsInPlay)
             {
@@ -65,7 +80,7 @@ public sealed class BasketCatchTests : IDisposable
         }
         int counted = 1000 - basket.currentScore;
         Assert.True(entered >= (balls + 1) / 2, $"only {entered} of {balls} reached the cup: the arc misses");
-        Assert.Empty(thrownOut);
+        Assert.True(thrownOut.Count == 0, $"{thrownOut.Count} of {entered} balls in the cup were thrown out");
         Assert.True(counted >= MathF.Ceiling(entered * 0.95f), $"{counted} of {entered} balls that entered were counted");
     }
 }

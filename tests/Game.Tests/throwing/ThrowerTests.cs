@@ -40,11 +40,11 @@ public sealed class ThrowerTests : IDisposable
     public void A_drag_and_release_throws_a_ball_along_the_aimed_arc()
     {
         var hand = StartedPlayer();
-        Drag(60, 200, 0.3f);
+        Drag(15, 50, 0.3f);
         Assert.Equal(ThrowerState.Throw, hand.currentState);
-        // The drag of (60, 200) pixels on a 1080-wide screen at sensitivity 60 aims at input (1, 3.33).
+        // The drag of (15, 50) pixels on a 1080-wide screen at sensitivity 15 aims at input (1, 3.33).
         Assert.Equal(1f, hand.inputX, 3);
-        Assert.Equal(200f / 60f, hand.inputY, 3);
+        Assert.Equal(50f / 15f, hand.inputY, 3);
         var path = hand.CurrentPath!;
         Assert.Equal(hand.targetPoint + new Vector3(0, hand.inputY, 0), path.p1);
         Assert.Equal(hand.transform.position + hand.ballSpawnPoint, path.p0);
@@ -70,7 +70,7 @@ public sealed class ThrowerTests : IDisposable
 
     [Theory]
     [InlineData(20f, 10f, 0.03f)]   // a quick touch
-    [InlineData(80f, -60f, 0.05f)]  // quick and small: under 1.5 of input on both axes
+    [InlineData(20f, -15f, 0.05f)]  // quick and small: under 1.5 of input on both axes
     public void A_tap_throws_nothing_and_leaves_the_hand_idle(float dx, float dy, float seconds)
     {
         var hand = StartedPlayer();

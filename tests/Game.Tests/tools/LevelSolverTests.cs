@@ -1,0 +1,88 @@
+using BallArc.Game;
+using BallArc.LevelSolver;
+
+namespace BallArc.Game.Tests.Tools;
+
+/// <summary>The level solver on small levels of its own, and the game's levels with their recorded wins.</summary>
+public sealed class LevelSolverTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("solver").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    /// <summary>A level file with one basket at (x, 0, z) that needs <paramref name="needed"/> balls, in a folder with an empty paths folder.</summary>
+    private string OneBasket(string name, float x, float z, int needed)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "paths"));
+        string file = Path.Combine(_folder, name + ".json");
+        File.WriteAllText(file, FormattableString.Invariant($$$"""
+            {"gameMode": "Normal", "id": 1,
+             "throwerDatas": [{"template": "PlayerHand", "varnTransform": {"position": [0, 0, 0]}}],
+             "basketDatas": [{"template": "Basket", "varnTransform": {"position": [{{{x}}}, 0, {{{z}}}]}, "neededScore": {{{needed}}}, "owner": "Player"}]}
+            """));
+        return file;
+    }
+
+    private ThrowSearch Coarse(string file) => new(file, Path.Combine(_folder, "paths")) { StepX = 8, StepY = 5, Refined = 1 };
+
+    [Fact]
+    public void The_solver_wins_a_one_basket_level_and_its_line_wins_again_when_replayed()
+    {
+        var search = Coarse(OneBasket("easy", 1, 20, 2));
+        var result = search.Solve();
+        Assert.True(result.Won, SolverTable.Format([result]));
+        Assert.Equal(2, result.Throws.Count);
+        Assert.InRange(result.Difficulty, 1e-6f, 1f);
+        Assert.Equal(LevelOutcome.Won, search.Replay(result.Throws));
+    }
+
+    [Fact]
+    public void A_basket_that_needs_more_balls_than_the_stock_is_reported_as_not_won()
+    {
+        var result = Coarse(OneBasket("too_many", 0, 20, 6)).Solve();
+        Assert.False(result.Won);
+        Assert.Empty(result.Throws);
+        Assert.Equal(5, result.Rating);
+    }
+
+    [Fact]
+    public void The_same_throws_with_the_same_seed_play_out_the_same_to_the_frame()
+    {
+        var data = LevelFiles.DataFolder;
+        string file = Path.Combine(data, "levels", "level_014.json");
+        AimInput[] throws = [new(-2, -1), new(-3, -1.5f), new(-1, -1.5f)];
+        (LevelOutcome, float, int)[] plays = new (LevelOutcome, float, int)[2];
+        for (int i = 0; i < plays.Length; i++)
+        {
+            using var run = new LevelRun(file, Path.Combine(data, "paths"));
+            foreach (var aim in throws) run.Throw(aim);
+            run.WaitForHand();
+            int progress = run.Progress();
+            plays[i] = (run.RunToOutcome(), run.Time, progress);
+        }
+        Assert.Equal(plays[0], plays[1]);
+    }
+
+    public static TheoryData<string> IndexedLevels()
+    {
+        var data = LevelFiles.DataFolder;
+        var names = LevelIndex.Read(Path.Combine(data, "levels", LevelFiles.IndexFileName), data) ?? [];
+        var levels = new TheoryData<string>();
+        foreach (var name in names) levels.Add(name ?? "(unreadable index entry)");
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(IndexedLevels))]
+    public void Every_level_of_the_index_loads_and_its_recorded_win_still_wins(string level)
+    {
+        var data = LevelFiles.DataFolder;
+        string file = Path.Combine(data, "levels", level + ".json");
+        var solution = SolutionFile.Read(data, level);
+        using var run = new LevelRun(file, Path.Combine(data, "paths"), solution.Seed);
+        Assert.DoesNotContain(Engine.EngineLog.Messages, m => m.Level == Engine.LogLevel.Error);
+        foreach (var aim in solution.Throws)
+            Assert.True(run.Throw(aim) || run.Outcome == LevelOutcome.Won, $"{level}: the hand was not ready for throw {run.Throws + 1} ({run.Outcome})");
+        Assert.Equal(LevelOutcome.Won, run.RunToOutcome());
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using BallArc.Engine;
+using BallArc.Game;
+
+namespace BallArc.LevelSolver;
+
+/// <summary>
+/// One headless run of the whole game on one level: every installer of the game, the level order
+/// switched to that level, a tap on the main screen to start it and then throws made by dragging
+/// the simulated pointer, as a player's finger would. With the same seed and the same throws a
+/// run plays out the same, frame for frame.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    public const int DefaultSeed = 20;
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames the pointer moves over during a drag.</summary>
+    private const int DragFrames = 12;
+
+    /// <summary>How long a run may wait for the hand before the level counts as stuck.</summary>
+    private const float ReadyTimeout = 20f;
+
+    private readonly HeadlessHost _host;
+
+    /// <summary>Builds the game on <paramref name="levelFile"/> (paths from <paramref name="pathsFolder"/>) and taps to play.</summary>
+    public LevelRun(string levelFile, string pathsFolder, int seed = DefaultSeed)
+    {
+        EngineLog.Clear();
+        _host = new HeadlessHost(new WorldOptions { Seed = seed }, FrameTime);
+        // Templates exist only once the run's installers have registered them, so the level is read in the level phase.
+        _host.Boot(() => GameScenes.Register(new TestLevelInstaller(() => LevelFiles.Load(levelFile, pathsFolder))), GameScenes.StartupIndex);
+        GameManager.LevelSuccessEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Won : Outcome;
+        GameManager.LevelFailEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Lost : Outcome;
+        _host.RunFrames(3);
+        var w = World.Current;
+        Tap(new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.55f));
+        Hand = EngineObject.FindObjectOfType<PlayerBallThrower>() ?? throw new InvalidOperationException($"{levelFile} has no player's hand.");
+        Mode = GameManager.currentMode;
+    }
+
+    public LevelOutcome Outcome { get; private set; }
+
+    public GameMode Mode { get; }
+
+    public PlayerBallThrower Hand { get; }
+
+    /// <summary>Throws made so far.</summary>
+    public int Throws { get; private set; }
+
+    /// <summary>Seconds of game time since the run began.</summary>
+    public float Time => BallArc.Engine.Time.time;
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>True when the hand can take an aim now.</summary>
+    public bool HandReady => Hand.CanShot && Hand.currentState == ThrowerState.Idle && Hand.ballCount > 0;
+
+    /// <summary>Runs until the hand is ready or the level is decided; false if it was decided (or the hand never came back).</summary>
+    public bool WaitForHand()
+    {
+        _host.RunUntil(() => Outcome != LevelOutcome.Open || HandReady, (int)(ReadyTimeout / FrameTime));
+        return Outcome == LevelOutcome.Open && HandReady;
+    }
+
+    /// <summary>Waits for the hand, then drags from the middle of the screen so that the hand reads <paramref name="aim"/>, and releases.</summary>
+    public bool Throw(AimInput aim)
+    {
+        if (!WaitForHand()) return false;
+        var w = World.Current;
+        var start = new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.45f);
+        // The hand reads the drag as pixels over its sensitivity, times the screen width over 1080.
+        float pixels = Hand.sensivity / (w.ScreenWidth / 1080f);
+        var end = start + new Vector2(aim.X, aim.Y) * pixels;
+        _host.Input.Press(start);
+        _host.RunFrame();
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            _host.Input.MoveTo(Vector2.Lerp(start, end, i / (float)DragFrames));
+            _host.RunFrame();
+        }
+        _host.Input.Release();
+        _host.RunFrame();
+        Throws++;
+        return true;
+    }
+
+    /// <summary>Runs until the level is decided or <paramref name="seconds"/> of game time have passed.</summary>
+    public LevelOutcome RunToOutcome(float seconds = 40f)
+    {
+        _host.RunUntil(() => Outcome != LevelOutcome.Open, (int)(seconds / FrameTime));
+        return Outcome;
+    }
+
+    /// <summary>
+    /// How far the player has got, higher is better. In a normal level, minus the balls the baskets
+    /// still need. In a race, each basket the player owns counts 1000 plus its margin, each the
+    /// opponent owns minus that, and a neutral one minus the balls it needs to turn.
+    /// </summary>
+    public int Progress()
+    {
+        int value = 0;
+        foreach (var basket in EngineObject.FindObjectsOfType<BasketComponent>())
+        {
+            if (Mode == GameMode.Normal)
+            {
+                if (!basket.IsFilled) value -= Math.Max(basket.currentScore, 0);
+                continue;
+            }
+            value += basket.basketOwnerState switch
+            {
+                Owner.Player => 1000 + basket.currentScore,
+                Owner.Enemy => -1000 - basket.currentScore,
+                _ => -basket.currentScore,
+            };
+        }
+        return value;
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _host.Input.Press(at);
+        _host.RunFrame();
+        _host.Input.Release();
+        _host.RunFrame();
+    }
+}

@@ -1,0 +1,1 @@
+return BallArc.LevelSolver.SolverCommand.Run(args);
