@@ -16,7 +16,9 @@ namespace BallArc.Bench;
 /// arcs, then one second of play (60 frames with their 50 physics steps: behaviours, the balls'
 /// step rays, the gate, a basket, effects and physics) is timed against a bare Jitter2 world
 /// stepping the same 2000 spheres, put at the same places and speeds before each timed second and
-/// filtered by layer as the game's are, through 50 steps. It also counts what the flying frames allocate.
+/// filtered by layer as the game's are, through 50 steps. It also counts what the flying frames
+/// allocate, and what busy frames allocate in which both sides throw through a x10 gate on a short
+/// arc, so that balls go back to their pools and come out again every frame.
 /// </summary>
 public sealed class FlightBenchmark : IBenchmark
 {
@@ -30,6 +32,12 @@ public sealed class FlightBenchmark : IBenchmark
     public string Name => "flight";
 
     public void Run()
+    {
+        RunFlight();
+        RunBusyGate();
+    }
+
+    private static void RunFlight()
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
         var (throwFrames, flying) = BuildFlight(host);
@@ -85,6 +93,31 @@ public sealed class FlightBenchmark : IBenchmark
     }
 
     /// <summary>
+    /// Both sides throw one ball a frame through a x10 gate on an arc of 1.3 seconds, so 20 balls
+    /// are made each frame while as many reach their curve's end; once every pooled ball has flown
+    /// a few times, what a frame allocates.
+    /// </summary>
+    private static void RunBusyGate()
+    {
+        const int Warm = 300, Measured = 120;
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        BuildScene();
+        var database = DatabaseManager.Instance!;
+        var path = new BezierPath(new Vector3(0, 1, 0), new Vector3(0, 3, 20), new Vector3(0, 1, 40), 20);
+        void Frame()
+        {
+            Release(database.ballTemplateCreated!, path, Owner.Player);
+            Release(database.ballTemplateCreatedAI!, path, Owner.Enemy);
+            host.RunFrame();
+        }
+        for (int i = 0; i < Warm; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Measured; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"busy frames, 2 throws a frame through a x10 gate with {CountFlying()} balls in flight: {allocated / Measured} bytes per frame (target 0)");
+    }
+
+    /// <summary>
     /// Puts the bare spheres where the game's flying balls are, with their speeds, then lets both
     /// run a few untimed steps, so that each timed second starts from the same crowd on both sides
     /// and with the broad phase's boxes as settled as in a running world. Without it the bare
@@ -108,21 +141,9 @@ public sealed class FlightBenchmark : IBenchmark
     /// <summary>The scene: a hand's arc through a x10 gate, a basket beside it; both sides throw one ball a frame.</summary>
     private static (int Frames, int Flying) BuildFlight(HeadlessHost host)
     {
-        DataManager.Load();
-        var installers = new InstallerSet(new ServicesInstaller(), new ThrowingInstaller(), new StoreInstaller(), new ElementsInstaller(), new RaceInstaller());
-        installers.InstallRun();
-        installers.InstallManagers();
-        var database = DatabaseManager.Instance!;
-        GameManager.currentMode = GameMode.Normal;
-
-        var gate = EngineObject.Instantiate(Templates.Get(ElementTemplates.DuplicatorGate), new Vector3(0, 2, 8), Quaternion.Identity);
-        var duplicator = gate.GetComponent<DuplicatorComponent>()!;
-        duplicator.duplicationAmount = 10;
-        duplicator.SetDuplication();
-        EngineObject.Instantiate(Templates.Get(ElementTemplates.Basket), new Vector3(12, 0, 40), Quaternion.Identity);
-        GameManager.OnLevelLoad();
-        GameManager.OnLevelStart();
+        BuildScene();
         host.RunFrame();
+        var database = DatabaseManager.Instance!;
 
         // A long high arc: 20 seconds of flight, so that no ball lands while the play is timed.
         var start = new Vector3(0, 1, 0);
@@ -136,6 +157,24 @@ public sealed class FlightBenchmark : IBenchmark
             frames++;
         }
         return (frames, CountFlying());
+    }
+
+    /// <summary>The level's subsystems, a x10 gate on the arcs and a basket beside them, the level started.</summary>
+    private static void BuildScene()
+    {
+        DataManager.Load();
+        var installers = new InstallerSet(new ServicesInstaller(), new ThrowingInstaller(), new StoreInstaller(), new ElementsInstaller(), new RaceInstaller());
+        installers.InstallRun();
+        installers.InstallManagers();
+        GameManager.currentMode = GameMode.Normal;
+
+        var gate = EngineObject.Instantiate(Templates.Get(ElementTemplates.DuplicatorGate), new Vector3(0, 2, 8), Quaternion.Identity);
+        var duplicator = gate.GetComponent<DuplicatorComponent>()!;
+        duplicator.duplicationAmount = 10;
+        duplicator.SetDuplication();
+        EngineObject.Instantiate(Templates.Get(ElementTemplates.Basket), new Vector3(12, 0, 40), Quaternion.Identity);
+        GameManager.OnLevelLoad();
+        GameManager.OnLevelStart();
     }
 
     private static void Release(SceneObject template, BezierPath path, Owner owner)

@@ -7,7 +7,8 @@ namespace BallArc.Bench;
 /// The desktop renderer with 200 and 2000 balls, run side by side as the real program in a window
 /// (under xvfb-run when there is no display): frames per second, draw calls per frame and the
 /// renderer's milliseconds per frame. The balls bounce on fixed paths so that physics does not
-/// mask the renderer. Draw calls must not grow with the number of balls.
+/// mask the renderer, each with a trail as the game's flying balls have. Draw calls must not grow
+/// with the number of balls.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -43,7 +44,7 @@ public sealed class RenderBenchmark : IBenchmark
         {
             foreach (int balls in BallCounts)
             {
-                string[] args = [program, "--demo", "--no-physics", "--balls", balls.ToString(CultureInfo.InvariantCulture),
+                string[] args = [program, "--demo", "--no-physics", "--trails", "--balls", balls.ToString(CultureInfo.InvariantCulture),
                     "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data", data];
                 int code = 0;
                 string output = "";
@@ -77,6 +78,9 @@ public sealed class RenderBenchmark : IBenchmark
         var (few, many) = (rows[0].Stats, rows[^1].Stats);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"draw calls at {BallCounts[^1]} over {BallCounts[0]} balls: {many["draw-calls/frame"] / few["draw-calls/frame"]:0.00} (target 1.00); frame rate ratio {few["fps"] / many["fps"]:0.0}x"));
+        Console.WriteLine(few.GetValueOrDefault("gl-counted") == 1
+            ? "(draw calls counted where they reach OpenGL, the window library's own batch flushes included)"
+            : "(draw calls estimated from the renderer's own draws and flush points: the GL counter is not available here)");
         if (xvfb) Console.WriteLine("(in Xvfb the GPU is Mesa's software rasteriser, so frame rates are the processor's)");
     }
 

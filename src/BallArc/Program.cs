@@ -75,7 +75,7 @@ public static class Program
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
-        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics) : () => RegisterGame(options.AutoPlay);
+        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics, trails: options.Trails) : () => RegisterGame(options.AutoPlay);
         int status = host.Run(world, entry);
         if (status != 0 || options.Demo || !options.AutoPlay) return status;
         // Automatic play is a check: it passes only when a level was won.

@@ -26,6 +26,9 @@ public sealed class ProgramOptions
 
     /// <summary>Demo balls bounce on a fixed path instead of through the physics engine.</summary>
     public bool NoPhysics { get; set; }
+
+    /// <summary>Demo balls draw trails.</summary>
+    public bool Trails { get; set; }
     public bool Stats { get; set; }
 
     /// <summary>The game plays itself, and the run passes only when it wins a level (--autoplay).</summary>

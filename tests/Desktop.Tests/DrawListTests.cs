@@ -137,4 +137,32 @@ public class DrawListTests
         Assert.Equal(500, list.Opaque[0].Count);
         Assert.True(allocated < 1024, $"{allocated} bytes allocated by ten gathers");
     }
+
+    [Theory]
+    [InlineData(5f, "fine")]      // about 190 pixels high on a 1080 pixel screen
+    [InlineData(60f, "middle")]   // about 16
+    [InlineData(400f, "coarse")]  // about 2.5
+    public void EachInstanceDrawsTheLevelOfDetailOfItsSizeOnScreen_InstancesOfALevelShareABatch(float distance, string expected)
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1, ScreenWidth = 1920, ScreenHeight = 1080 });
+        var camera = MakeCamera();
+        var fine = MeshGenerator.Sphere(0.5f, 24, 16);
+        fine.name = "fine";
+        var middle = MeshGenerator.Sphere(0.5f, 12, 8);
+        middle.name = "middle";
+        var coarse = MeshGenerator.Sphere(0.5f, 6, 4);
+        coarse.name = "coarse";
+        middle.SetLowDetail(coarse, 8f);
+        fine.SetLowDetail(middle, 32f);
+        var material = new Material();
+        Put(fine, material, new Vector3(0, 0, -10 + distance));
+        Put(fine, material, new Vector3(0.2f, 0, -10 + distance));
+        Put(fine, material, new Vector3(0, 0, -9));           // near: always the fine mesh
+
+        var list = Gather(camera);
+
+        var far = Assert.Single(list.Opaque, b => b.Count == 2 || b.Key.Mesh.name == expected && b.Count == 3);
+        Assert.Equal(expected, far.Key.Mesh.name);
+        Assert.Contains(list.Opaque, b => b.Key.Mesh == fine);
+    }
 }

@@ -19,10 +19,13 @@ public static class DemoScene
         new(0.30f, 0.80f, 0.44f), new(0.72f, 0.40f, 0.94f), new(1f, 1f, 1f),
     ];
 
-    /// <summary>Registers the demo as the scene with build index 0; without <paramref name="physics"/> the balls bounce on a fixed path.</summary>
-    public static void Register(int balls, bool physics = true) => SceneManager.Register(0, "Demo", () => Build(balls, physics));
+    /// <summary>
+    /// Registers the demo as the scene with build index 0; without <paramref name="physics"/> the
+    /// balls bounce on a fixed path; with <paramref name="trails"/> each draws a short trail.
+    /// </summary>
+    public static void Register(int balls, bool physics = true, bool trails = false) => SceneManager.Register(0, "Demo", () => Build(balls, physics, trails));
 
-    private static void Build(int balls, bool physics)
+    private static void Build(int balls, bool physics, bool trails)
     {
         var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -38,7 +41,7 @@ public static class DemoScene
 
         BuildTray();
         BuildSpinner();
-        BuildBalls(balls, physics);
+        BuildBalls(balls, physics, trails);
         BuildComet();
         BuildInterface();
     }
@@ -93,8 +96,10 @@ public static class DemoScene
         label.color = new Color(1f, 1f, 1f);
     }
 
-    private static void BuildBalls(int count, bool physics)
+    private static void BuildBalls(int count, bool physics, bool trails)
     {
+        var trailMaterial = new Material(MaterialShader.UnlitTransparent, "Trail");
+        var trailColours = new Gradient(Color.white.WithAlpha(0.6f), Color.white.WithAlpha(0f));
         var material = new Material(MaterialShader.Lit, "Ball");
         var block = new MaterialPropertyBlock();
         var random = new Random(7);
@@ -115,6 +120,7 @@ public static class DemoScene
             var renderer = MeshRenderer.AddTo(ball, Shapes.Sphere, material);
             block.SetColor(ShaderProperty.BaseColor, Palette[i % Palette.Length]);
             renderer.SetPropertyBlock(block);
+            if (trails) AddTrail(ball, trailMaterial, trailColours);
             if (!physics)
             {
                 bouncing.Add(ball.transform);
@@ -125,6 +131,19 @@ public static class DemoScene
         }
         if (physics) new SceneObject("Ball Kicker").AddComponent<DemoBallKicker>().balls = balls;
         else new SceneObject("Ball Bouncer").AddComponent<DemoBallBouncer>().balls = bouncing;
+    }
+
+    // As short as a flying ball's in the game: a quarter of a second, at most 16 points.
+    private static void AddTrail(SceneObject ball, Material material, Gradient colours)
+    {
+        var trail = ball.AddComponent<TrailRenderer>();
+        trail.time = 0.25f;
+        trail.startWidth = BallRadius * 1.2f;
+        trail.endWidth = 0f;
+        trail.minVertexDistance = 0.05f;
+        trail.maxPoints = 16;
+        trail.colorGradient = colours;
+        trail.sharedMaterial = material;
     }
 
     private static void BuildComet()

@@ -2,10 +2,19 @@ using BallArc.Engine;
 
 namespace BallArc;
 
-/// <summary>The demo's shared meshes: every ball draws the same sphere, every solid the same unit box.</summary>
+/// <summary>
+/// The demo's shared meshes: every ball draws the same sphere (63 vertices instead of 247 where it
+/// stands under 24 pixels high on screen), every solid the same unit box.
+/// </summary>
 public static class Shapes
 {
-    public static readonly Mesh Sphere = MeshGenerator.Sphere(0.5f, 18, 12);
+    public static readonly Mesh Sphere = WithLowDetail(MeshGenerator.Sphere(0.5f, 18, 12), MeshGenerator.Sphere(0.5f, 8, 6), 24f);
 
     public static readonly Mesh Box = MeshGenerator.Box();
+
+    private static Mesh WithLowDetail(Mesh mesh, Mesh low, float belowPixels)
+    {
+        mesh.SetLowDetail(low, belowPixels);
+        return mesh;
+    }
 }

@@ -41,11 +41,12 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
     /// <summary>True once the render stage ran in the current frame.</summary>
     public bool DrewThisFrame { get; private set; }
 
-    /// <summary>Loads the shader and the fonts; null when the shader does not compile. Needs an open window.</summary>
+    /// <summary>Loads the shader and the fonts and counts the window's GL draw calls; null when the shader does not compile. Needs an open window.</summary>
     public static DesktopRenderer? Create(RenderStats stats)
     {
         var shader = LitShader.Load();
         if (shader is null) return null;
+        GlDrawCounter.Install();
         return new DesktopRenderer(shader, DesktopFonts.Load(), stats);
     }
 

@@ -41,6 +41,7 @@ public sealed class DrawList
         _frame++;
         var frustum = camera.GetFrustum();
         var eye = camera.transform.position;
+        var pixels = new ScreenSize(camera);
         int mask = camera.cullingMask;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -50,7 +51,9 @@ public sealed class DrawList
             switch (r)
             {
                 case TrailRenderer trail:
-                    if (trail.positionCount > 0) _trails.Add(trail);
+                    if (trail.positionCount == 0) continue;
+                    if (frustum.Intersects(trail.bounds)) _trails.Add(trail);
+                    else Culled++;
                     continue;
                 case WorldTextLabel label:
                     if (label.text.Length > 0 && frustum.Intersects(label.bounds)) _labels.Add(label);
@@ -64,6 +67,7 @@ public sealed class DrawList
                 Culled++;
                 continue;
             }
+            if (mesh.LowDetail is not null) mesh = mesh.ForScreenHeight(pixels.Of(bounds, eye));
             var model = r.transform.localToWorldMatrix;
             int slots = Math.Max(1, r.materialCount);
             for (int m = 0; m < slots; m++)

@@ -91,16 +91,7 @@ public sealed unsafe class GpuMesh : IDisposable
         if (_instances != 0) Rlgl.UnloadVertexBuffer(_instances);
         _instanceCapacity = capacity;
         _instances = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.SizeInBytes, true);
-        for (int column = 0; column < 4; column++)
-        {
-            uint loc = (uint)(LitShader.InstanceModelLocation + column);
-            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, InstanceData.SizeInBytes, column * 16);
-            Rlgl.EnableVertexAttribute(loc);
-            Rlgl.SetVertexAttributeDivisor(loc, 1);
-        }
-        Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, Rlgl.FLOAT, false, InstanceData.SizeInBytes, 64);
-        Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
-        Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
+        InstanceData.PointAttributes();
     }
 
     /// <summary>Draws the mesh once per instance, in one draw call, with the shader that is bound.</summary>

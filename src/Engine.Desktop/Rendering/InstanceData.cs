@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace BallArc.Engine.Desktop;
 
@@ -20,5 +21,20 @@ public struct InstanceData
     {
         Model = model;
         Color = color;
+    }
+
+    /// <summary>Points the shader's per-instance attributes at the bound vertex buffer of instances; call with the vertex array bound.</summary>
+    public static void PointAttributes()
+    {
+        for (int column = 0; column < 4; column++)
+        {
+            uint loc = (uint)(LitShader.InstanceModelLocation + column);
+            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, SizeInBytes, column * 16);
+            Rlgl.EnableVertexAttribute(loc);
+            Rlgl.SetVertexAttributeDivisor(loc, 1);
+        }
+        Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, Rlgl.FLOAT, false, SizeInBytes, 64);
+        Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
+        Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
     }
 }

@@ -10,7 +10,7 @@ public sealed class RenderStats
     private readonly Stopwatch _render = new();
     private readonly Stopwatch _frame = new();
     private readonly Stopwatch _present = new();
-    private long _drawCalls, _instances, _batchFlushes;
+    private long _drawCalls, _instances, _batchFlushes, _glDrawsAtBegin;
 
     public int Frames { get; private set; }
 
@@ -25,13 +25,25 @@ public sealed class RenderStats
 
     public double InstancesPerFrame => Frames > 0 ? (double)_instances / Frames : 0;
 
-    /// <summary>Flushes of Raylib's immediate-mode batch (trails, text, the interface) per frame.</summary>
+    /// <summary>Flushes of Raylib's immediate-mode batch at the renderer's own flush points (text, the interface) per frame.</summary>
     public double BatchFlushesPerFrame => Frames > 0 ? (double)_batchFlushes / Frames : 0;
+
+    /// <summary>True when <see cref="TrueDrawCallsPerFrame"/> counts the draw calls that reached OpenGL.</summary>
+    public bool CountsGlDraws => GlDrawCounter.Installed;
+
+    /// <summary>
+    /// Every draw call that reached OpenGL per frame, Raylib's own batch flushes included; without
+    /// the GL counter, the renderer's mesh draws and its own flush points.
+    /// </summary>
+    public double TrueDrawCallsPerFrame => Frames == 0 ? 0
+        : CountsGlDraws ? (double)(GlDrawCounter.Count - _glDrawsAtBegin) / Frames
+        : DrawCallsPerFrame + BatchFlushesPerFrame;
 
     public void Begin()
     {
         Frames = 0;
         _drawCalls = _instances = _batchFlushes = 0;
+        _glDrawsAtBegin = GlDrawCounter.Count;
         _clock.Restart();
         _render.Reset();
         _frame.Reset();
@@ -79,7 +91,7 @@ public sealed class RenderStats
 
     public void End() => _clock.Stop();
 
-    /// <summary>One line: frames, frames per second, draw calls and instances per frame.</summary>
+    /// <summary>One line: frames, frames per second, draw calls (the renderer's meshes, its flushes, all that reached GL) and instances per frame.</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames: {Frames}  fps: {FramesPerSecond:0.0}  mesh-draw-calls/frame: {DrawCallsPerFrame:0.0}  batch-flushes/frame: {BatchFlushesPerFrame:0.0}  draw-calls/frame: {DrawCallsPerFrame + BatchFlushesPerFrame:0.0}  instances/frame: {InstancesPerFrame:0}  game-ms/frame: {GameMillisecondsPerFrame:0.00}  render-ms/frame: {RenderMillisecondsPerFrame:0.00}  present-ms/frame: {PresentMillisecondsPerFrame:0.00}");
+        $"frames: {Frames}  fps: {FramesPerSecond:0.0}  mesh-draw-calls/frame: {DrawCallsPerFrame:0.0}  batch-flushes/frame: {BatchFlushesPerFrame:0.0}  draw-calls/frame: {TrueDrawCallsPerFrame:0.0}  gl-counted: {(CountsGlDraws ? 1 : 0)}  instances/frame: {InstancesPerFrame:0}  game-ms/frame: {GameMillisecondsPerFrame:0.00}  render-ms/frame: {RenderMillisecondsPerFrame:0.00}  present-ms/frame: {PresentMillisecondsPerFrame:0.00}");
 }

@@ -6,8 +6,8 @@ namespace BallArc.Engine.Desktop;
 /// <summary>
 /// Draws the 3D scene for each enabled camera, lowest depth first: opaque meshes as instanced
 /// batches through the lit shader, then (depth writes off) transparent meshes back to front,
-/// particles as camera-facing discs, trails as ribbons with their colour gradient, and world text
-/// facing the camera.
+/// particles as camera-facing discs, every trail as ribbons with their colour gradient in one
+/// mesh, and world text facing the camera.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly DesktopFonts _fonts;
     private readonly RenderStats _stats;
     private readonly DrawList _list = new();
+    private readonly TrailMesh _trails = new();
+    private readonly GpuTrails _gpuTrails = new();
     private readonly List<Camera> _cameras = new();
     private readonly Mesh _particleQuad = MeshGenerator.Quad();
     private readonly Texture _particleDisc = SoftDisc(64);
@@ -96,10 +98,10 @@ public sealed class SceneRenderer : IDisposable
         DrawTransparent(_list.Transparent);
         Rlgl.DisableBackfaceCulling();
         DrawParticles(camera, registry.ParticleSystems);
+        DrawTrails(eye, _list.Trails);
         _shader.End();
 
         GlState.SetCameraMatrices(view, projection);
-        DrawTrails(eye, _list.Trails);
         DrawLabels(camera, _list.Labels);
         Rlgl.DrawRenderBatchActive();
         _stats.CountBatchFlush();
@@ -168,9 +170,16 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void DrawTrails(Vector3 eye, IReadOnlyList<TrailRenderer> trails)
+    // Every trail in view in one mesh, drawn unlit with its corners' colours: a draw call per chunk.
+    private void DrawTrails(Vector3 eye, IReadOnlyList<TrailRenderer> trails)
     {
-        for (int t = 0; t < trails.Count; t++) TrailRibbon.Draw(trails[t], eye);
+        _trails.Clear();
+        for (int t = 0; t < trails.Count; t++) _trails.Add(trails[t], eye);
+        _trails.Finish();
+        if (_trails.Chunks.Count == 0) return;
+        _shader.SetMaterial(Rlgl.GetTextureIdDefault(), Vector4.One, Vector3.Zero, unlit: true);
+        int draws = _gpuTrails.Draw(_trails);
+        for (int i = 0; i < draws; i++) _stats.CountDraw(0);
     }
 
     private void DrawLabels(Camera camera, IReadOnlyList<WorldTextLabel> labels)
@@ -200,5 +209,5 @@ public sealed class SceneRenderer : IDisposable
         return t;
     }
 
-    public void Dispose() { }
+    public void Dispose() => _gpuTrails.Dispose();
 }

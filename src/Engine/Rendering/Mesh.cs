@@ -24,6 +24,28 @@ public sealed class Mesh
 
     public Mesh(string name = "Mesh") => this.name = name;
 
+    /// <summary>The coarser mesh drawn in this one's place when it stands smaller on screen than <see cref="LowDetailBelowPixels"/>; null for none.</summary>
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>Screen height in pixels below which <see cref="LowDetail"/> is drawn instead.</summary>
+    public float LowDetailBelowPixels { get; private set; }
+
+    /// <summary>Draws <paramref name="mesh"/> (which may have a coarser one of its own) in this one's place below <paramref name="belowPixels"/> of screen height.</summary>
+    public void SetLowDetail(Mesh? mesh, float belowPixels)
+    {
+        if (ReferenceEquals(mesh, this)) throw new ArgumentException("A mesh cannot be its own low detail.", nameof(mesh));
+        LowDetail = mesh;
+        LowDetailBelowPixels = mesh is null ? 0 : belowPixels;
+    }
+
+    /// <summary>The level of detail to draw for <paramref name="pixels"/> of screen height: this mesh or one of its coarser ones.</summary>
+    public Mesh ForScreenHeight(float pixels)
+    {
+        var mesh = this;
+        while (mesh.LowDetail is { } low && pixels < mesh.LowDetailBelowPixels) mesh = low;
+        return mesh;
+    }
+
     public string name { get; set; }
 
     /// <summary>Increases whenever the mesh data changes.</summary>

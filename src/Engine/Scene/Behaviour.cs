@@ -68,6 +68,16 @@ public abstract class Behaviour : Component
         if (enableCalled) subscription.Subscribe();
     }
 
+    internal override void Revive()
+    {
+        base.Revive();
+        _enabled = true;
+        awakened = enableCalled = started = pendingStart = pendingAwakeInBuild = false;
+        updateSlot = fixedSlot = lateSlot = -1;
+        // Awake subscribes again.
+        _whileEnabled?.Clear();
+    }
+
     internal void SubscribeAll()
     {
         var all = _whileEnabled;

@@ -36,4 +36,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Called by the engine when the component is destroyed, after the behaviour callbacks.</summary>
     internal virtual void OnRemovedFromWorld() { }
+
+    /// <summary>Makes a destroyed recycled component live again, as if just constructed, before it is attached anew.</summary>
+    internal virtual void Revive() => IsDestroyed = false;
 }

@@ -89,5 +89,6 @@ internal sealed class Destroyer
         c.IsDestroyed = true;
         so.components.Remove(c);
         c.OnRemovedFromWorld();
+        if (c is IRecycledComponent && !so.IsDestroyed) so.KeepSpare(c);
     }
 }

@@ -10,6 +10,10 @@ public sealed class SceneObject : EngineObject
     private string _name;
     private int _layer;
     internal readonly List<Component> components = new(4);
+    // Destroyed recycled components waiting for the next AddComponent of their type. An object keeps
+    // as many of a type as it ever had at once (one destroyed at the end of a frame in which it was
+    // given another, say), so an object that repeats its use settles on a fixed set.
+    private List<Component>? _spares;
     internal bool activeSelfField = true;
     internal bool activeInHierarchyField;
     internal Scene? sceneField;
@@ -83,15 +87,34 @@ public sealed class SceneObject : EngineObject
     /// <summary>Adds a component; on an active live object its Awake and OnEnable run before this returns.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
-    /// <summary>Adds a component of the given type.</summary>
+    /// <summary>Adds a component of the given type; a recycled one this object kept is handed back instead of a new one.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
-        var c = (Component)Activator.CreateInstance(type)!;
+        var c = TakeSpare(type) ?? (Component)Activator.CreateInstance(type)!;
         AttachComponent(c);
         Lifecycle.OnComponentAdded(c);
         return c;
+    }
+
+    /// <summary>Keeps a destroyed recycled component for the next AddComponent of its type.</summary>
+    internal void KeepSpare(Component c) => (_spares ??= new List<Component>(2)).Add(c);
+
+    private Component? TakeSpare(Type type)
+    {
+        var spares = _spares;
+        if (spares is null || IsDestroyed) return null;
+        for (int i = 0; i < spares.Count; i++)
+        {
+            var c = spares[i];
+            if (c.GetType() != type) continue;
+            spares.RemoveAt(i);
+            c.Revive();
+            ((IRecycledComponent)c).ResetForReuse();
+            return c;
+        }
+        return null;
     }
 
     internal void AttachComponent(Component c)

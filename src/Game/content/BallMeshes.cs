@@ -27,6 +27,9 @@ public static class BallMeshes
         new(0.1f, 0.95f, 0.2f), new(-0.6f, 0.6f, 0.5f), new(0.7f, 0.4f, 0.6f), new(0.1f, -0.4f, 0.9f), new(-0.8f, -0.5f, 0.2f),
     ];
 
+    /// <summary>Screen heights in pixels below which a plain ball is drawn with 165, then 63 vertices instead of 759.</summary>
+    public const float MiddleBelowPixels = 56f, SmallBelowPixels = 24f;
+
     /// <summary>A ball of <paramref name="kind"/>; without colours it is white, for a material colour to tint.</summary>
     public static Mesh Build(string kind, IReadOnlyList<Color>? colors = null)
     {
@@ -66,7 +69,25 @@ public static class BallMeshes
                 }
                 break;
         }
-        return parts.Count == 1 ? sphere : Mesh.Combine(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts), kind);
+        if (parts.Count > 1) return Mesh.Combine(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts), kind);
+        if (kind != "sphere-faceted") AddLowDetail(sphere, kind, colors is null ? null : C);
+        return sphere;
+    }
+
+    // Balls far off or in a crowd cover a few dozen pixels: coarser spheres, painted alike, there.
+    private static void AddLowDetail(Mesh sphere, string kind, Func<int, Color>? colors)
+    {
+        var middle = MeshGenerator.Sphere(R, 14, 10);
+        var small = MeshGenerator.Sphere(R, 8, 6);
+        if (colors is not null)
+        {
+            Paint(middle, kind, colors);
+            Paint(small, kind, colors);
+        }
+        middle.name = kind + " (middle detail)";
+        small.name = kind + " (low detail)";
+        middle.SetLowDetail(small, SmallBelowPixels);
+        sphere.SetLowDetail(middle, MiddleBelowPixels);
     }
 
     private static void Paint(Mesh mesh, string kind, Func<int, Color> c)

@@ -9,12 +9,13 @@ namespace BallArc.Game;
 /// curve's own frame, and finds the gates it passes by a ray along each frame's step. A ball that
 /// reaches the end of its curve untouched goes back to its pool. Added to a ball at release (or by
 /// a gate for the balls it adds) and removed at the ball's first collision, after which physics
-/// moves the ball.
+/// moves the ball. The ball keeps the removed behaviour and gets it back at its next throw, so
+/// throws and gate copies allocate nothing once the pools are warm.
 /// The ball is seen exactly on the curve each frame; its physics body is steered along the curve
 /// by its velocity, reaching the curve's point at every physics step, rather than teleported
 /// there each frame, which for thousands of balls would cost many times the physics step itself.
 /// </summary>
-public sealed class BallMovement : VarnBehaviour
+public sealed class BallMovement : VarnBehaviour, IRecycledComponent
 {
     /// <summary>World units per second along the curve.</summary>
     public float speed = 30f;
@@ -57,7 +58,27 @@ public sealed class BallMovement : VarnBehaviour
 
     protected override void OnEnable()
     {
-        usedOperators = new List<OperatorComponent>();
+        usedOperators.Clear();
+    }
+
+    void IRecycledComponent.ResetForReuse()
+    {
+        speed = 30f;
+        timer = 0f;
+        followingPath = null;
+        canMove = false;
+        ballOffSet = Vector3.Zero;
+        template = null;
+        rigidbody = null;
+        owner = default;
+        usedOperators.Clear();
+        _lastPos = _curvePosition = Vector3.Zero;
+        _lastHeading = Quaternion.Identity;
+        _startTime = 0;
+        _gateMask = ElementLayers.OperatorLayerMask;
+        _ball = null;
+        _view = null;
+        _removed = false;
     }
 
     protected override void OnDisable()

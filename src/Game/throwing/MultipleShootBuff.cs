@@ -7,12 +7,14 @@ namespace BallArc.Game;
 /// <summary>
 /// The multiple-shot buff on one released ball: one frame after release the ball becomes
 /// <see cref="multiplyCount"/> balls, itself included, fanned around its curve; then the buff
-/// removes itself.
+/// removes itself. The ball keeps the removed buff for its next buffed throw.
 /// </summary>
-public sealed class MultipleShootBuff : BallBuff
+public sealed class MultipleShootBuff : BallBuff, IRecycledComponent
 {
     /// <summary>Number of balls the buffed ball becomes, itself included.</summary>
     public int multiplyCount;
+
+    void IRecycledComponent.ResetForReuse() => multiplyCount = 0;
 
     protected override void Start()
     {

@@ -137,4 +137,27 @@ public sealed class GateTests : IDisposable
         add.additionAmount = 12; add.SetAddition();
         Assert.Equal("+12 -5 ÷2 x4", Labels());
     }
+
+    [Fact]
+    public void Frames_in_which_a_x10_gate_makes_20_balls_allocate_nothing_once_the_pools_are_warm()
+    {
+        Gate<DuplicatorComponent>(ElementTemplates.DuplicatorGate, Vector3.Zero, g => g.duplicationAmount = 10);
+        void Frame()
+        {
+            _world.Throw(Arc, Owner.Player);
+            _world.Throw(Arc, Owner.Enemy);
+            _world.Host.RunFrame();
+        }
+        // Long enough for every pooled ball to have flown a few times, so each holds its flight behaviours.
+        for (int i = 0; i < 300; i++) Frame();
+        int before = BallsInPlay;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Frame();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.InRange(before, 1000, 2000);
+        Assert.Equal(before, BallsInPlay);
+        Assert.Equal(0, bytes);
+    }
 }
