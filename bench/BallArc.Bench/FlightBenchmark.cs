@@ -162,11 +162,7 @@ public sealed class FlightBenchmark : IBenchmark
     /// <summary>The level's subsystems, a x10 gate on the arcs and a basket beside them, the level started.</summary>
     private static void BuildScene()
     {
-        DataManager.Load();
-        var installers = new InstallerSet(new ServicesInstaller(), new ThrowingInstaller(), new StoreInstaller(), new ElementsInstaller(), new RaceInstaller());
-        installers.InstallRun();
-        installers.InstallManagers();
-        GameManager.currentMode = GameMode.Normal;
+        BenchLevel.Install();
 
         var gate = EngineObject.Instantiate(Templates.Get(ElementTemplates.DuplicatorGate), new Vector3(0, 2, 8), Quaternion.Identity);
         var duplicator = gate.GetComponent<DuplicatorComponent>()!;
@@ -182,9 +178,7 @@ public sealed class FlightBenchmark : IBenchmark
         // A side's pool hands out at most its limit + 1 balls; past that it would take back balls in flight.
         var pool = ObjectPoolSystem.GetPool(template);
         if (pool.outOfPool.Count + 10 > DatabaseManager.BallPoolLimit + 1) return;
-        var ball = ObjectPoolSystem.GetObject(template, path.p0, Quaternion.Identity);
-        ball.GetComponent<BallComponent>()!.ballOwnerState = owner;
-        ball.AddComponent<BallMovement>().Throw(path, template, 0f, Vector3.Zero, owner);
+        BenchLevel.Throw(template, path, owner);
     }
 
     private static readonly List<BallMovement> Movements = new();

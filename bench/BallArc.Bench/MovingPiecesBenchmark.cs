@@ -55,12 +55,8 @@ public sealed class MovingPiecesBenchmark : IBenchmark
     private static double Measure(int walls, bool moving)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
-        DataManager.Load();
-        var installers = new InstallerSet(new ServicesInstaller(), new ThrowingInstaller(), new StoreInstaller(), new ElementsInstaller(), new RaceInstaller());
-        installers.InstallRun();
-        installers.InstallManagers();
+        BenchLevel.Install();
         var database = DatabaseManager.Instance!;
-        GameManager.currentMode = GameMode.Normal;
 
         var square = new PathData();
         square.Square(1.5f);
@@ -84,9 +80,7 @@ public sealed class MovingPiecesBenchmark : IBenchmark
         var template = database.ballTemplateCreated!;
         for (int i = 0; i < Balls; i++)
         {
-            var ball = ObjectPoolSystem.GetObject(template, path.p0, Quaternion.Identity);
-            ball.GetComponent<BallComponent>()!.ballOwnerState = Owner.Player;
-            ball.AddComponent<BallMovement>().Throw(path, template, 0f, Vector3.Zero, Owner.Player);
+            BenchLevel.Throw(template, path, Owner.Player);
             if (i % 20 == 19) host.RunFrame();
         }
         host.RunFrames(60);
