@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace BallArc.Engine;
 
@@ -73,7 +74,7 @@ public abstract class Collider : Behaviour
         get
         {
             if (shape is null) return new Bounds(transform.position, Vector3.Zero);
-            var box = shape.WorldBoundingBox;
+            var box = WorldBox();
             var b = new Bounds();
             b.SetMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
             return b;
@@ -91,10 +92,36 @@ public abstract class Collider : Behaviour
         float len = direction.Length();
         if (!(len > 1e-12f) || !float.IsFinite(len)) return false;
         var dir = direction / len;
-        if (!shape.RayCast(origin.ToJitter(), dir.ToJitter(), out var normal, out float lambda)) return false;
-        if (normal == Jitter2.LinearMath.JVector.Zero || lambda > maxDistance) return false;
+        if (!CastRay(origin.ToJitter(), dir.ToJitter(), out var normal, out float lambda)) return false;
+        if (normal == JVector.Zero || lambda > maxDistance) return false;
         hitInfo = new RaycastHit { point = origin + dir * lambda, normal = normal.ToNumerics(), distance = lambda, collider = this };
         return true;
+    }
+
+    /// <summary>
+    /// The shape's world box. A shape held out of the broad phase (a body on a swept flight) is off
+    /// its Jitter2 body, so its box is worked out from the pose of the body it belongs to.
+    /// </summary>
+    internal JBoundingBox WorldBox()
+    {
+        var s = shape!;
+        if (s.RigidBody is not null || body is null) return s.WorldBoundingBox;
+        var j = body.jitter;
+        s.CalculateBoundingBox(j.Orientation, j.Position, out var box);
+        return box;
+    }
+
+    /// <summary>A ray against the shape in world space, also while it is held out of the broad phase.</summary>
+    internal bool CastRay(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var s = shape!;
+        if (s.RigidBody is not null || body is null) return s.RayCast(origin, direction, out normal, out lambda);
+        var j = body.jitter;
+        var orientation = j.Orientation;
+        var localDirection = JVector.ConjugatedTransform(direction, orientation);
+        bool hit = s.LocalRayCast(JVector.ConjugatedTransform(origin - j.Position, orientation), localDirection, out normal, out lambda);
+        normal = JVector.Transform(normal, orientation);
+        return hit;
     }
 
     /// <summary>The primitive and its dimensions for a transform of this world scale, in the object's local frame.</summary>

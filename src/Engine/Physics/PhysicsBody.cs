@@ -19,6 +19,14 @@ internal sealed class PhysicsBody
     public Vector3 scale;
     /// <summary>Position in the physics world's list of bodies; -1 while parked.</summary>
     public int index = -1;
+    /// <summary>Position in the swept flights' list while its rigid body asks for a swept flight; -1 otherwise.</summary>
+    public int sweptIndex = -1;
+    /// <summary>Position in the swept flights' list of bodies out of the broad phase; -1 while in it.</summary>
+    public int outIndex = -1;
+    /// <summary>True while the shapes of the colliders are held off the Jitter2 body, out of the broad phase.</summary>
+    public bool outOfTree;
+    /// <summary>The mass changed while the shapes were held off; it is set again when they come back.</summary>
+    public bool massPending;
 
     public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform, PhysicsWorld world)
     {

@@ -10,11 +10,13 @@ namespace BallArc.Engine;
 /// Ray casts and sphere overlaps against the colliders in the physics world, filtered by a layer
 /// mask and the trigger setting. A ray that starts inside a collider does not hit that collider.
 /// Results with several entries come in a stable order: hits by distance, overlaps by the order
-/// the colliders were made.
+/// the colliders were made. Bodies on a swept flight that are out of the broad phase are tested
+/// one by one after the tree, so queries see them wherever they are.
 /// </summary>
 internal sealed class PhysicsQueries
 {
     private readonly Jitter2.World _world;
+    private readonly SweptFlights _swept;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _overlaps = new();
@@ -23,9 +25,10 @@ internal sealed class PhysicsQueries
     private int _mask;
     private bool _triggers;
 
-    public PhysicsQueries(Jitter2.World world)
+    public PhysicsQueries(Jitter2.World world, SweptFlights swept)
     {
         _world = world;
+        _swept = swept;
         _rayPre = proxy => proxy is IColliderShape s && Accepts(s.Owner);
         _rayPost = result => result.Normal != JVector.Zero;
     }
@@ -57,18 +60,44 @@ internal sealed class PhysicsQueries
         if (!Direction(direction, maxDistance, out var dir)) return false;
         Filter(mask, q);
         var tree = _world.DynamicTree;
+        var o = origin.ToJitter();
+        var d = dir.ToJitter();
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
-            : tree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape s) return false;
+            ? tree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
+            : tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        Collider? collider = found && proxy is IColliderShape s ? s.Owner : null;
+        if (collider is null) lambda = maxDistance;
+        var held = _swept.Out;
+        for (int b = 0; b < held.Count; b++)
+        {
+            var colliders = held[b].colliders;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (!HeldRay(c, o, d, out var n, out float l) || l >= lambda) continue;
+                (collider, normal, lambda) = (c, n, l);
+            }
+        }
+        if (collider is null) return false;
         hit = new RaycastHit
         {
             point = origin + dir * lambda,
             normal = normal.ToNumerics(),
             distance = lambda,
-            collider = s.Owner,
+            collider = collider,
         };
         return true;
+    }
+
+    /// <summary>A ray against one collider held out of the broad phase, by the same rules as the tree's candidates.</summary>
+    private bool HeldRay(Collider c, in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = default;
+        lambda = 0;
+        if (c.shape is null || !Accepts(c)) return false;
+        var box = c.WorldBox();
+        if (!box.RayIntersect(origin, direction)) return false;
+        return c.CastRay(origin, direction, out normal, out lambda) && normal != JVector.Zero;
     }
 
     /// <summary>Every hit along the ray within <paramref name="maxDistance"/>, nearest first, into the internal list.</summary>
@@ -88,6 +117,17 @@ internal sealed class PhysicsQueries
             if (!shape.RayCast(o, d, out var normal, out float lambda)) continue;
             if (normal == JVector.Zero || lambda > maxDistance) continue;
             _hits.Add(new RaycastHit { point = origin + dir * lambda, normal = normal.ToNumerics(), distance = lambda, collider = s.Owner });
+        }
+        var held = _swept.Out;
+        for (int b = 0; b < held.Count; b++)
+        {
+            var colliders = held[b].colliders;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (!HeldRay(c, o, d, out var normal, out float lambda) || lambda > maxDistance) continue;
+                _hits.Add(new RaycastHit { point = origin + dir * lambda, normal = normal.ToNumerics(), distance = lambda, collider = c });
+            }
         }
         if (_hits.Count > 1) CollectionsMarshal.AsSpan(_hits).Sort(ByDistance);
         _candidates.Clear();
@@ -115,6 +155,21 @@ internal sealed class PhysicsQueries
             var orientation = body.Orientation;
             var p = body.Position;
             if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in p)) _overlaps.Add(s.Owner);
+        }
+        var held = _swept.Out;
+        for (int b = 0; b < held.Count; b++)
+        {
+            var j = held[b].jitter;
+            var orientation = j.Orientation;
+            var p = j.Position;
+            var colliders = held[b].colliders;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                if (collider.shape is not { } shape || !Accepts(collider)) continue;
+                if (JBoundingBox.Disjoint(collider.WorldBox(), box)) continue;
+                if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in p)) _overlaps.Add(collider);
+            }
         }
         if (_overlaps.Count > 1) CollectionsMarshal.AsSpan(_overlaps).Sort(ById);
         _candidates.Clear();

@@ -22,10 +22,12 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     private readonly List<PhysicsBody> _fellAsleep = new();
     private readonly List<Collider> _waiting = new();
     private readonly List<Rigidbody> _forced = new();
+    private readonly List<PhysicsBody> _woken = new();
     private readonly List<Collider> _scratch = new();
     private readonly CollisionEvents _collisions;
     private readonly TriggerTracker _triggers = new();
     private readonly PhysicsQueries _queries;
+    private readonly SweptFlights _swept;
     private readonly Action<SceneObject> _onLayerChanged;
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
     private int _matrixVersion;
@@ -41,7 +43,8 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _world.DynamicTree.Filter = _pairFilter;
         _matrixVersion = PhysicsLayers.MatrixVersion;
         _collisions = new CollisionEvents();
-        _queries = new PhysicsQueries(_world);
+        _swept = new SweptFlights(_world);
+        _queries = new PhysicsQueries(_world, _swept);
         _onLayerChanged = OnLayerChanged;
         SceneObject.LayerChanged += _onLayerChanged;
         _world.IslandDeactivated += OnIslandAsleep;
@@ -57,6 +60,9 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
 
     /// <summary>The bodies in the Jitter2 world (one per rigid body and one per static collider).</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Bodies on a swept flight that are out of the broad phase now.</summary>
+    public int SweptOutCount => _swept.Out.Count;
 
     internal Jitter2.World JitterWorld => _world;
 
@@ -75,9 +81,11 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         ApplySettings();
         PushTransforms();
         ApplyForces();
+        _swept.Update(TimeState.FixedDelta, _gravity);
         _collisions.BeginStep();
         _world.Step(TimeState.FixedDelta, Multithreaded);
         StepCount++;
+        WakeReturned();
         PullTransforms();
         _triggers.Update(_world);
         _collisions.Deliver();
@@ -118,6 +126,22 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _scratch.Clear();
         body.jitter.SetMassInertia(rb.mass);
         if (rb.hasPendingAcceleration) _forced.Add(rb);
+        if (rb.sweptFlight) _swept.Add(body);
+        if (body.IsDynamic) _woken.Add(body);
+    }
+
+    /// <summary>
+    /// A body parked and taken back exactly one step later can be left asleep by Jitter2, which
+    /// was still putting the parked body's island to sleep; waking it again after the step mends it.
+    /// </summary>
+    private void WakeReturned()
+    {
+        for (int i = 0; i < _woken.Count; i++)
+        {
+            var body = _woken[i];
+            if (body.index >= 0 && body.IsDynamic && !body.jitter.IsActive) body.jitter.SetActivationState(true);
+        }
+        _woken.Clear();
     }
 
     internal void Unregister(Rigidbody rb)
@@ -126,6 +150,8 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         rb.world = null;
         if (body is null) return;
         rb.Capture(body.jitter);
+        // Its held shapes are dropped with it below, so they need not go back into the broad phase first.
+        _swept.Remove(body, rejoin: false);
         _scratch.Clear();
         _scratch.AddRange(body.colliders);
         foreach (var c in _scratch)
@@ -157,8 +183,9 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         var rb = FindRigidbody(c, exclude);
         if (rb?.body is { } body && ReferenceEquals(rb.world, this))
         {
+            _swept.Rejoin(body);
             Attach(c, body);
-            body.jitter.SetMassInertia(rb.mass);
+            UpdateMass(body);
         }
         else if (rb is not null && rb.world is null && StillActive(rb.sceneObject))
         {
@@ -182,7 +209,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             case ColliderState.Attached:
                 var body = c.body!;
                 Detach(c);
-                if (body.rigidbody is { } rb && rb.body == body) body.jitter.SetMassInertia(rb.mass);
+                if (body.rigidbody is { } rb && rb.body == body) UpdateMass(body);
                 break;
         }
         c.state = ColliderState.None;
@@ -281,8 +308,12 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = null;
         if (body is null || shape is null) return;
         body.colliders.Remove(c);
-        ReleaseContacts(body.jitter, shape, keepTouching: false);
-        body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        // A shape held out of the broad phase for a swept flight is off its body already, without contacts.
+        if (shape.RigidBody is not null)
+        {
+            ReleaseContacts(body.jitter, shape, keepTouching: false);
+            body.jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
         c.spareShape = shape;
         if (body.rigidbody is null)
         {
@@ -315,6 +346,8 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         moved.index = body.index;
         _bodies.RemoveAt(last);
         body.index = -1;
+        body.outOfTree = false;
+        body.massPending = false;
         body.jitter.MotionType = MotionType.Static;
     }
 
@@ -345,7 +378,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         if (c.state != ColliderState.Attached) return;
         Reshape(c);
-        if (c.body!.rigidbody is { } rb) c.body.jitter.SetMassInertia(rb.mass);
+        if (c.body!.rigidbody is not null) UpdateMass(c.body);
     }
 
     internal void OnTriggerFlagChanged(Collider c)
@@ -360,6 +393,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         var body = rb.body;
         if (body is null) return;
+        _swept.Rejoin(body);
         var j = body.jitter;
         if (rb.isKinematic)
         {
@@ -375,6 +409,21 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             j.SetActivationState(true);
         }
         body.version = rb.transform.version;
+    }
+
+    internal void OnSweptFlightChanged(Rigidbody rb)
+    {
+        if (rb.body is not { } body) return;
+        if (rb.sweptFlight) _swept.Add(body);
+        else _swept.Remove(body, rejoin: true);
+    }
+
+    /// <summary>Sets the body's mass and inertia from its shapes, or once they are back if they are held out of the broad phase.</summary>
+    internal void UpdateMass(PhysicsBody body)
+    {
+        if (body.rigidbody is not { } rb) return;
+        if (body.outOfTree) body.massPending = true;
+        else body.jitter.SetMassInertia(rb.mass);
     }
 
     internal void SyncPose(Rigidbody rb)
@@ -408,6 +457,12 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         var j = c.body!.jitter;
         var shape = c.shape!;
+        if (shape.RigidBody is null)
+        {
+            // Held out of the broad phase: the new bits count when it goes back in.
+            SetPairBits(c, shape);
+            return;
+        }
         ReleaseContacts(j, shape, keepTouching: true);
         j.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         SetPairBits(c, shape);
@@ -436,17 +491,19 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         var body = c.body!;
         var g = GeometryOf(c, body);
-        if (ColliderShapes.TryUpdate(c.shape!, g))
+        var old = c.shape!;
+        bool inTree = old.RigidBody is not null;
+        if (ColliderShapes.TryUpdate(old, g))
         {
-            _world.DynamicTree.Update(c.shape!);
+            if (inTree) _world.DynamicTree.Update(old);
             return;
         }
-        var old = c.shape!;
         var shape = ColliderShapes.Create(c, g);
-        body.jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        if (inTree) body.jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
         SetPairBits(c, shape);
-        body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        // A shape held out of the broad phase stays out; it goes onto the body with the others.
+        if (inTree) body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>The collider's primitive, scaled, in the frame of the body that carries it.</summary>
@@ -538,7 +595,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             PlaceAt(body);
             if (!rescaled) continue;
             foreach (var c in body.colliders) Reshape(c);
-            if (body.rigidbody is { } rb) body.jitter.SetMassInertia(rb.mass);
+            UpdateMass(body);
         }
     }
 

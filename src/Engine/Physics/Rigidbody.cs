@@ -16,6 +16,7 @@ public sealed class Rigidbody : Behaviour
     [Authored] private float _angularDrag = 0.05f;
     [Authored] private bool _useGravity = true;
     [Authored] private bool _isKinematic;
+    private bool _sweptFlight;
 
     internal PhysicsWorld? world;
     internal PhysicsBody? body;
@@ -34,7 +35,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be positive and finite.");
             _mass = value;
-            body?.jitter.SetMassInertia(value);
+            if (body is not null) world?.UpdateMass(body);
         }
     }
 
@@ -82,6 +83,25 @@ public sealed class Rigidbody : Behaviour
             if (_isKinematic == value) return;
             _isKinematic = value;
             world?.OnKinematicChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// For many fast bodies that never meet one another, such as balls on their curves. While on,
+    /// a dynamic body that touches nothing, and whose path over the next two physics steps comes
+    /// near nothing it could touch or enter, leaves the broad phase and is only moved by its
+    /// velocity; it comes back as soon as something is near, so contacts, triggers and queries see
+    /// it as they would have. Two bodies out of the broad phase never meet, so it suits bodies on
+    /// layers that the layer matrix keeps apart.
+    /// </summary>
+    public bool sweptFlight
+    {
+        get => _sweptFlight;
+        set
+        {
+            if (_sweptFlight == value) return;
+            _sweptFlight = value;
+            world?.OnSweptFlightChanged(this);
         }
     }
 

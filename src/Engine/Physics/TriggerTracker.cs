@@ -49,7 +49,8 @@ internal sealed class TriggerTracker
     private void FindOverlaps(Jitter2.World world, Collider trigger)
     {
         var shape = trigger.shape;
-        if (shape is null) return;
+        // A trigger held out of the broad phase with its swept body has nothing near it.
+        if (shape is null || shape.RigidBody is null) return;
         var box = shape.WorldBoundingBox;
         _candidates.Clear();
         world.DynamicTree.Query(_candidates, box);

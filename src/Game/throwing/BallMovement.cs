@@ -14,6 +14,7 @@ namespace BallArc.Game;
 /// The ball is seen exactly on the curve each frame; its physics body is steered along the curve
 /// by its velocity, reaching the curve's point at every physics step, rather than teleported
 /// there each frame, which for thousands of balls would cost many times the physics step itself.
+/// While on its curve the body is on a swept flight: out of the broad phase wherever nothing is near.
 /// </summary>
 public sealed class BallMovement : VarnBehaviour, IRecycledComponent
 {
@@ -92,6 +93,8 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent
     public void Throw(BezierPath path, SceneObject template, float time, Vector3 offset, Owner owner)
     {
         rigidbody = GetComponent<Rigidbody>();
+        // Balls on their curves never meet one another, so they fly outside the broad phase until something is near.
+        if (rigidbody is not null) rigidbody.sweptFlight = true;
         _ball = GetComponent<BallComponent>();
         _view = _ball?.viewObject is { } view && view.transform.IsChildOf(transform) && view.transform != transform ? view.transform : null;
         _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : ElementLayers.OperatorLayerMask;
@@ -257,6 +260,7 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent
         canMove = false;
         if (_removed) return;
         _removed = true;
+        if (rigidbody is not null) rigidbody.sweptFlight = false;
         // From here on the ball is seen where its body is.
         if (_view is not null) _view.localPosition = Vector3.Zero;
         Destroy(this);
