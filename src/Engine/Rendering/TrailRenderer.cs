@@ -8,6 +8,9 @@ namespace BallArc.Engine;
 /// older than <see cref="time"/> seconds fall away. The ribbon runs from the oldest point (the
 /// gradient's time 1, <see cref="endWidth"/>) to the object's current position (time 0,
 /// <see cref="startWidth"/>). Points are kept in a ring of <see cref="maxPoints"/>, made once.
+/// With a <see cref="source"/> it records nothing and its points are the source's, sampled at
+/// most once a frame when something reads them; when the source is taken away its last points
+/// fill the ring, so the ribbon goes on without a gap.
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
@@ -16,6 +19,9 @@ public sealed class TrailRenderer : Renderer
     private int _head, _count;
     private Vector3 _lastRecorded;
     private bool _hasLast;
+    private ITrailSource? _source;
+    private TrailPoint[] _sampled = [];
+    private int _sampledCount, _sampledFrame = -1;
 
     /// <summary>This trail's slot in the run's <see cref="EffectsSimulation"/>; -1 while not listed.</summary>
     internal int effectsSlot = -1;
@@ -35,21 +41,78 @@ public sealed class TrailRenderer : Renderer
         set => _colorGradient = value?.Clone() ?? new Gradient();
     }
 
-    /// <summary>The number of recorded points.</summary>
-    public int positionCount => _count;
+    /// <summary>
+    /// Where the points come from instead of the recording, while set. Setting null (or another
+    /// source) fills the ring with the old source's points of the last <see cref="time"/> seconds.
+    /// </summary>
+    public ITrailSource? source
+    {
+        get => _source;
+        set
+        {
+            if (ReferenceEquals(_source, value)) return;
+            var old = _source;
+            _source = null;
+            _sampledFrame = -1;
+            if (old is not null) TakeOver(old);
+            else Clear();
+            _source = value;
+        }
+    }
 
-    /// <summary>The recorded point <paramref name="index"/>, 0 being the oldest.</summary>
+    /// <summary>The number of points: recorded ones, or the source's.</summary>
+    public int positionCount
+    {
+        get
+        {
+            if (_source is null) return _count;
+            Sample();
+            return _sampledCount;
+        }
+    }
+
+    /// <summary>The point <paramref name="index"/>, 0 being the oldest.</summary>
     public TrailPoint GetPoint(int index)
     {
+        if (_source is not null)
+        {
+            Sample();
+            if ((uint)index >= (uint)_sampledCount) throw new ArgumentOutOfRangeException(nameof(index));
+            return _sampled[index];
+        }
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
         return _points[(_head + index) % _points.Length];
     }
 
+    /// <summary>The source's points of this frame, asked for once.</summary>
+    private void Sample()
+    {
+        int frame = Time.frameCount;
+        if (_sampledFrame == frame) return;
+        _sampledFrame = frame;
+        int size = Math.Max(2, maxPoints);
+        if (_sampled.Length != size) _sampled = new TrailPoint[size];
+        _sampledCount = Math.Clamp(_source!.SampleTrail(Time.time, time, _sampled), 0, size);
+    }
+
+    /// <summary>Fills the ring with what <paramref name="old"/> gives now, as if it had been recorded.</summary>
+    private void TakeOver(ITrailSource old)
+    {
+        int size = Math.Max(2, maxPoints);
+        if (_points.Length != size) _points = new TrailPoint[size];
+        _head = 0;
+        _count = Math.Clamp(old.SampleTrail(Time.time, time, _points), 0, size);
+        _hasLast = _count > 0;
+        if (_hasLast) _lastRecorded = _points[_count - 1].position;
+    }
+
     public Vector3 GetPosition(int index) => GetPoint(index).position;
 
-    /// <summary>Removes every recorded point.</summary>
+    /// <summary>Removes every recorded point and lets go of the source, if any, without taking its points.</summary>
     public void Clear()
     {
+        _source = null;
+        _sampledFrame = -1;
         _head = 0;
         _count = 0;
         _hasLast = false;
@@ -72,6 +135,7 @@ public sealed class TrailRenderer : Renderer
 
     internal void Record(float now)
     {
+        if (_source is not null) return;
         var points = _points;
         if (points.Length != Math.Max(2, maxPoints))
         {
@@ -118,7 +182,8 @@ public sealed class TrailRenderer : Renderer
         {
             var p = transform.position;
             var b = new Bounds(p, Vector3.Zero);
-            for (int i = 0; i < _count; i++) b.Encapsulate(GetPoint(i).position);
+            int count = positionCount;
+            for (int i = 0; i < count; i++) b.Encapsulate(GetPoint(i).position);
             float w = MathF.Max(startWidth, endWidth) * 0.5f;
             b.extents += new Vector3(w);
             return b;

@@ -14,9 +14,10 @@ namespace BallArc.Game;
 /// The ball is seen exactly on the curve each frame; its physics body is steered along the curve
 /// by its velocity, reaching the curve's point at every physics step, rather than teleported
 /// there each frame, which for thousands of balls would cost many times the physics step itself.
-/// While on its curve the body is on a swept flight: out of the broad phase wherever nothing is near.
+/// While on its curve the body is on a swept flight: out of the broad phase wherever nothing is near;
+/// and its trail is drawn from the curve's own samples instead of points recorded every frame.
 /// </summary>
-public sealed class BallMovement : VarnBehaviour, IRecycledComponent
+public sealed class BallMovement : VarnBehaviour, IRecycledComponent, ITrailSource
 {
     /// <summary>World units per second along the curve.</summary>
     public float speed = 30f;
@@ -52,6 +53,8 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent
     private int _gateMask = ElementLayers.OperatorLayerMask;
     private BallComponent? _ball;
     private Transform? _view;
+    private TrailRenderer? _trail;
+    private float _thrownAt;
     private bool _removed;
 
     /// <summary>Where the ball is seen: on its curve, shifted by its offset, as of this frame.</summary>
@@ -79,6 +82,8 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent
         _gateMask = ElementLayers.OperatorLayerMask;
         _ball = null;
         _view = null;
+        _trail = null;
+        _thrownAt = 0f;
         _removed = false;
     }
 
@@ -99,6 +104,7 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent
         _view = _ball?.viewObject is { } view && view.transform.IsChildOf(transform) && view.transform != transform ? view.transform : null;
         _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : ElementLayers.OperatorLayerMask;
         timer = time;
+        _thrownAt = time;
         _startTime = Time.timeAsDouble - time;
         followingPath = path;
         canMove = true;
@@ -107,6 +113,16 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent
         this.owner = owner;
         _lastPos = transform.position;
         _curvePosition = _lastPos;
+        _trail = (_view ?? transform).GetComponentInChildren<TrailRenderer>(true);
+        if (_trail is not null) _trail.source = this;
+    }
+
+    /// <summary>The trail behind a ball on its curve: the curve flown over the trail's time, shifted as the ball is.</summary>
+    int ITrailSource.SampleTrail(float now, float duration, Span<TrailPoint> oldestFirst)
+    {
+        if (followingPath is not { } path) return 0;
+        var shift = _curvePosition - path.GetMePointWithTime(timer, speed);
+        return path.SampleFlight(MathF.Max(_thrownAt, timer - duration), timer, speed, shift, now, oldestFirst);
     }
 
     /// <summary>
@@ -261,6 +277,8 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent
         if (_removed) return;
         _removed = true;
         if (rigidbody is not null) rigidbody.sweptFlight = false;
+        // The trail goes on from the curve's last stretch, recorded from here on.
+        if (_trail is not null && ReferenceEquals(_trail.source, this)) _trail.source = null;
         // From here on the ball is seen where its body is.
         if (_view is not null) _view.localPosition = Vector3.Zero;
         Destroy(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BallArc.Engine;
 
 namespace BallArc.Game;
 
@@ -96,6 +97,35 @@ public sealed class BezierPath
 
     /// <summary>The sampled points themselves; callers only read them.</summary>
     public List<Vector3> GetMePoints() => pathPoints;
+
+    /// <summary>
+    /// The stretch of the curve flown between <paramref name="fromTime"/> and <paramref name="toTime"/>
+    /// seconds of a flight at <paramref name="speed"/>, oldest first, each point moved by
+    /// <paramref name="shift"/> and stamped with the time it was passed (<paramref name="toTime"/>
+    /// being <paramref name="now"/>): both ends exactly and the curve's own samples between them,
+    /// as many as fit. Returns how many points it wrote.
+    /// </summary>
+    public int SampleFlight(float fromTime, float toTime, float speed, Vector3 shift, float now, Span<TrailPoint> into)
+    {
+        if (into.Length < 2) return 0;
+        float u0 = CurveParameter(fromTime, speed), u1 = CurveParameter(toTime, speed);
+        int n = 0;
+        into[n++] = new TrailPoint(Bezier(p0, m0, p1, u0) + shift, now - (toTime - fromTime));
+        int segments = pathPoints.Count - 1;
+        if (segments >= 1 && speed > 0f)
+        {
+            int first = (int)MathF.Floor(u0 * segments) + 1, last = (int)MathF.Ceiling(u1 * segments) - 1;
+            for (int i = first; i <= last && n < into.Length - 1; i++)
+            {
+                float u = i / (float)segments;
+                // The time at which the eased parameter reaches u: the ease-out turned inside out.
+                float passed = (1f - MathF.Sqrt(1f - u)) * pathLenght / speed;
+                into[n++] = new TrailPoint(pathPoints[i] + shift, now - (toTime - passed));
+            }
+        }
+        into[n++] = new TrailPoint(Bezier(p0, m0, p1, u1) + shift, now);
+        return n;
+    }
 
     /// <summary>
     /// The share of the path covered after <paramref name="time"/> at <paramref name="speed"/>. A path

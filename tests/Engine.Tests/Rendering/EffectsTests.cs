@@ -103,6 +103,52 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_trail_with_a_source_records_nothing_and_takes_the_sources_points_when_it_is_taken_away()
+    {
+        var o = new SceneObject("Ball");
+        var trail = o.AddComponent<TrailRenderer>();
+        trail.time = 10f;
+        trail.minVertexDistance = 0.1f;
+        var line = new Line();
+        trail.source = line;
+        for (int i = 0; i < 5; i++)
+        {
+            o.transform.position = new Vector3(0, i, 0);
+            _host.RunFrame();
+        }
+        Assert.Equal(3, trail.positionCount);
+        Assert.Equal(new Vector3(2, 0, 0), trail.GetPosition(2));
+        Assert.Equal(1, line.asked); // once for the frame, however many reads
+
+        // Taken away: its points become the recording, which goes on from there.
+        trail.source = null;
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, new Vector3(2, 0, 0)], Enumerable.Range(0, trail.positionCount).Select(trail.GetPosition));
+        o.transform.position = new Vector3(3, 0, 0);
+        _host.RunFrame();
+        Assert.Equal(4, trail.positionCount);
+        Assert.Equal(new Vector3(3, 0, 0), trail.GetPosition(3));
+
+        // Clearing lets go of a source without taking its points.
+        trail.source = line;
+        trail.Clear();
+        Assert.Null(trail.source);
+        Assert.Equal(0, trail.positionCount);
+    }
+
+    /// <summary>Three points along x, stamped with the frame's time.</summary>
+    private sealed class Line : ITrailSource
+    {
+        public int asked;
+
+        public int SampleTrail(float now, float duration, Span<TrailPoint> oldestFirst)
+        {
+            asked++;
+            for (int i = 0; i < 3; i++) oldestFirst[i] = new TrailPoint(new Vector3(i, 0, 0), now);
+            return 3;
+        }
+    }
+
+    [Fact]
     public void A_trail_keeps_its_own_copy_of_an_assigned_gradient()
     {
         var trail = new SceneObject("Ball").AddComponent<TrailRenderer>();

@@ -230,4 +230,33 @@ public sealed class BallContactTests : IDisposable
         _host.RunFrames(40);
         Assert.Equal(1, Haptics.CountOf(HapticPattern.MediumImpact));
     }
+
+    [Fact]
+    public void A_balls_trail_is_its_curve_in_flight_and_goes_on_without_a_gap_after_its_first_contact()
+    {
+        Wall(30, "Obstacle");
+        var path = new BezierPath(new Vector3(0, 1, 0), new Vector3(0, 8, 20), new Vector3(0, 1, 40), 20);
+        var ball = TakeBall(path.p0);
+        var movement = ball.AddComponent<BallMovement>();
+        movement.Throw(path, _database.ballTemplateCreated!, 0f, Vector3.Zero, Owner.Player);
+        var trail = ball.GetComponentInChildren<TrailRenderer>()!;
+        _host.RunFrames(20);
+
+        Assert.Same(movement, trail.source);
+        int count = trail.positionCount;
+        Assert.True(count >= 3, $"{count} points");
+        Assert.True(Vector3.Distance(movement.CurvePosition, trail.GetPosition(count - 1)) < 1e-4f);
+        for (int i = 0; i < count; i++)
+        {
+            var p = trail.GetPoint(i);
+            var onCurve = path.GetMePointWithTime(movement.timer - (Time.time - p.time), movement.speed);
+            Assert.True(Vector3.Distance(onCurve, p.position) < 1e-3f, $"point {i} at {p.position}, curve at {onCurve}");
+        }
+
+        var body = ball.GetComponent<Rigidbody>()!;
+        Assert.True(RunUntilContact(body));
+        Assert.Null(trail.source);
+        Assert.True(trail.positionCount >= 2, "the ribbon starts again from nothing");
+        Assert.True(trail.GetPosition(0).Z < 30 - 2, $"the ribbon reaches back along the curve: {trail.GetPosition(0)}");
+    }
 }

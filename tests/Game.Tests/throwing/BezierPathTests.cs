@@ -1,4 +1,5 @@
 using System.Numerics;
+using BallArc.Engine;
 
 namespace BallArc.Game.Tests.Throwing;
 
@@ -106,5 +107,42 @@ public sealed class BezierPathTests
         float time = (1f - MathF.Sqrt(1f - tAt)) * flight;
         Near(P1 - BezierPath.Bezier(P0, M0, P1, tAt), path.GetMeLookDirection(time, 30), 1e-3f);
         Assert.Equal(Vector3.Zero, path.GetMeLookDirection(flight, 30));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.55f)]
+    [InlineData(0f, 0.1f)]
+    [InlineData(0.9f, 5f)]
+    public void A_sampled_stretch_of_flight_lies_on_the_curve_at_the_times_it_is_stamped_with(float from, float to)
+    {
+        var path = new BezierPath(P0, M0, P1, 20);
+        const float Speed = 30, Now = 100;
+        var shift = new Vector3(0.5f, 0, 0);
+        var points = new TrailPoint[16];
+        int n = path.SampleFlight(from, to, Speed, shift, Now, points);
+
+        Assert.InRange(n, 2, points.Length);
+        Near(path.GetMePointWithTime(from, Speed) + shift, points[0].position);
+        Near(path.GetMePointWithTime(to, Speed) + shift, points[n - 1].position);
+        Assert.Equal(Now, points[n - 1].time);
+        for (int i = 0; i < n; i++)
+        {
+            // Each point is where the ball was at its stamp: the curve at that flight time, shifted.
+            float flown = to - (Now - points[i].time);
+            Near(path.GetMePointWithTime(flown, Speed) + shift, points[i].position, 1e-3f);
+            if (i > 0) Assert.True(points[i].time >= points[i - 1].time, $"times go back at {i}");
+        }
+    }
+
+    [Fact]
+    public void A_stretch_with_more_samples_than_room_keeps_both_ends()
+    {
+        var path = new BezierPath(P0, M0, P1, 200);
+        var points = new TrailPoint[4];
+        int n = path.SampleFlight(0f, 0.6f, 30, Vector3.Zero, 0, points);
+        Assert.Equal(4, n);
+        Near(P0, points[0].position);
+        Near(path.GetMePointWithTime(0.6f, 30), points[3].position);
+        Assert.Equal(0, path.SampleFlight(0, 1, 30, Vector3.Zero, 0, new TrailPoint[1]));
     }
 }
