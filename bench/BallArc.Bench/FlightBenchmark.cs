@@ -114,9 +114,11 @@ public sealed class FlightBenchmark : IBenchmark
         }
         for (int i = 0; i < Warm; i++) Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
         for (int i = 0; i < Measured; i++) Frame();
+        double ms = watch.Elapsed.TotalMilliseconds / Measured;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"busy frames, 2 throws a frame through a x10 gate with {CountFlying()} balls in flight: {allocated / Measured} bytes per frame (target 0)");
+        Console.WriteLine($"busy frames, 2 throws a frame through a x10 gate with {CountFlying()} balls in flight: {allocated / Measured} bytes and {ms:F2} ms per frame (allocation target 0)");
     }
 
     /// <summary>The scene: a hand's arc through a x10 gate, a basket beside it; both sides throw one ball a frame.</summary>

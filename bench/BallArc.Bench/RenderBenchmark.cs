@@ -5,14 +5,17 @@ namespace BallArc.Bench;
 
 /// <summary>
 /// The desktop renderer with 200 and 2000 balls, run side by side as the real program in a window
-/// (under xvfb-run when there is no display): frames per second, draw calls per frame and the
-/// renderer's milliseconds per frame. The balls bounce on fixed paths so that physics does not
-/// mask the renderer, each with a trail as the game's flying balls have. Draw calls must not grow
-/// with the number of balls.
+/// (under xvfb-run when there is no display): frames per second, frame time, draw calls per frame
+/// and the milliseconds of the game, the renderer and presenting. Two scenes: the renderer demo,
+/// whose balls bounce on fixed paths with trails so that physics does not mask the renderer, and
+/// the game itself with a crowd of balls kept in flight over its first level (--flight), which
+/// adds the game's own work, the balls' curves and the pools' comings and goings. Draw calls must
+/// not grow with the number of balls.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     private static readonly int[] BallCounts = [200, 2000];
+    private static readonly string[] Scenes = ["demo", "flight"];
     private const int Frames = 300;
 
     public string Name => "render";
@@ -39,12 +42,13 @@ public sealed class RenderBenchmark : IBenchmark
             return;
         }
         var data = Directory.CreateTempSubdirectory("ballarc-bench-").FullName;
-        var rows = new List<(int Balls, Dictionary<string, double> Stats)>();
+        var rows = new List<(string Scene, int Balls, Dictionary<string, double> Stats)>();
         try
         {
-            foreach (int balls in BallCounts)
+            foreach (var (scene, balls) in Scenes.SelectMany(scene => BallCounts.Select(balls => (scene, balls))))
             {
-                string[] args = [program, "--demo", "--no-physics", "--trails", "--balls", balls.ToString(CultureInfo.InvariantCulture),
+                string count = balls.ToString(CultureInfo.InvariantCulture);
+                string[] args = [program, .. scene == "demo" ? ["--demo", "--no-physics", "--trails", "--balls", count] : new[] { "--flight", count },
                     "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data", data];
                 int code = 0;
                 string output = "";
@@ -60,10 +64,10 @@ public sealed class RenderBenchmark : IBenchmark
                 }
                 if (code != 0 || stats is null)
                 {
-                    Console.WriteLine($"render: the program failed with {balls} balls (exit {code}): {output.Trim()}");
+                    Console.WriteLine($"render: the program failed with {balls} balls in the {scene} (exit {code}): {output.Trim()}");
                     return;
                 }
-                rows.Add((balls, stats));
+                rows.Add((scene, balls, stats));
             }
         }
         finally
@@ -71,14 +75,18 @@ public sealed class RenderBenchmark : IBenchmark
             Directory.Delete(data, recursive: true);
         }
 
-        Console.WriteLine($"{"balls",6} {"fps",8} {"draw calls/frame",17} {"mesh draws/frame",17} {"instances/frame",16} {"render ms/frame",16} {"present ms/frame",17}");
-        foreach (var (balls, s) in rows)
+        Console.WriteLine($"{"scene",-7} {"balls",6} {"fps",8} {"frame ms",9} {"draw calls/frame",17} {"mesh draws/frame",17} {"instances/frame",16} {"game ms/frame",14} {"render ms/frame",16} {"present ms/frame",17}");
+        foreach (var (scene, balls, s) in rows)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{balls,6} {s["fps"],8:0.0} {s["draw-calls/frame"],17:0.0} {s["mesh-draw-calls/frame"],17:0.0} {s["instances/frame"],16:0} {s["render-ms/frame"],16:0.00} {s["present-ms/frame"],17:0.00}"));
-        var (few, many) = (rows[0].Stats, rows[^1].Stats);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"draw calls at {BallCounts[^1]} over {BallCounts[0]} balls: {many["draw-calls/frame"] / few["draw-calls/frame"]:0.00} (target 1.00); frame rate ratio {few["fps"] / many["fps"]:0.0}x"));
-        Console.WriteLine(few.GetValueOrDefault("gl-counted") == 1
+                $"{scene,-7} {balls,6} {s["fps"],8:0.0} {1000 / s["fps"],9:0.00} {s["draw-calls/frame"],17:0.0} {s["mesh-draw-calls/frame"],17:0.0} {s["instances/frame"],16:0} {s["game-ms/frame"],14:0.00} {s["render-ms/frame"],16:0.00} {s["present-ms/frame"],17:0.00}"));
+        foreach (var scene in Scenes)
+        {
+            var few = rows.First(r => r.Scene == scene && r.Balls == BallCounts[0]).Stats;
+            var many = rows.First(r => r.Scene == scene && r.Balls == BallCounts[^1]).Stats;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene}: frame time at {BallCounts[^1]} over {BallCounts[0]} balls {few["fps"] / many["fps"]:0.00} (target 1.5); draw calls {many["draw-calls/frame"] / few["draw-calls/frame"]:0.00} (target 1.00)"));
+        }
+        Console.WriteLine(rows[0].Stats.GetValueOrDefault("gl-counted") == 1
             ? "(draw calls counted where they reach OpenGL, the window library's own batch flushes included)"
             : "(draw calls estimated from the renderer's own draws and flush points: the GL counter is not available here)");
         if (xvfb) Console.WriteLine("(in Xvfb the GPU is Mesa's software rasteriser, so frame rates are the processor's)");

@@ -25,6 +25,7 @@ public static class CommandLine
           --balls N               number of balls in the demo (default 300)
           --no-physics            demo balls bounce on a fixed path (measures the renderer alone)
           --trails                demo balls draw trails, as the game's flying balls do
+          --flight N              keep N balls in flight over the first level (measures the window)
           --stats                 print frame rate and draw calls at exit; runs without the frame cap
           --remote KEY=VALUE      override a remote setting (repeatable)
           --remote-file PATH      read remote settings from a JSON file
@@ -116,6 +117,7 @@ public static class CommandLine
                 case "--demo": Flag(); o.Demo = true; break;
                 case "--balls": o.Balls = Int(0, 100_000); break;
                 case "--stats": Flag(); o.Stats = true; break;
+                case "--flight": o.Flight = Int(1, 100_000); break;
                 case "--no-physics": Flag(); o.NoPhysics = true; break;
                 case "--trails": Flag(); o.Trails = true; break;
                 case "--remote":

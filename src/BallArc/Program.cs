@@ -75,7 +75,7 @@ public static class Program
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
-        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics, trails: options.Trails) : () => RegisterGame(options.AutoPlay);
+        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics, trails: options.Trails) : () => RegisterGame(options.AutoPlay, options.Flight);
         int status = host.Run(world, entry);
         if (status != 0 || options.Demo || !options.AutoPlay) return status;
         // Automatic play is a check: it passes only when a level was won.
@@ -86,12 +86,15 @@ public static class Program
     }
 
     /// <summary>
-    /// Registers the game's scenes, with the automatic player when asked; the simulated advertising
-    /// network and review service show their own panels over the game.
+    /// Registers the game's scenes, with the automatic player or the flight stress when asked; the
+    /// simulated advertising network and review service show their own panels over the game.
     /// </summary>
-    private static void RegisterGame(bool autoPlay)
+    private static void RegisterGame(bool autoPlay, int flight)
     {
-        GameScenes.Register(autoPlay ? [new AutoPlayInstaller()] : []);
+        var extra = new List<IInstaller>();
+        if (autoPlay) extra.Add(new AutoPlayInstaller());
+        if (flight > 0) extra.Add(new FlightStressInstaller(flight));
+        GameScenes.Register([.. extra]);
         AdNetwork.Current.Presenter = new AdPanels();
         ReviewService.Current.Presenter = new RatingCard();
     }

@@ -31,6 +31,9 @@ public sealed class ProgramOptions
     public bool Trails { get; set; }
     public bool Stats { get; set; }
 
+    /// <summary>Balls kept in flight over the level, to measure the window with a crowd in the air (--flight); 0 for none.</summary>
+    public int Flight { get; set; }
+
     /// <summary>The game plays itself, and the run passes only when it wins a level (--autoplay).</summary>
     public bool AutoPlay { get; set; }
     public bool Help { get; set; }

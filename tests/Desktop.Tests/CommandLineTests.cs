@@ -30,7 +30,7 @@ public class CommandLineTests
     {
         var (o, error) = CommandLine.Parse([
             "--data", "/tmp/d", "--seed", "-7", "--frames", "120", "--screenshot", "out.png", "--demo",
-            "--balls", "2000", "--stats", "--check-screenshot", "x.png", "--min-colours", "4",
+            "--balls", "2000", "--stats", "--check-screenshot", "x.png", "--min-colours", "4", "--flight", "300",
         ]);
         Assert.Null(error);
         Assert.Equal("/tmp/d", o!.DataFolder);
@@ -41,6 +41,7 @@ public class CommandLineTests
         Assert.False(o.Notifications);
         Assert.Equal(2000, o.Balls);
         Assert.Equal(("x.png", 4), (o.CheckScreenshot, o.MinColours));
+        Assert.Equal(300, o.Flight);
     }
 
     [Fact]

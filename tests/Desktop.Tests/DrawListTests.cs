@@ -56,6 +56,24 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ABatchSortedNearFirstKeepsEachInstanceWhole()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        var material = new Material();
+        float[] depths = [9, 2, 30, 5, 2.5f];
+        for (int i = 0; i < depths.Length; i++) Put(Ball, material, new Vector3(0, 0, depths[i]), new Color(depths[i] / 100f, 0, 0));
+
+        var batch = Assert.Single(Gather(camera).Opaque);
+        batch.SortNearFirst(camera.transform.position);
+
+        var sorted = batch.Instances.ToArray();
+        Assert.Equal([2, 2.5f, 5, 9, 30], sorted.Select(x => x.Model.Translation.Z));
+        // Colour and matrix travel together.
+        Assert.All(sorted, x => Assert.Equal(x.Model.Translation.Z / 100f, x.Color.X, 5));
+    }
+
+    [Fact]
     public void AnotherMeshMaterialOrBlockTextureSplitsTheBatch_AColourDoesNot()
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });

@@ -4,6 +4,7 @@ namespace BallArc.Engine.Desktop;
 public sealed class InstanceBatch
 {
     private InstanceData[] _instances = new InstanceData[16];
+    private float[] _depths = new float[16];
 
     public InstanceBatch(BatchKey key) => Key = key;
 
@@ -29,4 +30,22 @@ public sealed class InstanceBatch
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>
+    /// Puts the nearest instances first, by their distance from <paramref name="eye"/>. Opaque
+    /// instances drawn near to far let the depth test reject what lies behind before it is shaded,
+    /// which matters where shading is paid per pixel by the processor (a software rasteriser).
+    /// </summary>
+    public void SortNearFirst(System.Numerics.Vector3 eye)
+    {
+        if (Count < 2) return;
+        if (_depths.Length < Count) _depths = new float[_instances.Length];
+        for (int i = 0; i < Count; i++)
+        {
+            ref var m = ref _instances[i].Model;
+            float dx = m.M41 - eye.X, dy = m.M42 - eye.Y, dz = m.M43 - eye.Z;
+            _depths[i] = dx * dx + dy * dy + dz * dz;
+        }
+        Array.Sort(_depths, _instances, 0, Count);
+    }
 }

@@ -149,6 +149,9 @@ public sealed class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>Binds the shader again after another one drew, with the pass's uniforms as they were.</summary>
+    public void Rebind() => Rlgl.EnableShader(_shader.Id);
+
     private static unsafe void SetVec3(int location, Vector3 v) =>
         Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 

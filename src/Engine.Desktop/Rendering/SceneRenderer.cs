@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
     private readonly LitShader _shader;
+    private readonly ImpostorShader? _impostors;
     private readonly GpuResources _gpu;
     private readonly DesktopFonts _fonts;
     private readonly RenderStats _stats;
@@ -28,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(LitShader shader, GpuResources gpu, DesktopFonts fonts, RenderStats stats)
     {
         _shader = shader;
+        _impostors = ImpostorShader.Load();
         _gpu = gpu;
         _fonts = fonts;
         _stats = stats;
@@ -89,10 +91,19 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
-        _shader.Begin(viewProjection, eye, lightDirection, lightColor, new Vector3(ambient.r, ambient.g, ambient.b));
+        var ambientLight = new Vector3(ambient.r, ambient.g, ambient.b);
+        _shader.Begin(viewProjection, eye, lightDirection, lightColor, ambientLight);
 
         var opaque = _list.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i].Key, opaque[i].Instances);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var batch = opaque[i];
+            batch.SortNearFirst(eye);
+            if (batch.Key.Mesh.isSphereImpostor && _impostors is not null)
+                DrawImpostors(batch, viewProjection, camera.transform, lightDirection, lightColor, ambientLight);
+            else
+                DrawBatch(batch.Key, batch.Instances);
+        }
 
         Rlgl.DisableDepthMask();
         DrawTransparent(_list.Transparent);
@@ -130,6 +141,20 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetMaterial(texture, Vector4.One, new Vector3(e.r, e.g, e.b), unlit: !material.lit);
         _gpu.Mesh(key.Mesh).DrawInstanced(instances);
         _stats.CountDraw(instances.Length);
+    }
+
+    /// <summary>A batch of sphere impostors through their own shader, then the lit shader bound again.</summary>
+    private void DrawImpostors(InstanceBatch batch, in Matrix4x4 viewProjection, Transform camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        // As in the lit path, the material's colour comes with each instance's colour.
+        var e = batch.Key.Material.emissionColor;
+        _impostors!.Begin(viewProjection, camera, lightDirection, lightColor, ambient, Vector4.One, new Vector3(e.r, e.g, e.b));
+        // The squares are turned to face the screen, so neither side may be culled.
+        Rlgl.DisableBackfaceCulling();
+        _gpu.Mesh(batch.Key.Mesh).DrawInstanced(batch.Instances);
+        GlState.CullEngineBackFaces();
+        _stats.CountDraw(batch.Instances.Length);
+        _shader.Rebind();
     }
 
     // Runs of neighbouring items with the same key share one draw, keeping the far-to-near order.
@@ -209,5 +234,9 @@ public sealed class SceneRenderer : IDisposable
         return t;
     }
 
-    public void Dispose() => _gpuTrails.Dispose();
+    public void Dispose()
+    {
+        _gpuTrails.Dispose();
+        _impostors?.Dispose();
+    }
 }

@@ -48,6 +48,13 @@ public sealed class Mesh
 
     public string name { get; set; }
 
+    /// <summary>
+    /// True for a sphere drawn as a flat square that always faces the camera, shaded as a sphere in
+    /// each pixel of its circle (<see cref="MeshGenerator.SphereImpostor"/>): two triangles however
+    /// round it looks, for balls that stand small on screen. Renderers without such a path draw the square.
+    /// </summary>
+    public bool isSphereImpostor { get; internal set; }
+
     /// <summary>Increases whenever the mesh data changes.</summary>
     public int version => _version;
 

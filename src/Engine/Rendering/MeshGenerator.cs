@@ -191,6 +191,28 @@ public static class MeshGenerator
     }
 
     /// <summary>A rectangle in the xy plane facing -z (towards a camera with identity rotation behind it); default 1 x 1.</summary>
+    /// <summary>
+    /// A sphere of <paramref name="radius"/> as a square of corners (±radius, ±radius, 0) with
+    /// texture coordinates ±1, which the renderer turns to face the camera and shades, inside its
+    /// circle, as the sphere it stands for (<see cref="Mesh.isSphereImpostor"/>): two triangles
+    /// however round it looks. Its bounds are the sphere's.
+    /// </summary>
+    public static Mesh SphereImpostor(float radius = 0.5f, Color? color = null)
+    {
+        float r = radius;
+        var c = color ?? Color.white;
+        var mesh = new Mesh("Sphere impostor");
+        mesh.SetData(
+            [new(-r, -r, 0), new(r, -r, 0), new(-r, r, 0), new(r, r, 0)],
+            [0, 2, 1, 2, 3, 1],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)],
+            [c, c, c, c]);
+        mesh.bounds = new Bounds(Vector3.Zero, new Vector3(2 * r));
+        mesh.isSphereImpostor = true;
+        return mesh;
+    }
+
     public static Mesh Quad(float width = 1f, float height = 1f)
     {
         float w = width * 0.5f, h = height * 0.5f;

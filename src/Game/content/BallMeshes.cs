@@ -27,7 +27,11 @@ public static class BallMeshes
         new(0.1f, 0.95f, 0.2f), new(-0.6f, 0.6f, 0.5f), new(0.7f, 0.4f, 0.6f), new(0.1f, -0.4f, 0.9f), new(-0.8f, -0.5f, 0.2f),
     ];
 
-    /// <summary>Screen heights in pixels below which a plain ball is drawn with 165, then 63 vertices instead of 759.</summary>
+    /// <summary>
+    /// Screen heights in pixels below which a ball is drawn coarser than its 759 vertices: a
+    /// patterned ball with 165 vertices, then, below the small size, as a sphere impostor (a square
+    /// shaded as a sphere, in the ball's main colour); a plain ball as the impostor at once.
+    /// </summary>
     public const float MiddleBelowPixels = 56f, SmallBelowPixels = 24f;
 
     /// <summary>A ball of <paramref name="kind"/>; without colours it is white, for a material colour to tint.</summary>
@@ -74,19 +78,22 @@ public static class BallMeshes
         return sphere;
     }
 
-    // Balls far off or in a crowd cover a few dozen pixels: coarser spheres, painted alike, there.
+    // Balls far off or in a crowd cover a few dozen pixels: a coarser sphere painted alike, then a
+    // square shaded as a sphere, which costs two triangles however round it looks. A plain ball
+    // loses nothing as the square, so it goes straight to it.
     private static void AddLowDetail(Mesh sphere, string kind, Func<int, Color>? colors)
     {
-        var middle = MeshGenerator.Sphere(R, 14, 10);
-        var small = MeshGenerator.Sphere(R, 8, 6);
-        if (colors is not null)
+        var impostor = MeshGenerator.SphereImpostor(R, colors?.Invoke(0));
+        impostor.name = kind + " (impostor)";
+        if (kind == "sphere")
         {
-            Paint(middle, kind, colors);
-            Paint(small, kind, colors);
+            sphere.SetLowDetail(impostor, MiddleBelowPixels);
+            return;
         }
+        var middle = MeshGenerator.Sphere(R, 14, 10);
+        if (colors is not null) Paint(middle, kind, colors);
         middle.name = kind + " (middle detail)";
-        small.name = kind + " (low detail)";
-        middle.SetLowDetail(small, SmallBelowPixels);
+        middle.SetLowDetail(impostor, SmallBelowPixels);
         sphere.SetLowDetail(middle, MiddleBelowPixels);
     }
 

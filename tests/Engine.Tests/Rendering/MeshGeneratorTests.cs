@@ -112,6 +112,20 @@ public sealed class MeshGeneratorTests
     }
 
     [Fact]
+    public void A_sphere_impostor_is_a_marked_square_with_the_spheres_bounds_and_one_colour()
+    {
+        var impostor = MeshGenerator.SphereImpostor(0.3f, Color.red);
+        Assert.True(impostor.isSphereImpostor);
+        Assert.False(MeshGenerator.Sphere(0.3f).isSphereImpostor);
+        Assert.Equal(2, impostor.triangles.Length / 3);
+        // The texture coordinates run from -1 to 1 across, so the shader finds the circle at length 1.
+        Assert.All(impostor.uv, uv => Assert.Equal(1f, MathF.Abs(uv.X) * MathF.Abs(uv.Y)));
+        // Bounds are the sphere's, not the flat square's, so culling and level of detail see a ball.
+        Assert.Equal(new Vector3(0.6f), impostor.bounds.size);
+        Assert.All(impostor.colors!, c => Assert.Equal(Color.red, c));
+    }
+
+    [Fact]
     public void Mesh_rejects_triangles_outside_its_vertices_and_counts_versions()
     {
         var mesh = new Mesh();

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace BallArc.Engine.Desktop;
+
+/// <summary>
+/// The shader of sphere impostors (GLSL 330): each instance of the impostor square is put at its
+/// model's centre, sized by its scale and turned to face the screen, and each pixel inside its
+/// circle is lit as the sphere's surface there, with the lit shader's light, highlight (a power of
+/// 32 instead of 40) and rim. The view direction is the camera's, the same for every pixel, so the
+/// light and the highlight's half vector are turned into the screen's frame once per draw and a
+/// pixel's lighting is a few multiplications: where a software rasteriser shades every pixel on
+/// the processor, thousands of small balls cost a few milliseconds.
+/// </summary>
+public sealed class ImpostorShader : IDisposable
+{
+    public const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
+
+        uniform mat4 viewProjection;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+
+        out vec2 fragUv;
+        out vec4 fragColor;
+
+        void main()
+        {
+            vec3 center = instanceModel[3].xyz;
+            float scale = length(instanceModel[0].xyz);
+            vec3 corner = center + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * scale;
+            fragUv = vertexTexCoord;
+            fragColor = instanceColor * vertexColor;
+            gl_Position = viewProjection * vec4(corner, 1.0);
+        }
+        """;
+
+    public const string FragmentSource = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        // The light's direction and the highlight's half vector in the screen's frame (right, up,
+        // toward the eye): a pixel's normal there is (u, v, sqrt(1 - u² - v²)).
+        uniform vec3 lightOnScreen;
+        uniform vec3 halfOnScreen;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            float d2 = dot(fragUv, fragUv);
+            if (d2 > 1.0) discard;
+            vec3 n = vec3(fragUv, sqrt(1.0 - d2));
+            vec4 albedo = baseColor * fragColor;
+            float ndl = dot(n, lightOnScreen);
+            float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
+            // A power of 32 by repeated squaring: far cheaper than pow where pixels run on the processor.
+            float s = max(dot(n, halfOnScreen), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            float specular = s * 0.35 * step(0.0, ndl);
+            float r = 1.0 - n.z;
+            float rim = r * r * r;
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse)
+                     + lightColor * specular
+                     + rim * 0.25 * (albedo.rgb + vec3(0.35));
+            lit *= mix(1.0, 0.82, rim);
+            finalColor = vec4(lit + emission, albedo.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _viewProjection, _cameraRight, _cameraUp, _baseColor, _emission, _lightOnScreen, _halfOnScreen, _lightColor, _ambientColor;
+
+    private ImpostorShader(Shader shader)
+    {
+        _shader = shader;
+        _viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
+        _cameraRight = Raylib.GetShaderLocation(shader, "cameraRight");
+        _cameraUp = Raylib.GetShaderLocation(shader, "cameraUp");
+        _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+        _emission = Raylib.GetShaderLocation(shader, "emission");
+        _lightOnScreen = Raylib.GetShaderLocation(shader, "lightOnScreen");
+        _halfOnScreen = Raylib.GetShaderLocation(shader, "halfOnScreen");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+    }
+
+    /// <summary>Compiles the shader; null (with the reason logged) when the driver rejects it.</summary>
+    public static ImpostorShader? Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            EngineLog.Error("The sphere impostor shader did not compile on this GL driver; small balls are drawn as flat squares.");
+            return null;
+        }
+        return new ImpostorShader(shader);
+    }
+
+    /// <summary>Binds the shader with the camera's frame, the light and one material's colour and emission.</summary>
+    public unsafe void Begin(in Matrix4x4 viewProjection, Transform camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector4 baseColor, Vector3 emission)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        // The shader reads the raw System.Numerics layout; Raylib transposes on upload, so pre-transpose.
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
+        Vector3 right = camera.right, up = camera.up, toEye = -camera.forward;
+        SetVec3(_cameraRight, right);
+        SetVec3(_cameraUp, up);
+        var l = Vector3.Normalize(-lightDirection);
+        var h = Vector3.Normalize(l + toEye);
+        SetVec3(_lightOnScreen, new Vector3(Vector3.Dot(l, right), Vector3.Dot(l, up), Vector3.Dot(l, toEye)));
+        SetVec3(_halfOnScreen, new Vector3(Vector3.Dot(h, right), Vector3.Dot(h, up), Vector3.Dot(h, toEye)));
+        SetVec3(_lightColor, lightColor);
+        SetVec3(_ambientColor, ambient);
+        SetVec3(_emission, emission);
+        Rlgl.SetUniform(_baseColor, &baseColor, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    private static unsafe void SetVec3(int location, Vector3 v) =>
+        Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose()
+    {
+        if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+    }
+}
