@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderStats _stats;
     private readonly DrawList _list = new();
     private readonly TrailMesh _trails = new();
+    private readonly TrailBudget _trailBudget = new();
     private readonly GpuTrails _gpuTrails = new();
     private readonly List<Camera> _cameras = new();
     private readonly Mesh _particleQuad = MeshGenerator.Quad();
@@ -195,9 +196,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    // Every trail in view in one mesh, drawn unlit with its corners' colours: a draw call per chunk.
-    private void DrawTrails(Vector3 eye, IReadOnlyList<TrailRenderer> trails)
+    // Every trail in view (the nearest ones in a crowd) in one mesh, drawn unlit with its corners'
+    // colours: a draw call per chunk.
+    private void DrawTrails(Vector3 eye, IReadOnlyList<TrailRenderer> inView)
     {
+        var trails = _trailBudget.Choose(inView, eye);
         _trails.Clear();
         for (int t = 0; t < trails.Count; t++) _trails.Add(trails[t], eye);
         _trails.Finish();
