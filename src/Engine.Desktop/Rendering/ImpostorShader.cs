@@ -25,6 +25,8 @@ public sealed class ImpostorShader : IDisposable
         uniform mat4 viewProjection;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec3 cameraPosition;
 
         out vec2 fragUv;
         out vec4 fragColor;
@@ -33,7 +35,13 @@ public sealed class ImpostorShader : IDisposable
         {
             vec3 center = instanceModel[3].xyz;
             float scale = length(instanceModel[0].xyz);
-            vec3 corner = center + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * scale;
+            // The square stands at the sphere's front, not its centre, so what lies just in front of
+            // the centre (the ball's own trail) stays behind it; shrunk to look as large from there.
+            float radius = abs(vertexPosition.x) * scale;
+            float depth = dot(center - cameraPosition, cameraForward);
+            float shrink = depth > radius ? (depth - radius) / depth : 1.0;
+            vec3 front = center - cameraForward * radius;
+            vec3 corner = front + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * scale * shrink;
             fragUv = vertexTexCoord;
             fragColor = instanceColor * vertexColor;
             gl_Position = viewProjection * vec4(corner, 1.0);
@@ -79,7 +87,7 @@ public sealed class ImpostorShader : IDisposable
         """;
 
     private readonly Shader _shader;
-    private readonly int _viewProjection, _cameraRight, _cameraUp, _baseColor, _emission, _lightOnScreen, _halfOnScreen, _lightColor, _ambientColor;
+    private readonly int _viewProjection, _cameraRight, _cameraUp, _cameraForward, _cameraPosition, _baseColor, _emission, _lightOnScreen, _halfOnScreen, _lightColor, _ambientColor;
 
     private ImpostorShader(Shader shader)
     {
@@ -87,6 +95,8 @@ public sealed class ImpostorShader : IDisposable
         _viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         _cameraRight = Raylib.GetShaderLocation(shader, "cameraRight");
         _cameraUp = Raylib.GetShaderLocation(shader, "cameraUp");
+        _cameraForward = Raylib.GetShaderLocation(shader, "cameraForward");
+        _cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
         _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
         _emission = Raylib.GetShaderLocation(shader, "emission");
         _lightOnScreen = Raylib.GetShaderLocation(shader, "lightOnScreen");
@@ -116,6 +126,8 @@ public sealed class ImpostorShader : IDisposable
         Vector3 right = camera.right, up = camera.up, toEye = -camera.forward;
         SetVec3(_cameraRight, right);
         SetVec3(_cameraUp, up);
+        SetVec3(_cameraForward, camera.forward);
+        SetVec3(_cameraPosition, camera.position);
         var l = Vector3.Normalize(-lightDirection);
         var h = Vector3.Normalize(l + toEye);
         SetVec3(_lightOnScreen, new Vector3(Vector3.Dot(l, right), Vector3.Dot(l, up), Vector3.Dot(l, toEye)));
