@@ -14,14 +14,9 @@ namespace BallArc.Engine.Desktop;
 /// </summary>
 public sealed class ImpostorShader : IDisposable
 {
-    public const string VertexSource = """
+    public const string VertexSource = $$"""
         #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 3) in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceModel;
-        layout(location = 12) in vec4 instanceColor;
-
+        {{LitShader.InstancedInputs}}
         uniform mat4 viewProjection;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
@@ -48,7 +43,7 @@ public sealed class ImpostorShader : IDisposable
         }
         """;
 
-    public const string FragmentSource = """
+    public const string FragmentSource = $$"""
         #version 330
         in vec2 fragUv;
         in vec4 fragColor;
@@ -64,24 +59,17 @@ public sealed class ImpostorShader : IDisposable
 
         out vec4 finalColor;
 
+        {{LitShader.LightingFunction}}
         void main()
         {
             float d2 = dot(fragUv, fragUv);
             if (d2 > 1.0) discard;
             vec3 n = vec3(fragUv, sqrt(1.0 - d2));
             vec4 albedo = baseColor * fragColor;
-            float ndl = dot(n, lightOnScreen);
-            float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
             // A power of 32 by repeated squaring: far cheaper than pow where pixels run on the processor.
             float s = max(dot(n, halfOnScreen), 0.0);
             s *= s; s *= s; s *= s; s *= s; s *= s;
-            float specular = s * 0.35 * step(0.0, ndl);
-            float r = 1.0 - n.z;
-            float rim = r * r * r;
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse)
-                     + lightColor * specular
-                     + rim * 0.25 * (albedo.rgb + vec3(0.35));
-            lit *= mix(1.0, 0.82, rim);
+            vec3 lit = lightSurface(albedo.rgb, dot(n, lightOnScreen), n.z, s, ambientColor, lightColor);
             finalColor = vec4(lit + emission, albedo.a);
         }
         """;

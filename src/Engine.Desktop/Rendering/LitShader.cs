@@ -17,15 +17,39 @@ public sealed class LitShader : IDisposable
     public const int InstanceModelLocation = 8; // a mat4 takes locations 8 to 11
     public const int InstanceColorLocation = 12;
 
-    public const string VertexSource = """
-        #version 330
+    /// <summary>The vertex and instance attributes at their fixed locations, which every instanced shader of the backend reads.</summary>
+    public const string InstancedInputs = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in vec4 instanceColor;
+        """;
 
+    /// <summary>
+    /// The look of a lit surface from the cosines between its normal and the light and the view,
+    /// and its highlight's strength: wrapped diffuse, so the shadow side stays shaded rather than
+    /// black, the highlight, and a rim that lightens and then slightly darkens the silhouette so
+    /// round shapes separate from what is behind them.
+    /// </summary>
+    public const string LightingFunction = """
+        vec3 lightSurface(vec3 albedo, float ndl, float ndv, float highlight, vec3 ambientColor, vec3 lightColor)
+        {
+            float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
+            float specular = highlight * 0.35 * step(0.0, ndl);
+            float r = 1.0 - max(ndv, 0.0);
+            float rim = r * r * r;
+            vec3 lit = albedo * (ambientColor + lightColor * diffuse)
+                     + lightColor * specular
+                     + rim * 0.25 * (albedo + vec3(0.35));
+            return lit * mix(1.0, 0.82, rim);
+        }
+        """;
+
+    public const string VertexSource = $$"""
+        #version 330
+        {{InstancedInputs}}
         uniform mat4 viewProjection;
 
         out vec3 fragPosition;
@@ -47,7 +71,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    public const string FragmentSource = """
+    public const string FragmentSource = $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -65,6 +89,7 @@ public sealed class LitShader : IDisposable
 
         out vec4 finalColor;
 
+        {{LightingFunction}}
         void main()
         {
             vec4 albedo = texture(baseMap, fragTexCoord) * baseColor * fragColor;
@@ -72,17 +97,8 @@ public sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(cameraPosition - fragPosition);
             vec3 l = normalize(-lightDirection);
-            float ndl = dot(n, l);
-            // Wrapped diffuse keeps the shadow side shaded rather than black.
-            float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
-            vec3 h = normalize(l + v);
-            float specular = pow(max(dot(n, h), 0.0), 40.0) * 0.35 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse)
-                     + lightColor * specular
-                     + rim * 0.25 * (albedo.rgb + vec3(0.35));
-            // Darken the silhouette slightly so round shapes separate from what is behind them.
-            lit *= mix(1.0, 0.82, rim);
+            float highlight = pow(max(dot(n, normalize(l + v)), 0.0), 40.0);
+            vec3 lit = lightSurface(albedo.rgb, dot(n, l), dot(n, v), highlight, ambientColor, lightColor);
             finalColor = vec4(lit + emission, albedo.a);
         }
         """;
