@@ -25,9 +25,6 @@ public sealed class FlightStress : VarnBehaviour
     private PlayerBallThrower? _hand;
     private bool _started;
 
-    /// <summary>Balls of the crowd in flight now.</summary>
-    public int Flying => _flying.Count;
-
     protected override void Update()
     {
         if (DatabaseManager.Instance?.ballTemplateCreated is not { } template) return;
