@@ -94,16 +94,8 @@ public sealed class ImpostorShader : IDisposable
     }
 
     /// <summary>Compiles the shader; null (with the reason logged) when the driver rejects it.</summary>
-    public static ImpostorShader? Load()
-    {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            EngineLog.Error("The sphere impostor shader did not compile on this GL driver; small balls are drawn as flat squares.");
-            return null;
-        }
-        return new ImpostorShader(shader);
-    }
+    public static ImpostorShader? Load() =>
+        ShaderPrograms.Compile(VertexSource, FragmentSource, "The sphere impostor shader did not compile on this GL driver; small balls are drawn as flat squares.") is { } shader ? new ImpostorShader(shader) : null;
 
     /// <summary>Binds the shader with the camera's frame, the light and one material's colour and emission.</summary>
     public unsafe void Begin(in Matrix4x4 viewProjection, Transform camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector4 baseColor, Vector3 emission)
@@ -112,22 +104,19 @@ public sealed class ImpostorShader : IDisposable
         // The shader reads the raw System.Numerics layout; Raylib transposes on upload, so pre-transpose.
         Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
         Vector3 right = camera.right, up = camera.up, toEye = -camera.forward;
-        SetVec3(_cameraRight, right);
-        SetVec3(_cameraUp, up);
-        SetVec3(_cameraForward, camera.forward);
-        SetVec3(_cameraPosition, camera.position);
+        ShaderPrograms.SetVec3(_cameraRight, right);
+        ShaderPrograms.SetVec3(_cameraUp, up);
+        ShaderPrograms.SetVec3(_cameraForward, camera.forward);
+        ShaderPrograms.SetVec3(_cameraPosition, camera.position);
         var l = Vector3.Normalize(-lightDirection);
         var h = Vector3.Normalize(l + toEye);
-        SetVec3(_lightOnScreen, new Vector3(Vector3.Dot(l, right), Vector3.Dot(l, up), Vector3.Dot(l, toEye)));
-        SetVec3(_halfOnScreen, new Vector3(Vector3.Dot(h, right), Vector3.Dot(h, up), Vector3.Dot(h, toEye)));
-        SetVec3(_lightColor, lightColor);
-        SetVec3(_ambientColor, ambient);
-        SetVec3(_emission, emission);
+        ShaderPrograms.SetVec3(_lightOnScreen, new Vector3(Vector3.Dot(l, right), Vector3.Dot(l, up), Vector3.Dot(l, toEye)));
+        ShaderPrograms.SetVec3(_halfOnScreen, new Vector3(Vector3.Dot(h, right), Vector3.Dot(h, up), Vector3.Dot(h, toEye)));
+        ShaderPrograms.SetVec3(_lightColor, lightColor);
+        ShaderPrograms.SetVec3(_ambientColor, ambient);
+        ShaderPrograms.SetVec3(_emission, emission);
         Rlgl.SetUniform(_baseColor, &baseColor, (int)ShaderUniformDataType.Vec4, 1);
     }
-
-    private static unsafe void SetVec3(int location, Vector3 v) =>
-        Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     public void Dispose()
     {

@@ -123,16 +123,8 @@ public sealed class LitShader : IDisposable
     public uint Id => _shader.Id;
 
     /// <summary>Compiles the shader; null (with the reason logged) when the driver rejects it.</summary>
-    public static LitShader? Load()
-    {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            EngineLog.Error("The lit shader did not compile on this GL driver.");
-            return null;
-        }
-        return new LitShader(shader);
-    }
+    public static LitShader? Load() =>
+        ShaderPrograms.Compile(VertexSource, FragmentSource, "The lit shader did not compile on this GL driver.") is { } shader ? new LitShader(shader) : null;
 
     /// <summary>Binds the shader and sets the per-pass uniforms.</summary>
     public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
@@ -140,10 +132,10 @@ public sealed class LitShader : IDisposable
         Rlgl.EnableShader(_shader.Id);
         // The shader reads the raw System.Numerics layout; Raylib transposes on upload, so pre-transpose.
         Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
-        SetVec3(_cameraPosition, cameraPosition);
-        SetVec3(_lightDirection, lightDirection);
-        SetVec3(_lightColor, lightColor);
-        SetVec3(_ambientColor, ambient);
+        ShaderPrograms.SetVec3(_cameraPosition, cameraPosition);
+        ShaderPrograms.SetVec3(_lightDirection, lightDirection);
+        ShaderPrograms.SetVec3(_lightColor, lightColor);
+        ShaderPrograms.SetVec3(_ambientColor, ambient);
         int slot = 0;
         Rlgl.SetUniform(_baseMap, &slot, (int)ShaderUniformDataType.Int, 1);
     }
@@ -151,7 +143,7 @@ public sealed class LitShader : IDisposable
     /// <summary>Sets the material's uniforms: its texture (bound at slot 0), colour, emission and lighting mode.</summary>
     public unsafe void SetMaterial(uint textureId, Vector4 baseColor, Vector3 emission, bool unlit)
     {
-        SetVec3(_emission, emission);
+        ShaderPrograms.SetVec3(_emission, emission);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
         Rlgl.SetUniform(_baseColor, &baseColor, (int)ShaderUniformDataType.Vec4, 1);
@@ -167,9 +159,6 @@ public sealed class LitShader : IDisposable
 
     /// <summary>Binds the shader again after another one drew, with the pass's uniforms as they were.</summary>
     public void Rebind() => Rlgl.EnableShader(_shader.Id);
-
-    private static unsafe void SetVec3(int location, Vector3 v) =>
-        Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     public void Dispose()
     {
