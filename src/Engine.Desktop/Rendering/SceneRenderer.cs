@@ -150,9 +150,13 @@ public sealed class SceneRenderer : IDisposable
         // As in the lit path, the material's colour comes with each instance's colour.
         var e = batch.Key.Material.emissionColor;
         _impostors!.Begin(viewProjection, camera, lightDirection, lightColor, ambient, Vector4.One, new Vector3(e.r, e.g, e.b));
-        // The squares are turned to face the screen, so neither side may be culled.
+        // The squares are turned to face the screen, so neither side may be culled. A ball's
+        // outline is where its shader discards, pixel by pixel, so multisampling cannot smooth it
+        // and is switched off: under a software rasteriser a crowd then costs a fraction.
         Rlgl.DisableBackfaceCulling();
+        GlMultisample.Set(false);
         _gpu.Mesh(batch.Key.Mesh).DrawInstanced(batch.Instances);
+        GlMultisample.Set(true);
         GlState.CullEngineBackFaces();
         _stats.CountDraw(batch.Instances.Length);
         _shader.Rebind();

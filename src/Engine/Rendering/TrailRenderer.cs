@@ -180,13 +180,33 @@ public sealed class TrailRenderer : Renderer
     {
         get
         {
+            // Read for every trail in play every frame, so straight over the arrays.
             var p = transform.position;
-            var b = new Bounds(p, Vector3.Zero);
-            int count = positionCount;
-            for (int i = 0; i < count; i++) b.Encapsulate(GetPoint(i).position);
+            Vector3 min = p, max = p;
+            if (_source is not null)
+            {
+                Sample();
+                Encapsulate(_sampled.AsSpan(0, _sampledCount), ref min, ref max);
+            }
+            else
+            {
+                int end = _head + _count;
+                Encapsulate(_points.AsSpan(_head, Math.Min(end, _points.Length) - _head), ref min, ref max);
+                if (end > _points.Length) Encapsulate(_points.AsSpan(0, end - _points.Length), ref min, ref max);
+            }
+            var b = new Bounds((min + max) * 0.5f, max - min);
             float w = MathF.Max(startWidth, endWidth) * 0.5f;
             b.extents += new Vector3(w);
             return b;
+        }
+    }
+
+    private static void Encapsulate(ReadOnlySpan<TrailPoint> points, ref Vector3 min, ref Vector3 max)
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i].position);
+            max = Vector3.Max(max, points[i].position);
         }
     }
 }

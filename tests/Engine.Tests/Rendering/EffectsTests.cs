@@ -102,6 +102,31 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(0, trail.positionCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trails_bounds_hold_every_point_and_the_object_widened_by_half_its_width(bool sourced)
+    {
+        var o = new SceneObject("Ball");
+        var trail = o.AddComponent<TrailRenderer>();
+        trail.time = 10f;
+        trail.minVertexDistance = 0.1f;
+        trail.maxPoints = 4; // ten points wrap the ring
+        trail.startWidth = 0.4f;
+        if (sourced) trail.source = new Line();
+        for (int i = 0; i < 10; i++)
+        {
+            o.transform.position = new Vector3(MathF.Cos(i), i * 0.5f - 4, MathF.Sin(i));
+            _host.RunFrame();
+        }
+        o.transform.position = new Vector3(-3, 6, 0);
+        var expected = new Bounds(o.transform.position, Vector3.Zero);
+        for (int i = 0; i < trail.positionCount; i++) expected.Encapsulate(trail.GetPosition(i));
+        expected.extents += new Vector3(0.2f);
+        var b = trail.bounds;
+        Assert.True(Vector3.Distance(expected.min, b.min) < 1e-5f && Vector3.Distance(expected.max, b.max) < 1e-5f, $"{b.min} {b.max} against {expected.min} {expected.max}");
+    }
+
     [Fact]
     public void A_trail_with_a_source_records_nothing_and_takes_the_sources_points_when_it_is_taken_away()
     {
