@@ -4,19 +4,25 @@ using Raylib_cs;
 namespace BallArc.Engine.Desktop;
 
 /// <summary>
-/// The shader of sphere impostors (GLSL 330): each instance of the impostor square is put at its
-/// model's centre, sized by its scale and turned to face the screen, and each pixel inside its
-/// circle is lit as the sphere's surface there, with the lit shader's light, highlight (a power of
-/// 32 instead of 40) and rim. The view direction is the camera's, the same for every pixel, so the
+/// The shader of sphere impostors (GLSL 330): the four corners of each ball of an
+/// <see cref="ImpostorMesh"/> make a square as large as the ball, turned to face the screen, and
+/// each pixel inside its circle is lit as the sphere's surface there, with the lit shader's light,
+/// highlight (a power of 32 instead of 40) and rim. The view direction is the camera's, the same for every pixel, so the
 /// light and the highlight's half vector are turned into the screen's frame once per draw and a
 /// pixel's lighting is a few multiplications: where a software rasteriser shades every pixel on
 /// the processor, thousands of small balls cost a few milliseconds.
 /// </summary>
 public sealed class ImpostorShader : IDisposable
 {
-    public const string VertexSource = $$"""
+    public const int CentreLocation = 0;
+    public const int CornerLocation = 1;
+    public const int ColorLocation = 3;
+
+    public const string VertexSource = """
         #version 330
-        {{LitShader.InstancedInputs}}
+        layout(location = 0) in vec4 centreAndRadius;
+        layout(location = 1) in vec2 corner;
+        layout(location = 3) in vec4 vertexColor;
         uniform mat4 viewProjection;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
@@ -28,18 +34,17 @@ public sealed class ImpostorShader : IDisposable
 
         void main()
         {
-            vec3 center = instanceModel[3].xyz;
-            float scale = length(instanceModel[0].xyz);
+            vec3 center = centreAndRadius.xyz;
+            float radius = centreAndRadius.w;
             // The square stands at the sphere's front, not its centre, so what lies just in front of
             // the centre (the ball's own trail) stays behind it; shrunk to look as large from there.
-            float radius = abs(vertexPosition.x) * scale;
             float depth = dot(center - cameraPosition, cameraForward);
             float shrink = depth > radius ? (depth - radius) / depth : 1.0;
             vec3 front = center - cameraForward * radius;
-            vec3 corner = front + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * scale * shrink;
-            fragUv = vertexTexCoord;
-            fragColor = instanceColor * vertexColor;
-            gl_Position = viewProjection * vec4(corner, 1.0);
+            vec3 position = front + (cameraRight * corner.x + cameraUp * corner.y) * radius * shrink;
+            fragUv = corner;
+            fragColor = vertexColor;
+            gl_Position = viewProjection * vec4(position, 1.0);
         }
         """;
 

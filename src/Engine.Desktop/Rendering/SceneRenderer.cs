@@ -21,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TrailMesh _trails = new();
     private readonly TrailBudget _trailBudget = new();
     private readonly GpuTrails _gpuTrails = new();
+    private readonly ImpostorMesh _impostorMesh = new();
+    private readonly GpuImpostors _gpuImpostors = new();
     private readonly List<Camera> _cameras = new();
     private readonly Mesh _particleQuad = MeshGenerator.Quad();
     private readonly Texture _particleDisc = SoftDisc(64);
@@ -144,9 +146,14 @@ public sealed class SceneRenderer : IDisposable
         _stats.CountDraw(instances.Length);
     }
 
-    /// <summary>A batch of sphere impostors through their own shader, then the lit shader bound again.</summary>
+    /// <summary>A batch of sphere impostors through their own shader, as one plain vertex list, then the lit shader bound again.</summary>
     private void DrawImpostors(InstanceBatch batch, in Matrix4x4 viewProjection, Transform camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
+        var mesh = batch.Key.Mesh;
+        var colors = mesh.colors;
+        var meshColor = colors is { Length: > 0 } ? new Vector4(colors[0].r, colors[0].g, colors[0].b, colors[0].a) : Vector4.One;
+        _impostorMesh.Clear();
+        _impostorMesh.Add(batch.Instances, mesh.bounds.extents.X, meshColor);
         // As in the lit path, the material's colour comes with each instance's colour.
         var e = batch.Key.Material.emissionColor;
         _impostors!.Begin(viewProjection, camera, lightDirection, lightColor, ambient, Vector4.One, new Vector3(e.r, e.g, e.b));
@@ -155,10 +162,11 @@ public sealed class SceneRenderer : IDisposable
         // and is switched off: under a software rasteriser a crowd then costs a fraction.
         Rlgl.DisableBackfaceCulling();
         GlMultisample.Set(false);
-        _gpu.Mesh(batch.Key.Mesh).DrawInstanced(batch.Instances);
+        int draws = _gpuImpostors.Draw(_impostorMesh);
         GlMultisample.Set(true);
         GlState.CullEngineBackFaces();
-        _stats.CountDraw(batch.Instances.Length);
+        // The batch's instances, as the instanced draws count theirs.
+        for (int i = 0; i < draws; i++) _stats.CountDraw(i == 0 ? batch.Instances.Length : 0);
         _shader.Rebind();
     }
 
@@ -244,6 +252,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _gpuTrails.Dispose();
+        _gpuImpostors.Dispose();
         _impostors?.Dispose();
     }
 }

@@ -4,14 +4,14 @@ namespace BallArc.Engine.Desktop;
 
 /// <summary>
 /// The trails a frame draws when a crowd has more in view than <see cref="MaxTrails"/>: the
-/// nearest ones. A few hundred translucent ribbons already merge into one streak behind a
+/// nearest ones. Two hundred translucent ribbons already merge into one streak behind a
 /// stream of balls, while each further ribbon costs its pixels again, blended over the others;
 /// far ribbons, which are thin on screen, are the first to go. Chooses without allocating once
 /// its arrays have grown.
 /// </summary>
 public sealed class TrailBudget
 {
-    public const int MaxTrails = 400;
+    public const int MaxTrails = 200;
 
     private float[] _distances = new float[256];
     private float[] _sorted = new float[256];
