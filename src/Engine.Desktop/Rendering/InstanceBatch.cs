@@ -5,6 +5,8 @@ public sealed class InstanceBatch
 {
     private InstanceData[] _instances = new InstanceData[16];
     private float[] _depths = new float[16];
+    private int[] _order = new int[16];
+    private InstanceData[] _sorted = new InstanceData[16];
 
     public InstanceBatch(BatchKey key) => Key = key;
 
@@ -39,13 +41,22 @@ public sealed class InstanceBatch
     public void SortNearFirst(System.Numerics.Vector3 eye)
     {
         if (Count < 2) return;
-        if (_depths.Length < Count) _depths = new float[_instances.Length];
+        if (_depths.Length < Count)
+        {
+            _depths = new float[_instances.Length];
+            _order = new int[_instances.Length];
+        }
         for (int i = 0; i < Count; i++)
         {
             ref var m = ref _instances[i].Model;
             float dx = m.M41 - eye.X, dy = m.M42 - eye.Y, dz = m.M43 - eye.Z;
             _depths[i] = dx * dx + dy * dy + dz * dz;
+            _order[i] = i;
         }
-        Array.Sort(_depths, _instances, 0, Count);
+        // The sort moves four-byte indices; each instance of eighty bytes then moves once.
+        Array.Sort(_depths, _order, 0, Count);
+        if (_sorted.Length < _instances.Length) _sorted = new InstanceData[_instances.Length];
+        for (int i = 0; i < Count; i++) _sorted[i] = _instances[_order[i]];
+        (_instances, _sorted) = (_sorted, _instances);
     }
 }
