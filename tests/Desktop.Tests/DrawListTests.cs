@@ -183,4 +183,41 @@ public class DrawListTests
         Assert.Equal(expected, far.Key.Mesh.name);
         Assert.Contains(list.Opaque, b => b.Key.Mesh == fine);
     }
+
+    private sealed class Stretch(Vector3 from, Vector3 to) : ITrailSource
+    {
+        public int asked;
+
+        public int SampleTrail(float now, float duration, Span<TrailPoint> oldestFirst)
+        {
+            asked++;
+            oldestFirst[0] = new TrailPoint(from, now);
+            oldestFirst[1] = new TrailPoint(to, now);
+            return 2;
+        }
+    }
+
+    [Fact]
+    public void ATrailIsKeptWhenItsObjectOrItsPointsAreInView_AndOneWhoseObjectIsInViewIsNotSampled()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        TrailRenderer Trail(Vector3 at, ITrailSource source)
+        {
+            var trail = new SceneObject("Trail").AddComponent<TrailRenderer>();
+            trail.transform.position = at;
+            trail.source = source;
+            return trail;
+        }
+        var inView = new Stretch(new Vector3(0, 0, 5), new Vector3(0, 1, 5));
+        var headInView = Trail(new Vector3(0, 0, 5), inView);
+        var tailInView = Trail(new Vector3(0, 0, -20), inView);
+        var outOfView = Trail(new Vector3(0, 0, -20), new Stretch(new Vector3(0, 0, -30), new Vector3(0, 0, -25)));
+
+        var list = Gather(camera);
+
+        Assert.Equal([headInView, tailInView], list.Trails);
+        Assert.Equal(1, list.Culled);
+        Assert.Equal(1, inView.asked); // by the trail whose object is behind the camera, once
+    }
 }

@@ -51,8 +51,12 @@ public sealed class DrawList
             switch (r)
             {
                 case TrailRenderer trail:
-                    if (trail.positionCount == 0) continue;
-                    if (frustum.Intersects(trail.bounds)) _trails.Add(trail);
+                    // A trail whose object is in view is kept without reading its points, which for
+                    // a trail with a source means sampling it: in a crowd only the trail budget's
+                    // nearest ones are ever built, so the others are never sampled.
+                    bool sourced = trail.source is not null;
+                    if (!sourced && trail.positionCount == 0) continue;
+                    if (frustum.Intersects(trail.headBounds) || (trail.positionCount > 0 && frustum.Intersects(trail.bounds))) _trails.Add(trail);
                     else Culled++;
                     continue;
                 case WorldTextLabel label:

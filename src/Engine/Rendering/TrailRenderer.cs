@@ -175,6 +175,12 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// The world box around the object alone, widened by half the wider width: where it is in view,
+    /// so is the ribbon's start, which a renderer can know without reading (or sampling) the points.
+    /// </summary>
+    public Bounds headBounds => new(transform.position, new Vector3(MathF.Max(startWidth, endWidth)));
+
     /// <summary>The world box around the recorded points and the object, widened by the start width.</summary>
     public override Bounds bounds
     {
