@@ -36,8 +36,13 @@ public sealed class FlightStress : VarnBehaviour
             ObjectPoolSystem.GetPool(template).outOfPoolLimit = Math.Max(DatabaseManager.BallPoolLimit, balls + 100);
             GameManager.OnLevelStart();
         }
+        // The order of the crowd does not matter, so a landed ball's place takes the last one.
         for (int i = _flying.Count - 1; i >= 0; i--)
-            if (_flying[i].IsDestroyed || !_flying[i].canMove) _flying.RemoveAt(i);
+        {
+            if (!_flying[i].IsDestroyed && _flying[i].canMove) continue;
+            _flying[i] = _flying[^1];
+            _flying.RemoveAt(_flying.Count - 1);
+        }
         int throws = Math.Min(balls - _flying.Count, Math.Max(1, (int)MathF.Ceiling(balls * 3 * Time.deltaTime)));
         for (int i = 0; i < throws; i++) Throw(hand, template);
     }

@@ -17,6 +17,10 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
     private readonly object _gate = new();
     private TDelegate?[] _items = [];
     private int _count;
+    // How many subscriptions each listener has: one that has a single one is found by searching
+    // from both ends, so a crowd of subscribers that leave in the order they came (balls going
+    // back to their pools) does not search the whole list each time.
+    private readonly Dictionary<Delegate, int> _subscriptions = new();
     // How many raises in progress walk the current array; while any do, it must not be changed
     // below the count they read.
     private int _raising;
@@ -63,6 +67,7 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
             if (_raising > 0) Detach(0);
             else Array.Clear(_items, 0, _count);
             _count = 0;
+            _subscriptions.Clear();
         }
     }
 
@@ -101,20 +106,42 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         // Slots at and past the count are not read by any raise, so appending in place is safe.
         if (_count == _items.Length) Detach(Math.Max(4, _items.Length * 2));
         _items[_count++] = listener;
+        _subscriptions[listener] = _subscriptions.GetValueOrDefault(listener) + 1;
     }
 
     private void RemoveRun(ReadOnlySpan<Delegate> parts)
     {
         int n = parts.Length;
-        for (int start = _count - n; start >= 0; start--)
+        int start = n == 1 && _subscriptions.GetValueOrDefault(parts[0]) == 1 ? FindOnly(parts[0]) : FindLastRun(parts);
+        if (start < 0) return;
+        if (_raising > 0) Detach(_items.Length);
+        Array.Copy(_items, start + n, _items, start, _count - start - n);
+        Array.Clear(_items, _count - n, n);
+        _count -= n;
+        foreach (var part in parts)
         {
-            if (!Matches(start, parts)) continue;
-            if (_raising > 0) Detach(_items.Length);
-            Array.Copy(_items, start + n, _items, start, _count - start - n);
-            Array.Clear(_items, _count - n, n);
-            _count -= n;
-            return;
+            int left = _subscriptions[part] - 1;
+            if (left == 0) _subscriptions.Remove(part);
+            else _subscriptions[part] = left;
         }
+    }
+
+    // The one subscription of a listener subscribed once, looked for from both ends at once.
+    private int FindOnly(Delegate listener)
+    {
+        for (int front = 0, back = _count - 1; front <= back; front++, back--)
+        {
+            if (listener.Equals(_items[front])) return front;
+            if (listener.Equals(_items[back])) return back;
+        }
+        return -1;
+    }
+
+    private int FindLastRun(ReadOnlySpan<Delegate> parts)
+    {
+        for (int start = _count - parts.Length; start >= 0; start--)
+            if (Matches(start, parts)) return start;
+        return -1;
     }
 
     private bool Matches(int start, ReadOnlySpan<Delegate> parts)

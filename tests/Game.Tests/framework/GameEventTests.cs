@@ -127,6 +127,29 @@ public sealed class GameEventTests
     }
 
     [Fact]
+    public void A_crowd_leaving_in_the_order_it_came_keeps_the_order_of_the_rest_and_a_twice_subscribed_listener_loses_its_last()
+    {
+        var e = new GameEvent("TestEvent");
+        var heard = new List<int>();
+        var listeners = Enumerable.Range(0, 50).Select(i => (Action)(() => heard.Add(i))).ToArray();
+        foreach (var l in listeners) e.Add(l);
+        e.Add(listeners[3]); // 3 twice: first and last place
+        for (int i = 0; i < 50; i += 2) e.Remove(listeners[i]); // the even ones, oldest first
+        e.Remove(listeners[3]);
+        e.Raise();
+        Assert.Equal(Enumerable.Range(0, 50).Where(i => i % 2 == 1), heard);
+
+        heard.Clear();
+        foreach (var l in listeners) e.Remove(l);
+        e.Raise();
+        Assert.Empty(heard);
+        Assert.Equal(0, e.Count);
+        e.Add(listeners[7]);
+        e.Raise();
+        Assert.Equal([7], heard);
+    }
+
+    [Fact]
     public void Clear_during_a_raise_lets_that_raise_finish()
     {
         var e = new GameEvent("TestEvent");
