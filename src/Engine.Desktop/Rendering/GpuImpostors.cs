@@ -26,7 +26,7 @@ public sealed unsafe class GpuImpostors : IDisposable
         if (vertices.Length > _vertexCapacity)
         {
             Rlgl.UnloadVertexBuffer(_vertices);
-            _vertexCapacity = Grow(_vertexCapacity, vertices.Length);
+            _vertexCapacity = BufferCapacity.Grow(_vertexCapacity, vertices.Length);
             _vertices = Rlgl.LoadVertexBuffer(null, _vertexCapacity * ImpostorVertex.SizeInBytes, true);
         }
         Rlgl.EnableVertexBuffer(_vertices);
@@ -52,13 +52,6 @@ public sealed unsafe class GpuImpostors : IDisposable
         }
         Rlgl.DisableVertexArray();
         return draws;
-    }
-
-    private static int Grow(int capacity, int needed)
-    {
-        capacity = Math.Max(capacity, 4096);
-        while (capacity < needed) capacity *= 2;
-        return capacity;
     }
 
     private static void PointAttributes(int offset)

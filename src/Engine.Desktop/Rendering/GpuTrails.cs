@@ -27,13 +27,13 @@ public sealed unsafe class GpuTrails : IDisposable
         if (vertices.Length > _vertexCapacity)
         {
             Rlgl.UnloadVertexBuffer(_vertices);
-            _vertexCapacity = Grow(_vertexCapacity, vertices.Length);
+            _vertexCapacity = BufferCapacity.Grow(_vertexCapacity, vertices.Length);
             _vertices = Rlgl.LoadVertexBuffer(null, _vertexCapacity * TrailVertex.SizeInBytes, true);
         }
         if (indices.Length > _indexCapacity)
         {
             Rlgl.UnloadVertexBuffer(_indices);
-            _indexCapacity = Grow(_indexCapacity, indices.Length);
+            _indexCapacity = BufferCapacity.Grow(_indexCapacity, indices.Length);
             _indices = Rlgl.LoadVertexBufferElement(null, _indexCapacity * sizeof(ushort), true);
         }
         Rlgl.EnableVertexBuffer(_vertices);
@@ -51,13 +51,6 @@ public sealed unsafe class GpuTrails : IDisposable
         }
         Rlgl.DisableVertexArray();
         return chunks.Count;
-    }
-
-    private static int Grow(int capacity, int needed)
-    {
-        capacity = Math.Max(capacity, 4096);
-        while (capacity < needed) capacity *= 2;
-        return capacity;
     }
 
     // Texture coordinates and normals are left to their defaults: the unlit shader uses neither
