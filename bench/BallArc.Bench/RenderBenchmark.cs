@@ -10,13 +10,18 @@ namespace BallArc.Bench;
 /// whose balls bounce on fixed paths with trails so that physics does not mask the renderer, and
 /// the game itself with a crowd of balls kept in flight over its first level (--flight), which
 /// adds the game's own work, the balls' curves and the pools' comings and goings. Draw calls must
-/// not grow with the number of balls.
+/// not grow with the number of balls. The figures are those of the steady crowd: the first frames
+/// of each run are left out.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     private static readonly int[] BallCounts = [200, 2000];
     private static readonly string[] Scenes = ["demo", "flight"];
     private const int Frames = 300;
+
+    // Frames run before the measured ones: loading the scene, the first compilation of the code and,
+    // in the flight, the crowd building up to its size.
+    private const int WarmUp = 60;
 
     public string Name => "render";
 
@@ -49,7 +54,7 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 string count = balls.ToString(CultureInfo.InvariantCulture);
                 string[] args = [program, .. scene == "demo" ? ["--demo", "--no-physics", "--trails", "--balls", count] : new[] { "--flight", count },
-                    "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data", data];
+                    "--frames", (WarmUp + Frames).ToString(CultureInfo.InvariantCulture), "--warm-up", WarmUp.ToString(CultureInfo.InvariantCulture), "--stats", "--data", data];
                 int code = 0;
                 string output = "";
                 Dictionary<string, double>? stats = null;

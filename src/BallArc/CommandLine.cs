@@ -27,6 +27,7 @@ public static class CommandLine
           --trails                demo balls draw trails, as the game's flying balls do
           --flight N              keep N balls in flight over the first level (measures the window)
           --stats                 print frame rate and draw calls at exit; runs without the frame cap
+          --warm-up N             leave the first N frames out of --stats (below --frames)
           --remote KEY=VALUE      override a remote setting (repeatable)
           --remote-file PATH      read remote settings from a JSON file
           --ads available|none    whether simulated advertisements are available
@@ -117,6 +118,7 @@ public static class CommandLine
                 case "--demo": Flag(); o.Demo = true; break;
                 case "--balls": o.Balls = Int(0, 100_000); break;
                 case "--stats": Flag(); o.Stats = true; break;
+                case "--warm-up": o.WarmUp = Int(0, int.MaxValue); break;
                 case "--flight": o.Flight = Int(1, 100_000); break;
                 case "--no-physics": Flag(); o.NoPhysics = true; break;
                 case "--trails": Flag(); o.Trails = true; break;
@@ -155,6 +157,7 @@ public static class CommandLine
             }
             if (error is not null) return (null, error);
         }
+        if (o.Frames is int frames && o.WarmUp >= frames) return (null, $"--warm-up {o.WarmUp} leaves nothing of --frames {frames} to measure");
         return (o, null);
     }
 

@@ -67,6 +67,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = dataFolder,
             Stats = options.Stats,
+            WarmUpFrames = options.WarmUp,
             ReportStartup = options.Frames is not null,
         });
         var world = new WorldOptions

@@ -31,6 +31,9 @@ public sealed class ProgramOptions
     public bool Trails { get; set; }
     public bool Stats { get; set; }
 
+    /// <summary>Frames at the start left out of the --stats figures (--warm-up): loading, the code's first compilation, a crowd building up.</summary>
+    public int WarmUp { get; set; }
+
     /// <summary>Balls kept in flight over the level, to measure the window with a crowd in the air (--flight); 0 for none.</summary>
     public int Flight { get; set; }
 

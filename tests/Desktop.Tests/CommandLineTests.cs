@@ -31,6 +31,7 @@ public class CommandLineTests
         var (o, error) = CommandLine.Parse([
             "--data", "/tmp/d", "--seed", "-7", "--frames", "120", "--screenshot", "out.png", "--demo",
             "--balls", "2000", "--stats", "--check-screenshot", "x.png", "--min-colours", "4", "--flight", "300",
+            "--warm-up", "60",
         ]);
         Assert.Null(error);
         Assert.Equal("/tmp/d", o!.DataFolder);
@@ -42,6 +43,7 @@ public class CommandLineTests
         Assert.Equal(2000, o.Balls);
         Assert.Equal(("x.png", 4), (o.CheckScreenshot, o.MinColours));
         Assert.Equal(300, o.Flight);
+        Assert.Equal(60, o.WarmUp);
     }
 
     [Fact]
@@ -72,6 +74,8 @@ public class CommandLineTests
     [InlineData(new[] { "--width", "wide" }, "--width wants a whole number from 100 to 8192, not 'wide'")]
     [InlineData(new[] { "--height", "50" }, "--height wants a whole number from 100 to 8192")]
     [InlineData(new[] { "--frames", "0" }, "--frames wants a whole number from 1")]
+    [InlineData(new[] { "--warm-up", "-1" }, "--warm-up wants a whole number from 0")]
+    [InlineData(new[] { "--frames", "60", "--warm-up", "60" }, "--warm-up 60 leaves nothing of --frames 60 to measure")]
     [InlineData(new[] { "--size", "540" }, "--size wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "-540x960" }, "--size wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "540x99999" }, "--size wants WIDTHxHEIGHT")]

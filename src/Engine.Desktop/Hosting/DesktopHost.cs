@@ -123,6 +123,7 @@ public sealed class DesktopHost
         double last = clock.Elapsed.TotalSeconds;
         bool screenshotNow = false;
         Stats.Begin();
+        int frame = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -155,9 +156,10 @@ public sealed class DesktopHost
             world.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
             double now = clock.Elapsed.TotalSeconds;
-            float delta = Stats.Frames == 0 ? 1f / 60f : (float)(now - last);
+            float delta = frame == 0 ? 1f / 60f : (float)(now - last);
             last = now;
-            bool lastFrame = _options.Frames is int limit && Stats.Frames + 1 >= limit;
+            bool lastFrame = _options.Frames is int limit && frame + 1 >= limit;
+            if (frame > 0 && frame == _options.WarmUpFrames) Stats.Begin();
 
             Raylib.BeginDrawing();
             renderer.BeginFrame();
@@ -177,7 +179,8 @@ public sealed class DesktopHost
             Stats.EndPresent();
 
             Stats.EndFrame();
-            if (Stats.Frames == 1 && _options.ReportStartup)
+            frame++;
+            if (frame == 1 && _options.ReportStartup)
                 _out.WriteLine($"startup-ms: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0}");
             if (world.QuitRequested || lastFrame)
             {

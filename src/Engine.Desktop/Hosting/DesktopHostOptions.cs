@@ -21,6 +21,9 @@ public sealed class DesktopHostOptions
     /// <summary>Print frame rate and draw calls at exit and run without the frame-rate cap.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Frames at the start left out of the statistics: loading, the first compilation of the code and anything building up.</summary>
+    public int WarmUpFrames { get; init; }
+
     /// <summary>Print the time from process start to the first frame.</summary>
     public bool ReportStartup { get; init; }
 
