@@ -17,16 +17,6 @@ public sealed class LitShader : IDisposable
     public const int InstanceModelLocation = 8; // a mat4 takes locations 8 to 11
     public const int InstanceColorLocation = 12;
 
-    /// <summary>The vertex and instance attributes at their fixed locations, which every instanced shader of the backend reads.</summary>
-    public const string InstancedInputs = """
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceModel;
-        layout(location = 12) in vec4 instanceColor;
-        """;
-
     /// <summary>
     /// The look of a lit surface from the cosines between its normal and the light and the view,
     /// and its highlight's strength: wrapped diffuse, so the shadow side stays shaded rather than
@@ -49,7 +39,12 @@ public sealed class LitShader : IDisposable
 
     public const string VertexSource = $$"""
         #version 330
-        {{InstancedInputs}}
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
         uniform mat4 viewProjection;
 
         out vec3 fragPosition;
