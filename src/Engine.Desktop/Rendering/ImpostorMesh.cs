@@ -46,24 +46,37 @@ public sealed class ImpostorMesh
     /// <summary>
     /// Adds a ball for each instance of the impostor mesh: its centre is the instance's
     /// translation, its radius the mesh's times the instance's scale, its colour the instance's
-    /// times the mesh's.
+    /// times the mesh's. With <paramref name="occlusion"/> (begun for the camera), balls that
+    /// nearer opaque ones of the same instances hide entirely are left out.
     /// </summary>
-    public void Add(ReadOnlySpan<InstanceData> instances, float meshRadius, Vector4 meshColor)
+    public void Add(ReadOnlySpan<InstanceData> instances, float meshRadius, Vector4 meshColor, ImpostorOcclusion? occlusion = null)
     {
+        if (occlusion is not null)
+            for (int i = 0; i < instances.Length; i++)
+            {
+                var centre = CentreAndRadius(instances[i], meshRadius);
+                occlusion.Place(i, new Vector3(centre.X, centre.Y, centre.Z), centre.W, Pack(instances[i].Color * meshColor) >> 24 == 255);
+            }
         int needed = _vertexCount + instances.Length * 4;
         if (needed > _vertices.Length) Array.Resize(ref _vertices, Math.Max(needed, _vertices.Length * 2));
         var vertices = _vertices;
         int v = _vertexCount;
         for (int i = 0; i < instances.Length; i++)
         {
+            if (occlusion is not null && occlusion.Hidden(i)) continue;
             ref readonly var instance = ref instances[i];
-            ref readonly var m = ref instance.Model;
-            float scale = new Vector3(m.M11, m.M12, m.M13).Length();
-            var centre = new Vector4(m.M41, m.M42, m.M43, meshRadius * scale);
+            var centre = CentreAndRadius(instance, meshRadius);
             uint color = Pack(instance.Color * meshColor);
             for (int k = 0; k < 4; k++) vertices[v++] = new ImpostorVertex(centre, Corners[k], color);
         }
         _vertexCount = v;
+    }
+
+    private static Vector4 CentreAndRadius(in InstanceData instance, float meshRadius)
+    {
+        ref readonly var m = ref instance.Model;
+        float scale = new Vector3(m.M11, m.M12, m.M13).Length();
+        return new Vector4(m.M41, m.M42, m.M43, meshRadius * scale);
     }
 
     private static uint Pack(Vector4 c)

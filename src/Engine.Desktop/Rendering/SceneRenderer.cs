@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuTrails _gpuTrails = new();
     private readonly ImpostorMesh _impostorMesh = new();
     private readonly GpuImpostors _gpuImpostors = new();
+    private readonly ImpostorOcclusion _occlusion = new();
     private readonly List<Camera> _cameras = new();
     private readonly Mesh _particleQuad = MeshGenerator.Quad();
     private readonly Texture _particleDisc = SoftDisc(64);
@@ -103,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
             var batch = opaque[i];
             batch.SortNearFirst(eye);
             if (batch.Key.Mesh.isSphereImpostor && _impostors is not null)
-                DrawImpostors(batch, viewProjection, camera.transform, lightDirection, lightColor, ambientLight);
+                DrawImpostors(batch, viewProjection, camera, lightDirection, lightColor, ambientLight);
             else
                 DrawBatch(batch.Key, batch.Instances);
         }
@@ -147,16 +148,18 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A batch of sphere impostors through their own shader, as one plain vertex list, then the lit shader bound again.</summary>
-    private void DrawImpostors(InstanceBatch batch, in Matrix4x4 viewProjection, Transform camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    private void DrawImpostors(InstanceBatch batch, in Matrix4x4 viewProjection, Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
         var mesh = batch.Key.Mesh;
         var colors = mesh.colors;
         var meshColor = colors is { Length: > 0 } ? new Vector4(colors[0].r, colors[0].g, colors[0].b, colors[0].a) : Vector4.One;
         _impostorMesh.Clear();
-        _impostorMesh.Add(batch.Instances, mesh.bounds.extents.X, meshColor);
+        var frame = camera.transform;
+        _occlusion.Begin(viewProjection, frame.position, frame.forward, frame.right, frame.up, camera.pixelWidth, camera.pixelHeight);
+        _impostorMesh.Add(batch.Instances, mesh.bounds.extents.X, meshColor, _occlusion);
         // As in the lit path, the material's colour comes with each instance's colour.
         var e = batch.Key.Material.emissionColor;
-        _impostors!.Begin(viewProjection, camera, lightDirection, lightColor, ambient, Vector4.One, new Vector3(e.r, e.g, e.b));
+        _impostors!.Begin(viewProjection, frame, lightDirection, lightColor, ambient, Vector4.One, new Vector3(e.r, e.g, e.b));
         // The squares are turned to face the screen, so neither side may be culled. A ball's
         // outline is where its shader discards, pixel by pixel, so multisampling cannot smooth it
         // and is switched off: under a software rasteriser a crowd then costs a fraction.
