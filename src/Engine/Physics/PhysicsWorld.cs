@@ -64,6 +64,9 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     /// <summary>Bodies on a swept flight that are out of the broad phase now.</summary>
     public int SweptOutCount => _swept.Out.Count;
 
+    /// <summary>Shapes in Jitter2's broad phase now.</summary>
+    public int BroadPhaseShapeCount => _world.DynamicTree.Proxies.Count;
+
     internal Jitter2.World JitterWorld => _world;
 
     internal PhysicsQueries Queries => _queries;
@@ -111,6 +114,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         rb.Configure(body.jitter);
         body.jitter.SetActivationState(true);
         AddBody(body);
+        if (body.IsDynamic) _swept.HoldUntilStep(body);
 
         _scratch.Clear();
         rb.sceneObject.GetComponentsInChildren(false, _scratch);
@@ -124,7 +128,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             Attach(c, body);
         }
         _scratch.Clear();
-        body.jitter.SetMassInertia(rb.mass);
+        UpdateMass(body);
         if (rb.hasPendingAcceleration) _forced.Add(rb);
         if (rb.sweptFlight) _swept.Add(body);
         if (body.IsDynamic) _woken.Add(body);
@@ -183,7 +187,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         var rb = FindRigidbody(c, exclude);
         if (rb?.body is { } body && ReferenceEquals(rb.world, this))
         {
-            _swept.Rejoin(body);
+            // On a body held out of the broad phase the shape is held too, until the next step decides.
             Attach(c, body);
             UpdateMass(body);
         }
@@ -274,7 +278,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.state = ColliderState.Attached;
         body.colliders.Add(c);
         SetPairBits(c, shape);
-        body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (!body.outOfTree) body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.isTrigger) _triggers.Add(c);
         ApplyMaterial(body);
     }

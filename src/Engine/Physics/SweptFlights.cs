@@ -28,6 +28,7 @@ internal sealed class SweptFlights
     private readonly Jitter2.World _world;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _out = new();
+    private readonly List<PhysicsBody> _joining = new();
 
     public SweptFlights(Jitter2.World world) => _world = world;
 
@@ -56,9 +57,32 @@ internal sealed class SweptFlights
         body.sweptIndex = -1;
     }
 
+    /// <summary>
+    /// Holds a dynamic body made during a frame out of the broad phase until the next step, which
+    /// puts it in unless it is on a swept flight by then and its path is clear. Jitter2 finds pairs
+    /// only in a step, so nothing sees the difference, but a pooled ball thrown as it is taken out
+    /// then never enters the broad phase only to leave it at the next step.
+    /// </summary>
+    public void HoldUntilStep(PhysicsBody body)
+    {
+        if (body.outOfTree) return;
+        body.outOfTree = true;
+        body.outIndex = _out.Count;
+        _out.Add(body);
+        _joining.Add(body);
+    }
+
     /// <summary>Decides, before a step of <paramref name="dt"/> seconds, which bodies fly out of the broad phase.</summary>
     public void Update(float dt, Vector3 gravity)
     {
+        // A body held since it was made joins now unless it is swept below; one taken back out of
+        // the world since is no longer held.
+        for (int i = 0; i < _joining.Count; i++)
+        {
+            var body = _joining[i];
+            if (body.outOfTree && body.sweptIndex < 0) Rejoin(body);
+        }
+        _joining.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];

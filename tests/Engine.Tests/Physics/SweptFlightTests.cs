@@ -94,6 +94,32 @@ public sealed class SweptFlightTests
     }
 
     [Fact]
+    public void A_ball_put_on_a_swept_flight_as_it_comes_into_play_never_enters_the_broad_phase()
+    {
+        using var scene = new PhysicsScene();
+        var world = scene.World;
+        int staticShapes = world.BroadPhaseShapeCount;
+        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.5f, gravity: false);
+        ball.velocity = new Vector3(0, 0, 10);
+        ball.sweptFlight = true;
+        var collider = ball.GetComponent<SphereCollider>()!;
+        // Before the first step, it is held out and queries still find it.
+        Assert.Equal(staticShapes, world.BroadPhaseShapeCount);
+        Assert.True(P.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out var hit, 100));
+        Assert.Same(collider, hit.collider);
+        scene.Steps(3);
+        Assert.Equal(staticShapes, world.BroadPhaseShapeCount);
+        Assert.Equal(1, scene.World.SweptOutCount);
+
+        // A plain ball made now is held until the next step, which puts it in.
+        PhysicsScene.Ball(new Vector3(6, 0, 0), radius: 0.5f, gravity: false);
+        Assert.Equal(staticShapes, world.BroadPhaseShapeCount);
+        scene.Steps(1);
+        Assert.Equal(staticShapes + 1, world.BroadPhaseShapeCount);
+        Assert.Equal(1, scene.World.SweptOutCount);
+    }
+
+    [Fact]
     public void Changes_made_while_out_of_the_broad_phase_hold_when_the_ball_comes_back()
     {
         using var scene = new PhysicsScene();
