@@ -118,7 +118,6 @@ public sealed class DesktopHost
     private void RunLoop(World world, DesktopRenderer renderer)
     {
         bool focused = true, minimised = false, quitRaised = false;
-        int appliedFrameRate = int.MinValue;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool screenshotNow = false;
@@ -147,11 +146,6 @@ public sealed class DesktopHost
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen() && !nowMinimised) _placement = CurrentPlacement();
 
             int wanted = _options.Stats ? 0 : world.TargetFrameRate > 0 ? world.TargetFrameRate : 60;
-            if (wanted != appliedFrameRate)
-            {
-                Raylib.SetTargetFPS(wanted);
-                appliedFrameRate = wanted;
-            }
             world.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             world.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
@@ -174,8 +168,11 @@ public sealed class DesktopHost
                 screenshotNow = false;
             }
             if (lastFrame && _options.ScreenshotPath is not null) _screenshotProblem = Screenshot.Save(_options.ScreenshotPath);
+            // The frame is handed to the driver now and shown when the next one is about to draw.
             Stats.BeginPresent();
-            Raylib.EndDrawing();
+            renderer.Presenter.Submit();
+            Raylib.PollInputEvents();
+            if (wanted > 0 && 1.0 / wanted - (clock.Elapsed.TotalSeconds - now) is var left and > 0) Raylib.WaitTime(left);
             Stats.EndPresent();
 
             Stats.EndFrame();

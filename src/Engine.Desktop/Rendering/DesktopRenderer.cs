@@ -5,7 +5,7 @@ namespace BallArc.Engine.Desktop;
 /// <summary>
 /// The run's renderer: at the render stage of each frame it draws every active camera's view of
 /// the scene, then the interface over it; pictures of meshes asked for since the last frame are
-/// rendered first. It owns the GPU copies of meshes and textures, the lit
+/// rendered first, and before all of them the frame drawn before is shown (<see cref="Presenter"/>). It owns the GPU copies of meshes and textures, the lit
 /// shader and the fonts, and while it lives the interface measures text with its fonts.
 /// </summary>
 public sealed class DesktopRenderer : IRunSystem, IDisposable
@@ -27,6 +27,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         _scene = new SceneRenderer(shader, _gpu, fonts, stats);
         _interface = new InterfaceRenderer(_gpu, fonts, stats);
         _portraits = new PortraitRenderer(shader, _gpu);
+        Presenter = new FramePresenter(stats);
         _previousMetrics = TextLayout.Metrics;
         TextLayout.Metrics = fonts;
     }
@@ -34,6 +35,9 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
     public FrameStage Stage => FrameStage.Render;
 
     public DesktopFonts Fonts { get; }
+
+    /// <summary>Shows each drawn frame when the next one is about to draw.</summary>
+    public FramePresenter Presenter { get; }
 
     /// <summary>The GPU copies of meshes and textures.</summary>
     public GpuResources Resources => _gpu;
@@ -57,6 +61,7 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         if (DrewThisFrame) return;
         DrewThisFrame = true;
         var world = World.Current;
+        Presenter.PresentPending();
         _stats.BeginRender();
         try
         {
@@ -72,7 +77,11 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
     }
 
     /// <summary>Clears the window when nothing else drew this frame.</summary>
-    public void DrawEmptyFrame() => Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+    public void DrawEmptyFrame()
+    {
+        Presenter.PresentPending();
+        Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+    }
 
     public void Dispose()
     {

@@ -11,6 +11,7 @@ public sealed class RenderStats
     private readonly Stopwatch _frame = new();
     private readonly Stopwatch _present = new();
     private long _drawCalls, _instances, _batchFlushes, _glDrawsAtBegin;
+    private bool _framePaused;
 
     public int Frames { get; private set; }
 
@@ -69,15 +70,31 @@ public sealed class RenderStats
 
     public void EndFrameWork() => _frame.Stop();
 
-    /// <summary>Brackets presenting the frame (Raylib's end of drawing: the last batch, the buffer swap and the frame cap).</summary>
-    public void BeginPresent() => _present.Start();
+    /// <summary>
+    /// Brackets presenting: showing the frame drawn before (waiting for the driver to finish it and
+    /// the buffer swap), which comes inside the frame's work, and handing over the frame just
+    /// drawn with the input poll and the frame cap after it. Time presenting is not game work.
+    /// </summary>
+    public void BeginPresent()
+    {
+        _present.Start();
+        if (!_frame.IsRunning) return;
+        _frame.Stop();
+        _framePaused = true;
+    }
 
-    public void EndPresent() => _present.Stop();
+    public void EndPresent()
+    {
+        _present.Stop();
+        if (!_framePaused) return;
+        _framePaused = false;
+        _frame.Start();
+    }
 
     /// <summary>Milliseconds per frame of game work outside the renderer (behaviours, physics, tweens...).</summary>
     public double GameMillisecondsPerFrame => Frames > 0 ? (_frame.Elapsed - _render.Elapsed).TotalMilliseconds / Frames : 0;
 
-    /// <summary>Milliseconds per frame spent presenting (for a software GL driver, mostly finishing the drawing).</summary>
+    /// <summary>Milliseconds per frame spent presenting (for a software GL driver, mostly waiting for the frame drawn before to be finished).</summary>
     public double PresentMillisecondsPerFrame => Frames > 0 ? _present.Elapsed.TotalMilliseconds / Frames : 0;
 
     /// <summary>Milliseconds per frame spent in the renderer (the GPU may still be drawing after that).</summary>
