@@ -72,6 +72,12 @@ public sealed class RenderBenchmark : IBenchmark
                     Console.WriteLine($"render: the program failed with {balls} balls in the {scene} (exit {code}): {output.Trim()}");
                     return;
                 }
+                // A frame whose drawing failed is cheap, so figures from a run that logged errors mean nothing.
+                if (output.Split('\n').FirstOrDefault(l => l.StartsWith("[Error]", StringComparison.Ordinal)) is { } error)
+                {
+                    Console.WriteLine($"render: the program logged an error with {balls} balls in the {scene}: {error.Trim()}");
+                    return;
+                }
                 rows.Add((scene, balls, stats));
             }
         }

@@ -31,9 +31,15 @@ public class ImpostorMeshTests
         Assert.Equal(128u | 128u << 8 | 0u << 16 | 255u << 24, v[0].Color);
         Assert.Equal(uint.MaxValue, v[4].Color);
 
+        // Blending is needed once any ball is see-through, and again not after clearing.
+        Assert.True(mesh.Opaque);
+        mesh.Add([new(Matrix4x4.Identity, new Vector4(1, 1, 1, 0.5f))], 0.5f, Vector4.One);
+        Assert.False(mesh.Opaque);
+
         mesh.Clear();
         Assert.Equal(0, mesh.Count);
         Assert.True(mesh.Vertices.IsEmpty);
+        Assert.True(mesh.Opaque);
     }
 
     [Fact]

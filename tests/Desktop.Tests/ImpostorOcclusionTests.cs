@@ -17,19 +17,23 @@ public class ImpostorOcclusionTests
     public static TheoryData<string, Ball[], int[]> Cases => new()
     {
         { "a small ball right behind a big one", [Big, new(0, 0, 5, 0.3f, Opaque)], [0] },
-        { "the small ball given first", [new(0, 0, 5, 0.3f, Opaque), Big], [1] },
-        { "a chain of three, each hiding the next", [new(0, 0, 8, 0.4f, Opaque), new(0, 0, 4, 0.7f, Opaque), Big], [2] },
+        // Balls come nearest first: one that comes before the ball hiding it is drawn.
+        { "the small ball given first", [new(0, 0, 5, 0.3f, Opaque), Big], [0, 1] },
+        { "a chain of three, each hiding the next", [Big, new(0, 0, 4, 0.7f, Opaque), new(0, 0, 8, 0.4f, Opaque)], [0] },
         { "behind, but beside the big one's middle", [Big, new(1.5f, 0, 5, 0.3f, Opaque)], [0, 1] },
         { "in front of the big one", [Big, new(0, 0, -3, 0.1f, Opaque)], [0, 1] },
         { "behind a see-through ball", [Big with { Color = SeeThrough }, new(0, 0, 5, 0.3f, Opaque)], [0, 1] },
         // Each near ball covers only a quarter of the far one; the four together cover all of it.
         {
             "behind four balls that cover it only together",
-            [new(-0.5f, -0.5f, 0, 1, Opaque), new(0.5f, -0.5f, 0, 1, Opaque), new(-0.5f, 0.5f, 0, 1, Opaque), new(0.5f, 0.5f, 0, 1, Opaque), new(0, 0, 5, 0.75f, Opaque)],
+            [new(-0.5f, -0.5f, 0, 1, Opaque), new(0.5f, -0.5f, 0, 1, Opaque), new(-0.5f, 0.5f, 0, 1, Opaque), new(0.5f, 0.5f, 0, 1, Opaque), new(0, 0, 5, 1.35f, Opaque)],
             [0, 1, 2, 3]
         },
-        { "behind three of those four", [new(-0.5f, -0.5f, 0, 1, Opaque), new(0.5f, -0.5f, 0, 1, Opaque), new(-0.5f, 0.5f, 0, 1, Opaque), new(0, 0, 5, 0.75f, Opaque)], [0, 1, 2, 3] },
+        { "behind three of those four", [new(-0.5f, -0.5f, 0, 1, Opaque), new(0.5f, -0.5f, 0, 1, Opaque), new(-0.5f, 0.5f, 0, 1, Opaque), new(0, 0, 5, 1.35f, Opaque)], [0, 1, 2, 3] },
         { "a ball around the eye hides nothing", [new(0, 0, -10, 0.5f, Opaque), Big], [0, 1] },
+        // At the screen's top right corner a big ball's square runs off it: what it covers on the screen still counts.
+        { "behind a ball half off the screen's corner", [new(2.62f, 4.66f, 0, 1.5f, Opaque), new(6.21f, 11.03f, 10, 0.3f, Opaque)], [0] },
+        { "a big ball wholly off the screen's right edge", [new(4.14f, 4.66f, 0, 1.5f, Opaque)], [] },
     };
 
     [Theory]

@@ -27,6 +27,9 @@ public sealed class ImpostorMesh
     /// <summary>Balls in the list.</summary>
     public int Count => _vertexCount / 4;
 
+    /// <summary>True while every ball in the list is wholly opaque, so drawing it needs no blending.</summary>
+    public bool Opaque { get; private set; } = true;
+
     /// <summary>Six indices a ball for <paramref name="balls"/> balls, counting from the run's first corner.</summary>
     public ReadOnlySpan<ushort> IndicesFor(int balls)
     {
@@ -41,32 +44,32 @@ public sealed class ImpostorMesh
         return _indices.AsSpan(0, needed);
     }
 
-    public void Clear() => _vertexCount = 0;
+    public void Clear()
+    {
+        _vertexCount = 0;
+        Opaque = true;
+    }
 
     /// <summary>
     /// Adds a ball for each instance of the impostor mesh: its centre is the instance's
     /// translation, its radius the mesh's times the instance's scale, its colour the instance's
     /// times the mesh's. With <paramref name="occlusion"/> (begun for the camera), balls that
-    /// nearer opaque ones of the same instances hide entirely are left out.
+    /// the opaque ones before them hide entirely are left out, so the instances come nearest first.
     /// </summary>
     public void Add(ReadOnlySpan<InstanceData> instances, float meshRadius, Vector4 meshColor, ImpostorOcclusion? occlusion = null)
     {
-        if (occlusion is not null)
-            for (int i = 0; i < instances.Length; i++)
-            {
-                var centre = CentreAndRadius(instances[i], meshRadius);
-                occlusion.Place(i, new Vector3(centre.X, centre.Y, centre.Z), centre.W, Pack(instances[i].Color * meshColor) >> 24 == 255);
-            }
         int needed = _vertexCount + instances.Length * 4;
         if (needed > _vertices.Length) Array.Resize(ref _vertices, Math.Max(needed, _vertices.Length * 2));
         var vertices = _vertices;
         int v = _vertexCount;
         for (int i = 0; i < instances.Length; i++)
         {
-            if (occlusion is not null && occlusion.Hidden(i)) continue;
             ref readonly var instance = ref instances[i];
             var centre = CentreAndRadius(instance, meshRadius);
             uint color = Pack(instance.Color * meshColor);
+            bool opaque = color >> 24 == 255;
+            if (occlusion is not null && !occlusion.Admit(new Vector3(centre.X, centre.Y, centre.Z), centre.W, opaque)) continue;
+            if (!opaque) Opaque = false;
             for (int k = 0; k < 4; k++) vertices[v++] = new ImpostorVertex(centre, Corners[k], color);
         }
         _vertexCount = v;

@@ -1,17 +1,18 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace BallArc.Engine.Desktop;
 
 /// <summary>
 /// Finds the sphere impostors that nearer ones hide entirely, so that they are not drawn. An
-/// impostor is a square facing the screen at its sphere's front, one depth across it, and the
-/// circle an opaque one shows covers the square inscribed in that circle. A coarse grid over the
-/// screen keeps, cell by cell, the nearest depth at which some ball covers the whole cell; a ball
-/// whose square meets only cells covered nearer than itself cannot show a pixel. The nearest cover
-/// of a cell is never hidden itself, so leaving out every hidden ball keeps each cover they
-/// counted on, whatever order the balls come in. Where a software rasteriser shades every pixel of
-/// every ball (the shader's discard stops it from testing depth first), a dense crowd then costs
-/// what its visible balls cost.
+/// impostor is a square facing the screen at its sphere's front, one depth across it, and an
+/// opaque one shows all of its circle. A coarse grid over the screen keeps, cell by cell, the
+/// nearest depth at which an admitted ball's circle covers the whole cell; a ball whose circle
+/// reaches only into cells covered nearer than itself cannot show a pixel. Balls are asked about
+/// nearest first (a batch is sorted so), and only a ball that can show adds its cover: a hidden
+/// one would add none that counts, since nearer ones cover all its cells. Where a software
+/// rasteriser shades every pixel of every ball (the shader's discard stops it from testing depth
+/// first), a dense crowd then costs what its visible balls cost.
 /// </summary>
 public sealed class ImpostorOcclusion
 {
@@ -22,10 +23,7 @@ public sealed class ImpostorOcclusion
     // How far, in pixels, the processor's projection may stray from the GPU's.
     private const float MarginPixels = 0.5f;
 
-    private static readonly float InnerHalf = MathF.Sqrt(0.5f);
-
     private float[] _nearest = [];
-    private Disc[] _discs = new Disc[256];
     private int _columns, _rows;
     private float _cellsPerNdcX, _cellsPerNdcY, _margin;
     private Matrix4x4 _viewProjection;
@@ -49,61 +47,65 @@ public sealed class ImpostorOcclusion
     }
 
     /// <summary>
-    /// Places ball <paramref name="index"/> on the screen; an opaque one covers the cells inside its
-    /// inscribed square at its depth. Every ball is placed before any is asked about.
+    /// Whether the ball can show a pixel past the balls admitted before it; an opaque ball that
+    /// can then covers the cells wholly inside its circle at its depth.
     /// </summary>
-    public void Place(int index, Vector3 centre, float radius, bool opaque)
+    public bool Admit(Vector3 centre, float radius, bool opaque)
     {
-        if (index >= _discs.Length) Array.Resize(ref _discs, Math.Max(index + 1, _discs.Length * 2));
         // The square stands at the sphere's front, shrunk to look as large from there, as the impostor shader places it.
         float depth = Vector3.Dot(centre - _eye, _forward);
         float shrink = depth > radius ? (depth - radius) / depth : 1f;
         var clip = Vector4.Transform(new Vector4(centre - _forward * radius, 1f), _viewProjection);
-        if (clip.W < 1e-4f)
-        {
-            // At or behind the eye: always drawn, covering nothing.
-            _discs[index] = new Disc(0, 0, 0, 0, float.NegativeInfinity);
-            return;
-        }
+        // At or behind the eye: always drawn, covering nothing.
+        if (!(clip.W >= 1e-4f)) return true;
         float invW = 1f / clip.W, half = radius * shrink;
         var across = Vector4.Transform(new Vector4(_right * half, 0f), _viewProjection);
         var upward = Vector4.Transform(new Vector4(_up * half, 0f), _viewProjection);
         float x = (clip.X * invW + 1f) * _cellsPerNdcX, y = (clip.Y * invW + 1f) * _cellsPerNdcY;
         float rx = MathF.Abs(across.X * invW) * _cellsPerNdcX, ry = MathF.Abs(upward.Y * invW) * _cellsPerNdcY;
         float front = depth - radius;
-        _discs[index] = new Disc(x, y, rx, ry, front);
-        if (!opaque) return;
-
-        float hx = rx * InnerHalf - _margin, hy = ry * InnerHalf - _margin;
-        if (hx < 0.5f || hy < 0.5f) return;
-        // Cells [k, k + 1] wholly inside [x - hx, x + hx].
-        int x0 = Math.Max(0, (int)MathF.Ceiling(x - hx)), x1 = Math.Min(_columns, (int)MathF.Floor(x + hx));
-        int y0 = Math.Max(0, (int)MathF.Ceiling(y - hy)), y1 = Math.Min(_rows, (int)MathF.Floor(y + hy));
-        for (int row = y0; row < y1; row++)
-        {
-            var cells = _nearest.AsSpan(row * _columns + x0, Math.Max(0, x1 - x0));
-            for (int c = 0; c < cells.Length; c++)
-                if (front < cells[c]) cells[c] = front;
-        }
+        if (Hidden(x, y, rx + _margin, ry + _margin, front)) return false;
+        if (opaque) Cover(x, y, rx - _margin, ry - _margin, front);
+        return true;
     }
 
-    /// <summary>Whether ball <paramref name="index"/> is hidden everywhere on the screen by balls nearer than it.</summary>
-    public bool Hidden(int index)
+    /// <summary>True when every cell the ellipse reaches into is covered nearer than <paramref name="front"/>.</summary>
+    private bool Hidden(float x, float y, float ax, float ay, float front)
     {
-        ref readonly var d = ref _discs[index];
-        if (float.IsNegativeInfinity(d.Front)) return false;
-        float ex = d.RadiusX + _margin, ey = d.RadiusY + _margin;
-        int x0 = Math.Max(0, (int)MathF.Floor(d.X - ex)), x1 = Math.Min(_columns - 1, (int)MathF.Floor(d.X + ex));
-        int y0 = Math.Max(0, (int)MathF.Floor(d.Y - ey)), y1 = Math.Min(_rows - 1, (int)MathF.Floor(d.Y + ey));
+        int y0 = Math.Max(0, (int)MathF.Floor(y - ay)), y1 = Math.Min(_rows - 1, (int)MathF.Floor(y + ay));
         for (int row = y0; row <= y1; row++)
         {
+            // Widest where the row is nearest the centre.
+            float near = (y < row ? row - y : y > row + 1 ? y - row - 1 : 0f) / ay;
+            if (near >= 1f) continue;
+            float width = ax * MathF.Sqrt(1f - near * near);
+            int x0 = Math.Max(0, (int)MathF.Floor(x - width)), x1 = Math.Min(_columns - 1, (int)MathF.Floor(x + width));
             int at = row * _columns;
             for (int c = x0; c <= x1; c++)
-                if (_nearest[at + c] >= d.Front) return false;
+                if (_nearest[at + c] >= front) return false;
         }
         return true;
     }
 
-    /// <summary>A ball on the grid: its centre and half sizes in cells, and the depth of its square.</summary>
-    private readonly record struct Disc(float X, float Y, float RadiusX, float RadiusY, float Front);
+    /// <summary>Lowers to <paramref name="front"/> the cells wholly inside the ellipse, row by row.</summary>
+    private void Cover(float x, float y, float ax, float ay, float front)
+    {
+        if (ax < 0.5f || ay < 1f) return;
+        int y0 = Math.Max(0, (int)MathF.Ceiling(y - ay)), y1 = Math.Min(_rows, (int)MathF.Floor(y + ay));
+        var depth = new Vector<float>(front);
+        for (int row = y0; row < y1; row++)
+        {
+            // Narrowest where the row is farthest from the centre.
+            float far = MathF.Max(MathF.Abs(row - y), MathF.Abs(row + 1 - y)) / ay;
+            if (far >= 1f) continue;
+            float width = ax * MathF.Sqrt(1f - far * far);
+            int x0 = Math.Max(0, (int)MathF.Ceiling(x - width)), x1 = Math.Min(_columns, (int)MathF.Floor(x + width));
+            if (x1 <= x0) continue;
+            var cells = _nearest.AsSpan(row * _columns + x0, x1 - x0);
+            var wide = MemoryMarshal.Cast<float, Vector<float>>(cells);
+            for (int k = 0; k < wide.Length; k++) wide[k] = Vector.Min(wide[k], depth);
+            for (int c = wide.Length * Vector<float>.Count; c < cells.Length; c++)
+                if (front < cells[c]) cells[c] = front;
+        }
+    }
 }

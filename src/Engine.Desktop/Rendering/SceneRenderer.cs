@@ -163,9 +163,14 @@ public sealed class SceneRenderer : IDisposable
         // The squares are turned to face the screen, so neither side may be culled. A ball's
         // outline is where its shader discards, pixel by pixel, so multisampling cannot smooth it
         // and is switched off: under a software rasteriser a crowd then costs a fraction.
+        // Wholly opaque balls replace what lies behind them, so blending, which reads every pixel
+        // back, is switched off for them too.
         Rlgl.DisableBackfaceCulling();
         GlMultisample.Set(false);
+        bool blend = !_impostorMesh.Opaque;
+        if (!blend) Rlgl.DisableColorBlend();
         int draws = _gpuImpostors.Draw(_impostorMesh);
+        if (!blend) Rlgl.EnableColorBlend();
         GlMultisample.Set(true);
         GlState.CullEngineBackFaces();
         // The batch's instances, as the instanced draws count theirs.
