@@ -18,6 +18,8 @@ public sealed class DrawList
     private readonly List<WorldTextLabel> _labels = new();
     private readonly List<BatchKey> _stale = new();
     private TransparentItem[] _transparent = new TransparentItem[64];
+    // The batch the last opaque instance went to: in a crowd the next one nearly always shares it.
+    private InstanceBatch? _lastBatch;
     private int _transparentCount;
     private int _frame;
 
@@ -34,8 +36,8 @@ public sealed class DrawList
     /// <summary>Renderers seen by the camera but outside its view volume (for statistics).</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Gathers what <paramref name="camera"/> sees of <paramref name="renderers"/>.</summary>
-    public void Gather(Camera camera, IReadOnlyList<Renderer> renderers)
+    /// <summary>Gathers what <paramref name="camera"/> sees of <paramref name="renderers"/> (nulls are skipped).</summary>
+    public void Gather(Camera camera, IReadOnlyList<Renderer?> renderers)
     {
         Clear();
         _frame++;
@@ -46,7 +48,7 @@ public sealed class DrawList
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.IsDestroyed || !r.isActiveAndEnabled) continue;
+            if (r is null || r.IsDestroyed || !r.isActiveAndEnabled) continue;
             if ((mask & (1 << r.sceneObject.layer)) == 0) continue;
             switch (r)
             {
@@ -101,10 +103,15 @@ public sealed class DrawList
 
     private void AddOpaque(BatchKey key, in InstanceData instance)
     {
-        if (!_batches.TryGetValue(key, out var batch))
+        var batch = _lastBatch;
+        if (batch is null || !batch.Key.Equals(key))
         {
-            batch = new InstanceBatch(key);
-            _batches.Add(key, batch);
+            if (!_batches.TryGetValue(key, out batch))
+            {
+                batch = new InstanceBatch(key);
+                _batches.Add(key, batch);
+            }
+            _lastBatch = batch;
         }
         if (batch.Count == 0)
         {
@@ -153,6 +160,7 @@ public sealed class DrawList
             if (_frame - b.LastUsedFrame >= GpuResources.EvictAfterFrames) _stale.Add(key);
         foreach (var key in _stale) _batches.Remove(key);
         _stale.Clear();
+        _lastBatch = null;
     }
 
     private sealed class TransparentOrder : IComparer<TransparentItem>

@@ -83,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
             case CameraClearFlags.SolidColor: Raylib.ClearBackground(GlState.ToRaylib(camera.backgroundColor.WithAlpha(1f))); break;
             case CameraClearFlags.Depth: GlState.ClearDepth(); break;
         }
-        _list.Gather(camera, registry.Renderers);
+        _list.Gather(camera, registry.RendererSlots);
         var view = camera.worldToCameraMatrix;
         var projection = camera.projectionMatrix;
         var viewProjection = view * projection;

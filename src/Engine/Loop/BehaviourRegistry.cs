@@ -102,10 +102,11 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    public void Compact()
+    /// <summary>Closes the holes of the update lists where they have grown many (the walks skip the others).</summary>
+    public void CompactIfSparse()
     {
-        _update.Compact();
-        _fixed.Compact();
-        _late.Compact();
+        _update.CompactIfSparse();
+        _fixed.CompactIfSparse();
+        _late.CompactIfSparse();
     }
 }

@@ -59,6 +59,22 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
         _holes++;
     }
 
+    /// <summary>
+    /// Closes the holes once they make up a quarter of the slots. Closing them moves every item
+    /// after the first hole and tells each its new slot, touching each of those objects; in a long
+    /// list with steady comings and goings (a pool of balls) that costs more every frame than
+    /// walking past the holes does.
+    /// </summary>
+    public void CompactIfSparse()
+    {
+        if (_holes > 0 && _holes * 4 >= _count) Compact();
+    }
+
+    /// <summary>The slots themselves, holes read as null; reading it moves nothing.</summary>
+    public IReadOnlyList<T?> Slots => _slots ??= new SlotView(this);
+
+    private SlotView? _slots;
+
     /// <summary>Closes the holes, keeping order.</summary>
     public void Compact()
     {
@@ -110,4 +126,18 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
     }
 
     IEnumerator IEnumerable.GetEnumerator() => ((IEnumerable<T>)this).GetEnumerator();
+
+    private sealed class SlotView(SlotList<T> list) : IReadOnlyList<T?>
+    {
+        public int Count => list._count;
+
+        public T? this[int index] => (uint)index < (uint)list._count ? list._items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<T?> GetEnumerator()
+        {
+            for (int i = 0; i < list._count; i++) yield return list._items[i];
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

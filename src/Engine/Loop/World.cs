@@ -168,7 +168,7 @@ public sealed class World
             // 10. End of frame.
             Routines.Resume(endOfFrame: true);
             Destroyer.Flush();
-            Behaviours.Compact();
+            Behaviours.CompactIfSparse();
             Routines.Compact();
             RunStage(FrameStage.EndOfFrame);
         }

@@ -35,8 +35,8 @@ public sealed class EffectsSimulation : IRunSystem
 
     public void Run(FrameStage stage)
     {
-        _systems.Compact();
-        _trails.Compact();
+        _systems.CompactIfSparse();
+        _trails.CompactIfSparse();
         _running = true;
         try
         {

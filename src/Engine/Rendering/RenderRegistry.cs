@@ -24,6 +24,13 @@ public sealed class RenderRegistry : IRunSystem
     /// <summary>Every enabled renderer: mesh, skinned mesh, trail and world text renderers.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    /// <summary>
+    /// The enabled renderers by their slots, in the same order, with a null where one has left
+    /// since the list last closed its holes (it does when it fills up). The renderer walks this
+    /// each frame, so a crowd coming and going does not close the holes every frame.
+    /// </summary>
+    public IReadOnlyList<Renderer?> RendererSlots => _renderers.Slots;
+
     public IReadOnlyList<Light> Lights => lights;
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;

@@ -45,6 +45,8 @@ public sealed class RenderRegistryTests : IDisposable
         _host.RunFrame();
 
         var left = Enumerable.Range(0, Count).Where(i => !gone.Contains(i)).Select(i => _objects[i]).ToArray();
+        // Walked by slot, as the renderer walks them, the same renderers come in the same order past the holes.
+        Assert.True(left.Select(o => o.GetComponent<Renderer>()!).SequenceEqual(Registry.RendererSlots.OfType<Renderer>()), order);
         Assert.True(left.Select(o => o.GetComponent<Renderer>()!).SequenceEqual(Registry.Renderers), order);
         Assert.True(left.Select(o => o.GetComponent<ParticleSystem>()).OfType<ParticleSystem>().SequenceEqual(Registry.ParticleSystems), order);
 
