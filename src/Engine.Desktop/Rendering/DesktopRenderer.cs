@@ -5,7 +5,8 @@ namespace BallArc.Engine.Desktop;
 /// <summary>
 /// The run's renderer: at the render stage of each frame it draws every active camera's view of
 /// the scene, then the interface over it; pictures of meshes asked for since the last frame are
-/// rendered first, and before all of them the frame drawn before is shown (<see cref="Presenter"/>). It owns the GPU copies of meshes and textures, the lit
+/// rendered first. The cameras' views are worked out before the frame drawn before is shown
+/// (<see cref="Presenter"/>), and drawn after. It owns the GPU copies of meshes and textures, the lit
 /// shader and the fonts, and while it lives the interface measures text with its fonts.
 /// </summary>
 public sealed class DesktopRenderer : IRunSystem, IDisposable
@@ -61,12 +62,16 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         if (DrewThisFrame) return;
         DrewThisFrame = true;
         var world = World.Current;
-        Presenter.PresentPending();
+        var registry = world.GetSystem<RenderRegistry>();
         _stats.BeginRender();
         try
         {
+            // What the cameras see is worked out while the driver may still be finishing the frame
+            // before; only drawing has to wait for it to be shown.
+            _scene.Prepare(registry);
+            Presenter.PresentPending();
             _portraits.RenderWaiting(world.GetSystem<MeshPortraits>());
-            _scene.Draw(world.GetSystem<RenderRegistry>());
+            _scene.Draw(registry);
             _interface.Draw(world);
         }
         finally

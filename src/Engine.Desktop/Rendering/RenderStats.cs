@@ -11,7 +11,7 @@ public sealed class RenderStats
     private readonly Stopwatch _frame = new();
     private readonly Stopwatch _present = new();
     private long _drawCalls, _instances, _batchFlushes, _glDrawsAtBegin;
-    private bool _framePaused;
+    private bool _framePaused, _renderPaused;
 
     public int Frames { get; private set; }
 
@@ -73,22 +73,29 @@ public sealed class RenderStats
     /// <summary>
     /// Brackets presenting: showing the frame drawn before (waiting for the driver to finish it and
     /// the buffer swap), which comes inside the frame's work, and handing over the frame just
-    /// drawn with the input poll and the frame cap after it. Time presenting is not game work.
+    /// drawn with the input poll and the frame cap after it. Time presenting is neither game work nor the renderer's.
     /// </summary>
     public void BeginPresent()
     {
         _present.Start();
-        if (!_frame.IsRunning) return;
-        _frame.Stop();
-        _framePaused = true;
+        if (_frame.IsRunning)
+        {
+            _frame.Stop();
+            _framePaused = true;
+        }
+        if (_render.IsRunning)
+        {
+            _render.Stop();
+            _renderPaused = true;
+        }
     }
 
     public void EndPresent()
     {
         _present.Stop();
-        if (!_framePaused) return;
-        _framePaused = false;
-        _frame.Start();
+        if (_framePaused) _frame.Start();
+        if (_renderPaused) _render.Start();
+        _framePaused = _renderPaused = false;
     }
 
     /// <summary>Milliseconds per frame of game work outside the renderer (behaviours, physics, tweens...).</summary>

@@ -4,27 +4,24 @@ using Raylib_cs;
 namespace BallArc.Engine.Desktop;
 
 /// <summary>
-/// Draws the 3D scene for each enabled camera, lowest depth first: opaque meshes as instanced
-/// batches through the lit shader, then (depth writes off) transparent meshes back to front,
-/// particles as camera-facing discs, every trail as ribbons with their colour gradient in one
-/// mesh, and world text facing the camera.
+/// Draws the 3D scene for each enabled camera, lowest depth first, from views worked out
+/// beforehand (<see cref="Prepare"/>, <see cref="CameraView"/>): opaque meshes as instanced
+/// batches through the lit shader and sphere impostors as their vertex lists, then (depth writes
+/// off) transparent meshes back to front, particles as camera-facing discs, every trail as ribbons
+/// with their colour gradient in one mesh, and world text facing the camera.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
     private readonly LitShader _shader;
     private readonly ImpostorShader? _impostors;
     private readonly GpuResources _gpu;
     private readonly DesktopFonts _fonts;
     private readonly RenderStats _stats;
-    private readonly DrawList _list = new();
-    private readonly TrailMesh _trails = new();
-    private readonly TrailBudget _trailBudget = new();
     private readonly GpuTrails _gpuTrails = new();
-    private readonly ImpostorMesh _impostorMesh = new();
     private readonly GpuImpostors _gpuImpostors = new();
-    private readonly ImpostorOcclusion _occlusion = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<CameraView> _views = new();
+    private bool _prepared;
     private readonly Mesh _particleQuad = MeshGenerator.Quad();
     private readonly Texture _particleDisc = SoftDisc(64);
     private readonly Material _particleMaterial = new(MaterialShader.UnlitTransparent, "Particle");
@@ -39,8 +36,11 @@ public sealed class SceneRenderer : IDisposable
         _stats = stats;
     }
 
-    /// <summary>Draws every camera's view; clears to the first camera's background (or a dark grey without cameras).</summary>
-    public void Draw(RenderRegistry registry)
+    /// <summary>
+    /// Works out every enabled camera's view on the processor (<see cref="CameraView"/>), lowest
+    /// depth first, for the next <see cref="Draw"/>; nothing is drawn.
+    /// </summary>
+    public void Prepare(RenderRegistry registry)
     {
         _cameras.Clear();
         foreach (var c in registry.Cameras)
@@ -53,6 +53,16 @@ public sealed class SceneRenderer : IDisposable
             while (j >= 0 && _cameras[j].depth > c.depth) { _cameras[j + 1] = _cameras[j]; j--; }
             _cameras[j + 1] = c;
         }
+        while (_views.Count < _cameras.Count) _views.Add(new CameraView());
+        for (int i = 0; i < _cameras.Count; i++) _views[i].Build(_cameras[i], registry, _impostors is not null);
+        _prepared = true;
+    }
+
+    /// <summary>Draws every camera's view (prepared first when <see cref="Prepare"/> was not called); clears to the first camera's background (or a dark grey without cameras).</summary>
+    public void Draw(RenderRegistry registry)
+    {
+        if (!_prepared) Prepare(registry);
+        _prepared = false;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
@@ -62,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
         var modelview2D = Rlgl.GetMatrixModelview();
         try
         {
-            for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], registry);
+            for (int i = 0; i < _cameras.Count; i++) DrawView(_views[i], registry);
         }
         finally
         {
@@ -76,64 +86,45 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(Camera camera, RenderRegistry registry)
+    private void DrawView(CameraView view, RenderRegistry registry)
     {
+        var camera = view.Camera;
         switch (camera.clearFlags)
         {
             case CameraClearFlags.SolidColor: Raylib.ClearBackground(GlState.ToRaylib(camera.backgroundColor.WithAlpha(1f))); break;
             case CameraClearFlags.Depth: GlState.ClearDepth(); break;
         }
-        _list.Gather(camera, registry.RendererSlots);
-        var view = camera.worldToCameraMatrix;
-        var projection = camera.projectionMatrix;
-        var viewProjection = view * projection;
-        var eye = camera.transform.position;
-        var (lightDirection, lightColor) = MainLight(registry);
-        var ambient = RenderSettings.ambientLight;
+        var list = view.List;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
-        var ambientLight = new Vector3(ambient.r, ambient.g, ambient.b);
-        _shader.Begin(viewProjection, eye, lightDirection, lightColor, ambientLight);
+        _shader.Begin(view.ViewProjection, view.Eye, view.LightDirection, view.LightColor, view.Ambient);
 
-        var opaque = _list.Opaque;
+        var opaque = list.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
-            batch.SortNearFirst(eye);
             if (batch.Key.Mesh.isSphereImpostor && _impostors is not null)
-                DrawImpostors(batch, viewProjection, camera, lightDirection, lightColor, ambientLight);
+                DrawImpostors(batch, view.ImpostorsOf(i), view);
             else
                 DrawBatch(batch.Key, batch.Instances);
         }
 
         Rlgl.DisableDepthMask();
-        DrawTransparent(_list.Transparent);
+        DrawTransparent(list.Transparent);
         Rlgl.DisableBackfaceCulling();
         DrawParticles(camera, registry.ParticleSystems);
-        DrawTrails(eye, _list.Trails);
+        DrawTrails(view.Trails);
         _shader.End();
 
-        GlState.SetCameraMatrices(view, projection);
-        DrawLabels(camera, _list.Labels);
+        GlState.SetCameraMatrices(view.View, view.Projection);
+        DrawLabels(camera, list.Labels);
         Rlgl.DrawRenderBatchActive();
         _stats.CountBatchFlush();
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
-    }
-
-    private static (Vector3 Direction, Vector3 Color) MainLight(RenderRegistry registry)
-    {
-        foreach (var l in registry.Lights)
-        {
-            if (l.IsDestroyed || !l.isActiveAndEnabled || l.type != LightType.Directional) continue;
-            var d = l.direction;
-            return (d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : DefaultLightDirection,
-                new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity);
-        }
-        return (DefaultLightDirection, new Vector3(0.95f));
     }
 
     private void DrawBatch(in BatchKey key, ReadOnlySpan<InstanceData> instances)
@@ -147,19 +138,12 @@ public sealed class SceneRenderer : IDisposable
         _stats.CountDraw(instances.Length);
     }
 
-    /// <summary>A batch of sphere impostors through their own shader, as one plain vertex list, then the lit shader bound again.</summary>
-    private void DrawImpostors(InstanceBatch batch, in Matrix4x4 viewProjection, Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    /// <summary>A batch of sphere impostors through their own shader, as its prepared vertex list, then the lit shader bound again.</summary>
+    private void DrawImpostors(InstanceBatch batch, ImpostorMesh impostors, CameraView view)
     {
-        var mesh = batch.Key.Mesh;
-        var colors = mesh.colors;
-        var meshColor = colors is { Length: > 0 } ? new Vector4(colors[0].r, colors[0].g, colors[0].b, colors[0].a) : Vector4.One;
-        _impostorMesh.Clear();
-        var frame = camera.transform;
-        _occlusion.Begin(viewProjection, frame.position, frame.forward, frame.right, frame.up, camera.pixelWidth, camera.pixelHeight);
-        _impostorMesh.Add(batch.Instances, mesh.bounds.extents.X, meshColor, _occlusion);
         // As in the lit path, the material's colour comes with each instance's colour.
         var e = batch.Key.Material.emissionColor;
-        _impostors!.Begin(viewProjection, frame, lightDirection, lightColor, ambient, Vector4.One, new Vector3(e.r, e.g, e.b));
+        _impostors!.Begin(view.ViewProjection, view.Camera.transform, view.LightDirection, view.LightColor, view.Ambient, Vector4.One, new Vector3(e.r, e.g, e.b));
         // The squares are turned to face the screen, so neither side may be culled. A ball's
         // outline is where its shader discards, pixel by pixel, so multisampling cannot smooth it
         // and is switched off: under a software rasteriser a crowd then costs a fraction.
@@ -167,9 +151,9 @@ public sealed class SceneRenderer : IDisposable
         // back, is switched off for them too.
         Rlgl.DisableBackfaceCulling();
         GlMultisample.Set(false);
-        bool blend = !_impostorMesh.Opaque;
+        bool blend = !impostors.Opaque;
         if (!blend) Rlgl.DisableColorBlend();
-        int draws = _gpuImpostors.Draw(_impostorMesh);
+        int draws = _gpuImpostors.Draw(impostors);
         if (!blend) Rlgl.EnableColorBlend();
         GlMultisample.Set(true);
         GlState.CullEngineBackFaces();
@@ -218,15 +202,11 @@ public sealed class SceneRenderer : IDisposable
 
     // Every trail in view (the nearest ones in a crowd) in one mesh, drawn unlit with its corners'
     // colours: a draw call per chunk.
-    private void DrawTrails(Vector3 eye, IReadOnlyList<TrailRenderer> inView)
+    private void DrawTrails(TrailMesh trails)
     {
-        var trails = _trailBudget.Choose(inView, eye);
-        _trails.Clear();
-        for (int t = 0; t < trails.Count; t++) _trails.Add(trails[t], eye);
-        _trails.Finish();
-        if (_trails.Chunks.Count == 0) return;
+        if (trails.Chunks.Count == 0) return;
         _shader.SetMaterial(Rlgl.GetTextureIdDefault(), Vector4.One, Vector3.Zero, unlit: true);
-        int draws = _gpuTrails.Draw(_trails);
+        int draws = _gpuTrails.Draw(trails);
         for (int i = 0; i < draws; i++) _stats.CountDraw(0);
     }
 
