@@ -172,7 +172,9 @@ public sealed class DesktopHost
             Stats.BeginPresent();
             renderer.Presenter.Submit();
             Raylib.PollInputEvents();
-            if (wanted > 0 && 1.0 / wanted - (clock.Elapsed.TotalSeconds - now) is var left and > 0) Raylib.WaitTime(left);
+            // The frame cap, counted from the start of this frame.
+            double left = wanted > 0 ? 1.0 / wanted - (clock.Elapsed.TotalSeconds - now) : 0;
+            if (left > 0) Raylib.WaitTime(left);
             Stats.EndPresent();
 
             Stats.EndFrame();

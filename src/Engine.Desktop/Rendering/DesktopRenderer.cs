@@ -67,9 +67,15 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
         try
         {
             // What the cameras see is worked out while the driver may still be finishing the frame
-            // before; only drawing has to wait for it to be shown.
-            _scene.Prepare(registry);
-            Presenter.PresentPending();
+            // before; only drawing has to wait for it to be shown, which it is even if working out fails.
+            try
+            {
+                _scene.Prepare(registry);
+            }
+            finally
+            {
+                Presenter.PresentPending();
+            }
             _portraits.RenderWaiting(world.GetSystem<MeshPortraits>());
             _scene.Draw(registry);
             _interface.Draw(world);
