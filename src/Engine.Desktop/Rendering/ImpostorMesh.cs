@@ -54,7 +54,7 @@ public sealed class ImpostorMesh
     /// Adds a ball for each instance of the impostor mesh: its centre is the instance's
     /// translation, its radius the mesh's times the instance's scale, its colour the instance's
     /// times the mesh's. With <paramref name="occlusion"/> (begun for the camera), balls that
-    /// the opaque ones before them hide entirely are left out, so the instances come nearest first.
+    /// the opaque ones before them hide entirely are left out, which is why the instances should come nearest first.
     /// </summary>
     public void Add(ReadOnlySpan<InstanceData> instances, float meshRadius, Vector4 meshColor, ImpostorOcclusion? occlusion = null)
     {
