@@ -131,9 +131,7 @@ public sealed class AutoPlayer : VarnBehaviour
     {
         var w = World.Current;
         var start = new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.45f);
-        // The hand reads the drag as pixels / sensitivity, scaled by the screen width over 1080.
-        float scale = hand.sensivity / (w.ScreenWidth / 1080f);
-        var end = start + new Vector2(inputX, inputY) * scale;
+        var end = DragAim.ToPointer(hand, start, new Vector2(inputX, inputY));
         _input.Press(start);
         for (int i = 1; i <= DragFrames; i++)
         {

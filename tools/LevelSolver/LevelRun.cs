@@ -69,9 +69,7 @@ public sealed class LevelRun : IDisposable
         if (!WaitForHand()) return false;
         var w = World.Current;
         var start = new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.45f);
-        // The hand reads the drag as pixels over its sensitivity, times the screen width over 1080.
-        float pixels = Hand.sensivity / (w.ScreenWidth / 1080f);
-        var end = start + new Vector2(aim.X, aim.Y) * pixels;
+        var end = DragAim.ToPointer(Hand, start, new Vector2(aim.X, aim.Y));
         _host.Input.Press(start);
         _host.RunFrame();
         for (int i = 1; i <= DragFrames; i++)

@@ -61,11 +61,9 @@ public sealed class PlayerBallThrower : BallThrowerComponent
         if (Input.GetPointer() && _shotStart)
         {
             _shotTimer += Time.deltaTime;
-            // The drag counts in pixels of a 1080-wide screen times the screen's own width, so a
-            // wider screen needs no longer a drag for the same aim.
-            var d = (Input.pointerPosition - _inputStartPoint) * (1f / sensivity) * (World.Current.ScreenWidth / 1080f);
-            inputX = Math.Clamp(d.X, minInputX, maxInputX);
-            inputY = Math.Clamp(d.Y, minInputY, maxInputY);
+            var input = DragAim.ToInput(this, _inputStartPoint, Input.pointerPosition);
+            inputX = input.X;
+            inputY = input.Y;
             CreateBezier();
             Aiming();
         }

@@ -43,7 +43,8 @@ public sealed class AimReachTests : IDisposable
         float sidewaysPerInput = BezierPath.Bezier(p0, m0, p1, t).X - Vector3.Lerp(p0, p1, t).X;
         float input = gate.X / sidewaysPerInput;
         Assert.InRange(MathF.Abs(input), 0, hand.maxInputX);
-        return MathF.Abs(input) * hand.sensivity / (Width / 1080f);
+        var press = new Vector2(Width / 2f, 480);
+        return MathF.Abs(DragAim.ToPointer(hand, press, new Vector2(input, 0)).X - press.X);
     }
 
     [Fact]

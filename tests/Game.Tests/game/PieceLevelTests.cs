@@ -1,3 +1,4 @@
+using System.Numerics;
 using BallArc.Engine;
 using Varn;
 
@@ -30,8 +31,7 @@ public sealed class PieceLevelTests : IDisposable
             var basket = _world.All<BasketComponent>().Where(b => b.neededScore > 0 && !b.IsFilled)
                 .OrderBy(b => MathF.Abs(b.transform.position.X)).First();
             var (x, y) = BasketAim.AimAt(hand, basket);
-            float pixels = hand.sensivity / (World.Current.ScreenWidth / 1080f);
-            _world.Drag(x * pixels, y * pixels);
+            _world.Host.Aim(hand, new Vector2(x, y));
         }
 
         Assert.True(_world.EventNames == "success", $"{name}: {_world.EventNames}, baskets still need {string.Join(", ", _world.All<BasketComponent>().Select(b => $"{b.transform.position.X}:{b.neededScore}"))}");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BallArc.Engine;
 
 namespace BallArc.Game.Tests.Game;
@@ -32,8 +33,7 @@ public sealed class PipeAndLineLevelTests : IDisposable
             Assert.True(_world.Host.RunUntil(() => !Open() || (hand.CanShot && hand.currentState == ThrowerState.Idle), 600));
             if (!Open()) break;
             if (!PieceAim.TryAim(hand, out var aim)) aim = BasketAim.AimAt(hand, _world.All<BasketComponent>().First(b => !b.IsFilled));
-            float pixels = hand.sensivity * 1080f / World.Current.ScreenWidth;
-            _world.Drag(aim.X * pixels, aim.Y * pixels);
+            _world.Host.Aim(hand, new Vector2(aim.X, aim.Y));
             throws++;
         }
         _world.Host.RunUntil(() => _world.Events.Count > 0, 900);

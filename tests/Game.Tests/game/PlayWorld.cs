@@ -63,9 +63,8 @@ internal sealed class PlayWorld : IDisposable
     public static BezierPath AimedCurve(Vector3 hand, float dx, float dy)
     {
         var thrower = Templates.Get(ThrowingTemplates.PlayerHand).GetComponent<PlayerBallThrower>()!;
-        float scale = World.Current.ScreenWidth / 1080f / thrower.sensivity;
-        float inputX = Math.Clamp(dx * scale, thrower.minInputX, thrower.maxInputX);
-        float inputY = Math.Clamp(dy * scale, thrower.minInputY, thrower.maxInputY);
+        var input = DragAim.ToInput(thrower, PointerDrag.Start, PointerDrag.Start + new Vector2(dx, dy));
+        float inputX = input.X, inputY = input.Y;
         var p0 = hand + thrower.ballSpawnPoint;
         var p1 = thrower.targetPoint + new Vector3(0, inputY, 0);
         var m0 = new Vector3((p0.X + p1.X) / 2 + inputX, p1.Y + thrower.centerHeight, (p0.Z + p1.Z) / 2);
