@@ -1,6 +1,7 @@
 using System.Numerics;
 using BallArc.Engine;
 using BallArc.Game;
+using BallArc.Platform;
 using Varn;
 
 namespace BallArc;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BallArc.Engine;
+using BallArc.Platform;
 
 namespace BallArc;
 

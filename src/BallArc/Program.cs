@@ -1,6 +1,7 @@
 using BallArc.Engine;
 using BallArc.Engine.Desktop;
 using BallArc.Game;
+using BallArc.Platform;
 
 namespace BallArc;
 

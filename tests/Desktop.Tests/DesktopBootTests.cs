@@ -1,5 +1,6 @@
 using BallArc.Engine;
 using BallArc.Engine.Desktop;
+using BallArc.Platform;
 
 namespace BallArc.Desktop.Tests;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BallArc.Platform;
 using Raylib_cs;
 
 namespace BallArc.Engine.Desktop;

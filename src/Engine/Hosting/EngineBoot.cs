@@ -15,7 +15,6 @@ public static class EngineBoot
         world.GetSystem<EventSystem>();
         world.GetSystem<TweenRunner>();
         world.GetSystem<EffectsSimulation>();
-        world.GetSystem<AdNetwork>();
         foreach (var system in hostSystems) world.AddSystem(system);
         return world;
     }

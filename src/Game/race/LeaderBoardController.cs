@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using BallArc.Engine;
+using BallArc.Platform;
 using Varn;
 
 namespace BallArc.Game;

@@ -1,4 +1,5 @@
 using BallArc.Engine;
+using BallArc.Platform;
 
 namespace BallArc.Game;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BallArc.Engine;
+using BallArc.Platform;
 using Varn;
 
 namespace BallArc.Game;

@@ -1,5 +1,6 @@
 using System.Collections;
 using BallArc.Engine;
+using BallArc.Platform;
 using Varn;
 
 namespace BallArc.Game;

@@ -34,7 +34,7 @@ public sealed class EngineBootTests : IDisposable
         var stages = _host.World.Systems.Select(s => s.Stage).ToList();
         Assert.Equal(stages.OrderBy(s => s), stages);
         Assert.Equal(
-            [typeof(PhysicsWorld), typeof(EventSystem), typeof(TweenRunner), typeof(EffectsSimulation), typeof(AdNetwork)],
+            [typeof(PhysicsWorld), typeof(EventSystem), typeof(TweenRunner), typeof(EffectsSimulation)],
             _host.World.Systems.Select(s => s.GetType()));
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using BallArc.Engine;
+using BallArc.Platform;
 using Varn;
 
 namespace BallArc.Game.Tests.Game;

@@ -1,4 +1,5 @@
 using BallArc.Engine;
+using BallArc.Platform;
 using Varn;
 using static BallArc.Game.Tests.Store.StoreWorld;
 

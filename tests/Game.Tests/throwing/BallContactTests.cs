@@ -1,5 +1,6 @@
 using System.Numerics;
 using BallArc.Engine;
+using BallArc.Platform;
 using Varn;
 
 namespace BallArc.Game.Tests.Throwing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BallArc.Engine;
+using BallArc.Platform;
 
 namespace BallArc.Game.Tests.UI;
 

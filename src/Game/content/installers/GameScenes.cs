@@ -1,4 +1,5 @@
 using BallArc.Engine;
+using BallArc.Platform;
 
 namespace BallArc.Game;
 
@@ -34,6 +35,9 @@ public static class GameScenes
     /// <summary>As <see cref="Register()"/>, with <paramref name="extra"/> installers running after the game's own.</summary>
     public static void Register(params IInstaller[] extra)
     {
+        // The advertising network delivers its answers at the end of every frame; it runs from the
+        // start of the run, before any screen asks it for an advertisement.
+        World.Current.GetSystem<AdNetwork>();
         var set = new InstallerSet([.. Installers(), .. extra]);
         set.InstallRun();
         SceneManager.Register(StartupIndex, "Startup", () =>

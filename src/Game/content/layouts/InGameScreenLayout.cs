@@ -1,5 +1,6 @@
 using System.Numerics;
 using BallArc.Engine;
+using BallArc.Platform;
 using static BallArc.Game.ScreenWidgets;
 
 namespace BallArc.Game;

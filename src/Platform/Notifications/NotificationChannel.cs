@@ -1,0 +1,20 @@
+using BallArc.Engine;
+
+namespace BallArc.Platform;
+
+/// <summary>A notification channel as registered with the platform: its identity and how its notifications behave.</summary>
+public sealed record NotificationChannel
+{
+    public required string Id { get; init; }
+    public required string Name { get; init; }
+    public string Description { get; init; } = "";
+    public NotificationImportance Importance { get; init; } = NotificationImportance.Default;
+    public bool CanBypassDnd { get; init; }
+    public bool CanShowBadge { get; init; } = true;
+    public bool EnableLights { get; init; }
+    public bool EnableVibration { get; init; }
+
+    /// <summary>Milliseconds of vibration and pause in turn; null for none.</summary>
+    public long[]? VibrationPattern { get; init; }
+    public LockScreenVisibility LockScreenVisibility { get; init; } = LockScreenVisibility.Public;
+}
