@@ -1,3 +1,4 @@
+using BallArc.CommandLine;
 using BallArc.Engine;
 using BallArc.Engine.Desktop;
 using BallArc.Game;
@@ -16,7 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var (options, error) = CommandLine.Parse(args);
+        var (options, error) = GameCommandLine.Parse(args);
         if (options is null)
         {
             Console.Error.WriteLine($"BallArc: {error}. Try --help.");
@@ -24,10 +25,15 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(GameCommandLine.Usage(UserDataFolder.Default()));
             return 0;
         }
-        EngineLog.Sink = m => Console.Error.WriteLine($"[{m.Level}] {m.Text}");
+        if (options.Version)
+        {
+            Console.WriteLine($"BallArc {ProgramVersion.Text}");
+            return 0;
+        }
+        GameLog.ToStandardError();
         if (options.CheckScreenshot is not null) return CheckScreenshot(options.CheckScreenshot, options.MinColours);
         if (options.Notifications)
         {
@@ -49,6 +55,7 @@ public static class Program
             Console.Error.WriteLine($"BallArc: {lockError}.");
             return AnotherCopyExitCode;
         }
+        using var log = GameLog.Start(dataFolder);
         if (folderLock is null) EngineLog.Warning($"Playing without the data folder's lock: {lockError}.");
 
         if (options.Reset && !options.Demo)

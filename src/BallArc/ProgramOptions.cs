@@ -41,6 +41,9 @@ public sealed class ProgramOptions
     public bool AutoPlay { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>Print the version and exit (--version).</summary>
+    public bool Version { get; set; }
+
     /// <summary>Print the scheduled notifications and exit (--notifications).</summary>
     public bool Notifications { get; set; }
 

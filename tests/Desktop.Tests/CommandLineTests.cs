@@ -5,7 +5,7 @@ public class CommandLineTests
     [Fact]
     public void NoArgumentsGiveThePortraitDefaults()
     {
-        var (o, error) = CommandLine.Parse([]);
+        var (o, error) = GameCommandLine.Parse([]);
         Assert.Null(error);
         Assert.Equal((540, 960), (o!.Width, o.Height));
         Assert.Null(o.Frames);
@@ -20,7 +20,7 @@ public class CommandLineTests
     [InlineData(new[] { "--width=300", "--size", "400x500", "--height", "700" }, 400, 700)]
     public void SizeOptionsSetTheWindowSize_LaterOnesWinning(string[] args, int width, int height)
     {
-        var (o, error) = CommandLine.Parse(args);
+        var (o, error) = GameCommandLine.Parse(args);
         Assert.Null(error);
         Assert.Equal((width, height), (o!.Width, o.Height));
     }
@@ -28,7 +28,7 @@ public class CommandLineTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var (o, error) = CommandLine.Parse([
+        var (o, error) = GameCommandLine.Parse([
             "--data", "/tmp/d", "--seed", "-7", "--frames", "120", "--screenshot", "out.png", "--demo",
             "--balls", "2000", "--stats", "--check-screenshot", "x.png", "--min-colours", "4", "--flight", "300",
             "--warm-up", "60",
@@ -49,7 +49,7 @@ public class CommandLineTests
     [Fact]
     public void GameOptionsBecomeWorldArguments()
     {
-        var (o, error) = CommandLine.Parse([
+        var (o, error) = GameCommandLine.Parse([
             "--remote", "BallCount=7", "--remote=Interstitial=a=b", "--remote", "BallCount=9",
             "--remote-file", "remote.json", "--ads", "none", "--autoplay", "--review-error", "error-launching-flow",
         ]);
@@ -90,7 +90,7 @@ public class CommandLineTests
     [InlineData(new[] { "--data", " " }, "--data needs a value")]
     public void BadOptionsGiveOneClearReason(string[] args, string expected)
     {
-        var (o, error) = CommandLine.Parse(args);
+        var (o, error) = GameCommandLine.Parse(args);
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.StartsWith(expected, error);
@@ -98,9 +98,19 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void BadOptionsExitWithStatusTwo_HelpWithZero()
+    public void BadOptionsExitWithStatusTwo_HelpAndVersionWithZero()
     {
         Assert.Equal(2, Program.Main(["--bogus"]));
         Assert.Equal(0, Program.Main(["--help"]));
+        Assert.Equal(0, Program.Main(["--version"]));
+    }
+
+    [Fact]
+    public void TheHelpNamesTheLogFileForBugReports()
+    {
+        var usage = GameCommandLine.Usage("/home/p/.local/share/ballarc");
+        Assert.Contains(Path.Combine("/home/p/.local/share/ballarc", "logs", "ballarc.log"), usage);
+        Assert.Contains("  --size WxH ", usage);
+        Assert.Contains("Exit status:", usage);
     }
 }

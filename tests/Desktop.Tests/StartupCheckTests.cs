@@ -81,7 +81,7 @@ public sealed class StartupCheckTests : IDisposable
     [InlineData(new[] { "--size", "600x600" }, "size")]
     public void The_shell_options_are_read(string[] args, string what)
     {
-        var (o, error) = CommandLine.Parse(args);
+        var (o, error) = GameCommandLine.Parse(args);
         Assert.Null(error);
         Assert.True(what switch
         {

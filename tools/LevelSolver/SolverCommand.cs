@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using BallArc.CommandLine;
 using BallArc.Game;
 
 namespace BallArc.LevelSolver;
@@ -19,30 +20,17 @@ public static class SolverCommand
     {
         if (args.Length >= 2 && args[0] == WorkerOption) return Worker(args[1]);
         var data = SolverFolders.DataFolder();
-        bool write = !args.Contains("--no-write");
+        bool write = true;
         string? chart = null;
         int jobs = Math.Max(1, Environment.ProcessorCount);
         var names = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--no-write": break;
-                case "--chart" when i + 1 < args.Length: chart = args[++i]; break;
-                case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var j) && j > 0: jobs = j; i++; break;
-                case "--help" or "-h":
-                    Console.WriteLine("usage: LevelSolver [LEVEL...] [--jobs N] [--no-write] [--chart PNG]");
-                    return 0;
-                default:
-                    if (args[i].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        Console.Error.WriteLine($"LevelSolver: unknown option {args[i]} (try --help)");
-                        return 2;
-                    }
-                    names.Add(args[i]);
-                    break;
-            }
-        }
+        var parser = new OptionParser("LevelSolver", "[options] [LEVEL...]",
+            "Plays each level headless on the real game, searches its throws, writes each win's\nsolution and, for the whole index, the difficulty chart. Exits 1 when a level is not won.");
+        parser.Arguments("levels to solve by name (default: every level of the index)", names.Add);
+        parser.Integer("--jobs", "N", "levels solved at once, each in a process of its own (default: one per core)", 1, 1024, v => jobs = v);
+        parser.Flag("--no-write", "write no solution files", () => write = false);
+        parser.Text("--chart", "PNG", "where to draw the difficulty chart (default docs/difficulty.png for the whole index)", v => chart = v);
+        if (parser.Handle(args, Console.Out, Console.Error) is int status) return status;
         bool whole = names.Count == 0;
         if (whole)
         {
@@ -97,8 +85,20 @@ public static class SolverCommand
         catch (JsonException)
         {
         }
-        var message = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? $"exit status {process.ExitCode}";
-        return new SolveResult { Level = Path.GetFileNameWithoutExtension(levelFile), Error = message, Rating = 5 };
+        return new SolveResult { Level = Path.GetFileNameWithoutExtension(levelFile), Error = FailureReason(errors.Result, process.ExitCode), Rating = 5 };
+    }
+
+    /// <summary>
+    /// Why a worker gave no result, from what it wrote to standard error: the line naming the
+    /// exception that stopped it (not the stack below it), else its first line, else its exit status.
+    /// </summary>
+    internal static string FailureReason(string standardError, int exitCode)
+    {
+        var lines = standardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        const string Unhandled = "Unhandled exception. ";
+        var reason = lines.FirstOrDefault(l => l.StartsWith(Unhandled, StringComparison.Ordinal))?[Unhandled.Length..]
+            ?? lines.FirstOrDefault(l => !l.StartsWith("at ", StringComparison.Ordinal));
+        return reason is null ? $"exit status {exitCode}" : $"{reason} (exit status {exitCode})";
     }
 
     private static int Worker(string levelFile)

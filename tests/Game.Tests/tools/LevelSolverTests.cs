@@ -85,4 +85,14 @@ public sealed class LevelSolverTests : IDisposable
             Assert.True(run.Throw(aim) || run.Outcome == LevelOutcome.Won, $"{level}: the hand was not ready for throw {run.Throws + 1} ({run.Outcome})");
         Assert.Equal(LevelOutcome.Won, run.RunToOutcome());
     }
+
+    [Theory]
+    [InlineData("Unhandled exception. System.IO.FileNotFoundException: Could not find file 'x.json'.\n   at A.B()\n   at C.D()\n", 134,
+        "System.IO.FileNotFoundException: Could not find file 'x.json'. (exit status 134)")]
+    [InlineData("[Warning] level has no baskets\n   at A.B()\n", 1, "[Warning] level has no baskets (exit status 1)")]
+    [InlineData("", 139, "exit status 139")]
+    public void A_worker_that_gives_no_result_is_reported_by_what_stopped_it_not_its_last_stack_line(string standardError, int exit, string reason)
+    {
+        Assert.Equal(reason, SolverCommand.FailureReason(standardError, exit));
+    }
 }
