@@ -1,3 +1,4 @@
+using BallArc.Engine;
 using BallArc.Engine.Desktop;
 
 namespace BallArc.Desktop.Tests;
@@ -99,7 +100,39 @@ public sealed class StartupCheckTests : IDisposable
         var p = WindowPlacement.Load(_dir)!;
         Assert.Equal(new WindowPlacement(4000, -50, 600, 800), p);
         Assert.Equal(new WindowPlacement(1820, 0, 600, 800), p.KeptOn(1920, 1080));
-        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "not json");
-        Assert.Null(WindowPlacement.Load(_dir));
+    }
+
+    [Theory]
+    [InlineData("{\"X\":5,\"Y\":5,\"Width\":2147483647,\"Height\":2147483647}", "5,5 1920x1080")]
+    [InlineData("{\"X\":5,\"Y\":5,\"Width\":100000,\"Height\":100000}", "5,5 1920x1080")]
+    [InlineData("{\"X\":-2147483648,\"Y\":99999,\"Width\":0,\"Height\":-7}", "0,980 180x320")]
+    [InlineData("{\"X\":1,\"Y\":1,\"Width\":600.5,\"Height\":800}", "refused: no whole number \"Width\"")]
+    [InlineData("{\"X\":1,\"Y\":1,\"Width\":1e30,\"Height\":800}", "refused: no whole number \"Width\"")]
+    [InlineData("[600, 800]", "refused: not a JSON object")]
+    [InlineData("not json", "refused: not valid JSON")]
+    [InlineData("device", "refused: leads outside its folder")]
+    [InlineData("folder", "refused: it is a folder")]
+    [InlineData("huge", "refused: more than the 4096")]
+    public void A_window_file_is_clamped_to_the_screen_or_refused_in_one_line(string content, string expected)
+    {
+        var path = Path.Combine(_dir, WindowPlacement.FileName);
+        switch (content)
+        {
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "huge": File.WriteAllText(path, "{\"X\":1" + new string(' ', 5000) + "}"); break;
+            default: File.WriteAllText(path, content); break;
+        }
+        EngineLog.Clear();
+        var placement = WindowPlacement.Load(_dir)?.KeptOn(1920, 1080);
+        if (placement is { } p)
+        {
+            Assert.Equal(expected, $"{p.X},{p.Y} {p.Width}x{p.Height}");
+            return;
+        }
+        var warning = Assert.Single(EngineLog.Messages, m => m.Level == LogLevel.Warning);
+        Assert.Contains(WindowPlacement.FileName, warning.Text);
+        Assert.Contains(expected["refused: ".Length..], warning.Text);
+        Assert.DoesNotContain('\n', warning.Text);
     }
 }

@@ -38,21 +38,31 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(WorldOptions worldOptions, Action registerScenes, int firstScene = 0)
     {
-        var problem = DisplayCheck.Problem();
+        // The check's connection stays open until the window is up, so the X server cannot reset in between.
+        var display = DisplayCheck.Open(out var problem);
         if (problem is not null)
         {
             _err.WriteLine($"BallArc: {problem}.");
             return NoDisplayExitCode;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        var placement = _options.PlacementFolder is null ? null : WindowPlacement.Load(_options.PlacementFolder);
-        bool useSaved = placement is not null && !_options.SizeGiven;
-        Raylib.InitWindow(useSaved ? placement!.Width : _options.Width, useSaved ? placement!.Height : _options.Height, _options.Title);
-        if (!Raylib.IsWindowReady())
+        display?.ExitOnLostDisplay(_err, NoDisplayExitCode);
+        WindowPlacement? placement;
+        using (display)
         {
-            _err.WriteLine("BallArc: no display: the window could not be opened (no usable display or OpenGL 3.3 driver).");
-            return NoDisplayExitCode;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            placement = _options.PlacementFolder is null ? null : WindowPlacement.Load(_options.PlacementFolder);
+            if (display is not null) placement = placement?.KeptOn(display.ScreenWidth, display.ScreenHeight);
+            var size = placement is not null && !_options.SizeGiven
+                ? placement
+                : new WindowPlacement(0, 0, _options.Width, _options.Height);
+            if (display is not null) size = size.KeptOn(display.ScreenWidth, display.ScreenHeight);
+            Raylib.InitWindow(size.Width, size.Height, _options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                _err.WriteLine("BallArc: no display: the window could not be opened (no usable display or OpenGL 3.3 driver).");
+                return NoDisplayExitCode;
+            }
         }
         if (placement is not null)
         {
@@ -88,7 +98,7 @@ public sealed class DesktopHost
     private int RunOpen(WorldOptions worldOptions, Action registerScenes, int firstScene, RaylibAudio? audio)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         using var renderer = DesktopRenderer.Create(Stats);
         if (renderer is null)
         {

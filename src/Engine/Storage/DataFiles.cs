@@ -56,8 +56,82 @@ public static class DataFiles
         return null;
     }
 
+    /// <summary>
+    /// Why a file must not be written at <paramref name="path"/>, or null when it may be: nothing
+    /// there yet, a regular file, or a link to a regular file inside <paramref name="folder"/>.
+    /// A link leading out, a folder, a pipe or a device where the file belongs is refused.
+    /// </summary>
+    public static string? WriteRefusal(string path, string folder)
+    {
+        var kind = FileStatus.Of(path, followLinks: false);
+        if (kind is FileEntryKind.Missing or FileEntryKind.Regular) return null;
+        return Refusal(path, folder, long.MaxValue);
+    }
+
+    /// <summary>
+    /// Replaces the data file at <paramref name="path"/> atomically (see <see cref="AtomicFile"/>);
+    /// with <paramref name="durable"/> the folder is synchronised after the rename, for files whose
+    /// loss would lose progress. A file that must not or cannot be written throws a <see cref="DataFileException"/>.
+    /// </summary>
+    public static void WriteAtomically(string path, string folder, string shown, Action<Stream> write, bool durable = false)
+    {
+        var refusal = WriteRefusal(path, folder);
+        if (refusal is not null) throw new DataFileException(shown, refusal);
+        try
+        {
+            AtomicFile.Write(path, write, durable: durable);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(shown, "could not be written (" + TextExcerpt.Of(e.Message, 160) + ")");
+        }
+    }
+
+    /// <summary>
+    /// Opens the data file at <paramref name="path"/> for reading and appending, made when missing.
+    /// A file that must not or cannot be opened throws a <see cref="DataFileException"/>.
+    /// </summary>
+    public static FileStream OpenForAppend(string path, string folder, string shown)
+    {
+        var refusal = WriteRefusal(path, folder);
+        if (refusal is not null) throw new DataFileException(shown, refusal);
+        try
+        {
+            // Unbuffered: each write goes to the system in one piece.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(shown, "could not be opened (" + TextExcerpt.Of(e.Message, 160) + ")");
+        }
+    }
+
+    /// <summary>
+    /// Why the folder at <paramref name="path"/> must not be read as a part of <paramref name="folder"/>,
+    /// or null when it may be: a link leading out of <paramref name="folder"/>, or anything but a folder.
+    /// </summary>
+    public static string? FolderRefusal(string path, string folder)
+    {
+        var kind = FileStatus.Of(path, followLinks: false);
+        if (kind == FileEntryKind.Missing) return "does not exist";
+        if (kind == FileEntryKind.Link)
+        {
+            FileSystemInfo? target;
+            try { target = Directory.ResolveLinkTarget(path, returnFinalTarget: true); }
+            catch (IOException) { target = null; }
+            if (target is null || FileStatus.Of(target.FullName, followLinks: true) == FileEntryKind.Missing) return "is a link that leads nowhere";
+            if (!IsInside(target.FullName, folder)) return "is a link that leads outside its folder " + folder;
+            kind = FileStatus.Of(path, followLinks: true);
+        }
+        return kind == FileEntryKind.Directory ? null : "is not a folder (it is " + Describe(kind) + ")";
+    }
+
     /// <summary>The text of a data file; a file that must not or cannot be read throws a <see cref="DataFileException"/>.</summary>
-    public static string ReadText(string path, string folder, string shown, long maxBytes = MaxTextBytes)
+    public static string ReadText(string path, string folder, string shown, long maxBytes = MaxTextBytes) =>
+        DecodeText(ReadBytes(path, folder, shown, maxBytes), shown);
+
+    /// <summary>The bytes of a data file; a file that must not or cannot be read throws a <see cref="DataFileException"/>.</summary>
+    public static byte[] ReadBytes(string path, string folder, string shown, long maxBytes = MaxTextBytes)
     {
         var refusal = Refusal(path, folder, maxBytes);
         if (refusal is not null) throw new DataFileException(shown, refusal);
@@ -76,7 +150,7 @@ public static class DataFiles
         {
             throw new DataFileException(shown, "could not be read (" + TextExcerpt.Of(e.Message, 160) + ")");
         }
-        return DecodeText(bytes, shown);
+        return bytes;
     }
 
     /// <summary>Strict UTF-8 (a leading byte-order mark is dropped); invalid bytes throw a <see cref="DataFileException"/> naming their place.</summary>

@@ -79,11 +79,12 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
         {
             Append(entry);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFileException)
         {
             _failed = true;
             CloseFile();
-            EngineLog.Warning($"The analytics log {FilePath} cannot be written ({e.Message}); reports of this run are kept in memory only.");
+            string why = e is DataFileException d ? d.Problem : TextExcerpt.Of(e.Message, 160);
+            EngineLog.Warning($"The analytics log {FilePath} cannot be written ({why}); reports of this run are kept in memory only.");
         }
     }
 
@@ -104,11 +105,17 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     public static List<AnalyticsEntry> ReadFile(string path)
     {
         var entries = new List<AnalyticsEntry>();
-        if (!File.Exists(path)) return entries;
-        foreach (var line in File.ReadLines(path, Encoding.UTF8))
+        if (!DataFiles.Exists(path)) return entries;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var line in Encoding.UTF8.GetString(DataFiles.ReadBytes(path, folder, path, MaxFileBytes)).Split('\n'))
             if (TryParse(line, out var entry)) entries.Add(entry);
         return entries;
     }
+
+    /// <summary>The largest log file read back or cut back; one larger than this is started anew.</summary>
+    public const long MaxFileBytes = 32L << 20;
+
+    private string Folder => Path.GetDirectoryName(Path.GetFullPath(FilePath!))!;
 
     private void Append(AnalyticsEntry entry)
     {
@@ -130,10 +137,10 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     private void Open()
     {
         _opened = true;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath!))!);
-        // Unbuffered: each line goes to the system in one write.
-        _file = new FileStream(FilePath!, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
-        // Read only the file's length: a device in place of the file (a full-disk test) never ends.
+        Directory.CreateDirectory(Folder);
+        _file = DataFiles.OpenForAppend(FilePath!, Folder, FilePath!);
+        // A log far past its limit (a hand-made or runaway file) is started anew rather than read.
+        if (_file.Length > MaxFileBytes) _file.SetLength(0);
         long left = _file.Length;
         int last = -1;
         var buffer = new byte[64 * 1024];
@@ -156,15 +163,20 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
     private void CutBack()
     {
         CloseFile();
-        var lines = File.ReadAllLines(FilePath!, Encoding.UTF8);
+        string text;
+        // Decoded leniently: a line torn inside a character spoils that line only, and lines that do not parse are skipped on reading.
+        try { text = Encoding.UTF8.GetString(DataFiles.ReadBytes(FilePath!, Folder, FilePath!, MaxFileBytes)); }
+        catch (DataFileException) { text = ""; }
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         int from = Math.Max(0, lines.Length - LineLimit);
-        AtomicFile.Write(FilePath!, fs =>
+        DataFiles.WriteAtomically(FilePath!, Folder, FilePath!, fs =>
         {
             using var w = new StreamWriter(fs, new UTF8Encoding(false), leaveOpen: true) { NewLine = "\n" };
             for (int i = from; i < lines.Length; i++) w.WriteLine(lines[i]);
         });
         _lineCount = lines.Length - from;
-        _file = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _file = DataFiles.OpenForAppend(FilePath!, Folder, FilePath!);
+        _file.Seek(0, SeekOrigin.End);
     }
 
     private static void Write(Utf8JsonWriter json, AnalyticsEntry entry)

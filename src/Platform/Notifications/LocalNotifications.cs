@@ -85,9 +85,9 @@ public sealed class LocalNotifications : IRunSystem
         {
             _schedule.Write(FilePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFileException e)
         {
-            if (!_writeFailed) EngineLog.Warning($"Notifications: the schedule {FilePath} cannot be written ({e.Message}); it is kept for this run only.");
+            if (!_writeFailed) EngineLog.Warning($"Notifications: the schedule {FilePath} cannot be written ({e.Problem}); it is kept for this run only.");
             _writeFailed = true;
         }
     }
