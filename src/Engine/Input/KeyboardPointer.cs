@@ -8,13 +8,13 @@ namespace BallArc.Engine;
 /// presses the pointer at the middle of the screen and slides it; Space, Enter or the gamepad's
 /// south button releases it (the throw). Pressed with no aim held, they tap (which starts a level)
 /// and, once an aim has been made, repeat it: press, slide to the last aim, release. Offsets are
-/// in units of a 1080-wide screen, so an aim means the same at any window size. The real pointer
+/// in pixels of the reference play area (<see cref="PlayArea"/>), so an aim means the same at any window size. The real pointer
 /// wins whenever it is used, and nothing moves while game time stands still.
 /// </summary>
 public sealed class KeyboardPointer : IInputSource
 {
     /// <summary>
-    /// How fast a held key moves the aim, in units of a 1080-wide screen per second: with the hand's
+    /// How fast a held key moves the aim, in pixels of the reference play area per second: with the hand's
     /// drag sensitivity that sweeps the aim across its whole sideways range in about two seconds.
     /// </summary>
     public const float Speed = 150f;
@@ -33,7 +33,7 @@ public sealed class KeyboardPointer : IInputSource
 
     public KeyboardPointer(IInputSource inner) => _inner = inner;
 
-    /// <summary>The aim's offset from the middle of the screen, in units of a 1080-wide screen.</summary>
+    /// <summary>The aim's offset from the middle of the screen, in pixels of the reference play area.</summary>
     public Vector2 Offset => _offset;
 
     public void Poll(InputSnapshot frame)
@@ -84,8 +84,8 @@ public sealed class KeyboardPointer : IInputSource
     /// <summary>The middle of a screen of the current size, in pixels from the bottom left.</summary>
     public static Vector2 Anchor => new(World.Current.ScreenWidth * 0.5f, World.Current.ScreenHeight * 0.5f);
 
-    /// <summary>Pixels of the current screen for an offset in units of a 1080-wide screen.</summary>
-    public static Vector2 ToPixels(Vector2 offset) => offset * (1080f / Math.Max(1, World.Current.ScreenWidth));
+    /// <summary>Pixels of the current screen for an offset in pixels of the reference play area.</summary>
+    public static Vector2 ToPixels(Vector2 offset) => PlayArea.ToPixels(offset);
 
     private void Emit(InputSnapshot frame, bool down, bool held, bool up, bool atAnchor = false) =>
         frame.SetPointer(down, held, up, Anchor + (atAnchor ? Vector2.Zero : ToPixels(_offset)));

@@ -43,7 +43,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         var hand = EngineObject.FindObjectOfType<PlayerBallThrower>()!;
         Assert.True(_host.RunUntil(() => hand.CanShot && hand.currentState == ThrowerState.Idle, 400));
         var (x, y) = BasketAim.AimAt(hand, EngineObject.FindObjectOfType<BasketComponent>()!);
-        _host.Drag(x * hand.sensivity, y * hand.sensivity);
+        _host.Aim(hand, new System.Numerics.Vector2(x, y));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BallArc.Engine;
 
 namespace BallArc.Game.Tests.Throwing;
 
@@ -42,5 +43,42 @@ public sealed class DragAimTests
         var far = DragAim.ToPointer(press, new Vector2(40, -40), screen, Sensitivity, Min, Max);
         Assert.Equal(DragAim.ToPointer(press, new Vector2(Max.X, Min.Y), screen, Sensitivity, Min, Max), far);
         Assert.Equal(new Vector2(Max.X, Min.Y), DragAim.ToInput(press, press + (far - press) * 3, screen, Sensitivity, Min, Max));
+    }
+
+    public static TheoryData<float, float, float, float> LowerHalfPresses => new()
+    {
+        // window width, height and the press as shares of it
+        { 540, 960, 0.5f, 0.25f },
+        { 540, 960, 0.01f, 0.49f },
+        { 540, 960, 0.99f, 0.1f },
+        { 1080, 1920, 0.8f, 0.02f },
+        { 1600, 900, 0.2f, 0.4f },
+        { 1920, 1080, 0.95f, 0.05f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LowerHalfPresses))]
+    public void From_a_press_anywhere_in_the_lower_half_a_drag_to_the_window_edge_reaches_each_clamp(float w, float h, float sx, float sy)
+    {
+        var screen = new Vector2(w, h);
+        var press = new Vector2(sx, sy) * screen;
+        Vector2 At(float x, float y) => DragAim.ToInput(press, new Vector2(x, y), screen, Sensitivity, Min, Max);
+        float right = w - 1, top = h - 1;
+        Assert.Equal(Max.X, At(right, press.Y).X);
+        Assert.Equal(Min.X, At(0, press.Y).X);
+        Assert.Equal(Max.Y, At(press.X, top).Y);
+        Assert.Equal(Min.Y, At(press.X, 0).Y);
+    }
+
+    [Fact]
+    public void Away_from_the_edges_the_same_share_of_the_window_aims_the_same_at_any_size()
+    {
+        var share = new Vector2(0.1f, 0.05f);
+        Vector2 Read(Vector2 screen) => DragAim.ToInput(screen * 0.4f, screen * (new Vector2(0.4f) + share), screen, Sensitivity, Min, Max);
+        var small = Read(new Vector2(540, 960));
+        var expected = share * PlayArea.Reference / Sensitivity;
+        Assert.True(Vector2.Distance(expected, small) < 1e-4f, $"{small} for {expected}");
+        Assert.True(Vector2.Distance(small, Read(new Vector2(1600, 900))) < 1e-4f);
+        Assert.True(Vector2.Distance(small, Read(new Vector2(3840, 2160))) < 1e-4f);
     }
 }

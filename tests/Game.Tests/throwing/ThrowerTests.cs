@@ -40,9 +40,9 @@ public sealed class ThrowerTests : IDisposable
     public void A_drag_and_release_throws_a_ball_along_the_aimed_arc()
     {
         var hand = StartedPlayer();
-        Drag(15, 50, 0.3f);
+        Drag(54, 200, 0.3f);
         Assert.Equal(ThrowerState.Throw, hand.currentState);
-        // The drag of (15, 50) pixels on a 1080-wide screen at sensitivity 15 aims at input (1, 3.33).
+        // A drag over 1/20 of the 1080 x 1920 screen's width and 5/48 of its height, at sensitivity 15, aims at input (1, 3.33).
         Assert.Equal(1f, hand.inputX, 3);
         Assert.Equal(50f / 15f, hand.inputY, 3);
         var path = hand.CurrentPath!;
