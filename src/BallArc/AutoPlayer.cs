@@ -24,9 +24,19 @@ public sealed class AutoPlayer : VarnBehaviour
     private Routine? _routine;
 
     /// <summary>Levels won and lost since the run started.</summary>
-    public static int Wins { get; private set; }
+    public static int Wins
+    {
+        get => _wins;
+        private set => _wins = value;
+    }
 
-    public static int Losses { get; private set; }
+    public static int Losses
+    {
+        get => _losses;
+        private set => _losses = value;
+    }
+
+    [ThreadStatic] private static int _wins, _losses;
 
     static AutoPlayer() => RunStatics.Register(() => { Wins = 0; Losses = 0; });
 

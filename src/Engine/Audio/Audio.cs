@@ -12,23 +12,33 @@ public static class Audio
     /// <summary>How many of the latest sounds <see cref="Played"/> keeps.</summary>
     public const int HistoryLength = 2048;
 
-    private static readonly List<PlayedSound> History = new(HistoryLength);
-    private static readonly Dictionary<AudioClip, double[]> VoiceEnds = new(ReferenceEqualityComparer.Instance);
+    // Each thread's run has its own record, voices, backend and switch.
+    [ThreadStatic] private static List<PlayedSound>? _history;
+    [ThreadStatic] private static Dictionary<AudioClip, double[]>? _voiceEnds;
+    [ThreadStatic] private static IAudioBackend? _backend;
 
     static Audio() => RunStatics.Register(() =>
     {
-        History.Clear();
-        VoiceEnds.Clear();
-        Backend = null;
+        _history = new(HistoryLength);
+        _voiceEnds = new(ReferenceEqualityComparer.Instance);
+        _backend = null;
         muted = false;
     });
 
-    /// <summary>Where sounds go; null keeps the run silent (headless, or no audio device).</summary>
-    public static IAudioBackend? Backend { get; set; }
+    private static List<PlayedSound> History => _history ??= new(HistoryLength);
+
+    private static Dictionary<AudioClip, double[]> VoiceEnds => _voiceEnds ??= new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Where this thread's run sends its sounds; null keeps the run silent (headless, or no audio device). The host sets it after booting the run.</summary>
+    public static IAudioBackend? Backend
+    {
+        get => _backend;
+        set => _backend = value;
+    }
 
     /// <summary>True silences every later play (the player's sound switch).</summary>
 #pragma warning disable IDE1006 // named as the platform names its listener switch
-    public static bool muted;
+    [ThreadStatic] public static bool muted;
 #pragma warning restore IDE1006
 
     /// <summary>The latest sounds started in this run (at most <see cref="HistoryLength"/>), oldest first.</summary>

@@ -1,20 +1,22 @@
 namespace BallArc.Engine;
 
-/// <summary>The engine's own small log. The desktop program writes it to standard error; tests read <see cref="Messages"/>.</summary>
+/// <summary>
+/// The engine's own small log. The desktop program writes it to standard error; tests read
+/// <see cref="Messages"/>. Each thread keeps its own recent messages, so a run reads what it
+/// logged itself even while other runs log on other threads.
+/// </summary>
 public static class EngineLog
 {
     private const int Capacity = 2000;
-    private static readonly List<LogMessage> Recent = new();
-    private static readonly object Gate = new();
+    [ThreadStatic] private static List<LogMessage>? _recent;
 
-    /// <summary>Receives every message as it is logged (the desktop program writes them to standard error).</summary>
+    private static List<LogMessage> Recent => _recent ??= new();
+
+    /// <summary>Receives every message of every thread as it is logged (the desktop program writes them to standard error).</summary>
     public static Action<LogMessage>? Sink { get; set; }
 
-    /// <summary>The most recent messages, oldest first.</summary>
-    public static IReadOnlyList<LogMessage> Messages
-    {
-        get { lock (Gate) return Recent.ToArray(); }
-    }
+    /// <summary>The most recent messages logged on this thread, oldest first.</summary>
+    public static IReadOnlyList<LogMessage> Messages => Recent.ToArray();
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -26,26 +28,20 @@ public static class EngineLog
     public static void Exception(Exception e, object? context = null) =>
         Write(LogLevel.Error, context is null ? e.ToString() : $"{context}: {e}");
 
-    public static void Clear()
-    {
-        lock (Gate) Recent.Clear();
-    }
+    public static void Clear() => _recent?.Clear();
 
     /// <summary>True when any message of at least <paramref name="level"/> contains <paramref name="text"/>.</summary>
     public static bool Contains(string text, LogLevel level = LogLevel.Info)
     {
-        lock (Gate)
-            return Recent.Any(m => m.Level >= level && m.Text.Contains(text, StringComparison.Ordinal));
+        return Recent.Any(m => m.Level >= level && m.Text.Contains(text, StringComparison.Ordinal));
     }
 
     private static void Write(LogLevel level, string text)
     {
         var m = new LogMessage(level, text);
-        lock (Gate)
-        {
-            if (Recent.Count == Capacity) Recent.RemoveAt(0);
-            Recent.Add(m);
-        }
+        var recent = Recent;
+        if (recent.Count == Capacity) recent.RemoveAt(0);
+        recent.Add(m);
         Sink?.Invoke(m);
     }
 }

@@ -8,16 +8,21 @@ namespace BallArc.Engine;
 /// </summary>
 public static class SharedRandom
 {
-    private static uint _x, _y, _z, _w;
+    // Each thread's run has its own generator, so runs side by side draw their own sequences.
+    [ThreadStatic] private static uint _x, _y, _z, _w;
+    [ThreadStatic] private static int? _defaultSeed;
 
     static SharedRandom()
     {
-        InitState(Environment.TickCount);
         RunStatics.Register(() => InitState(DefaultSeed ?? Environment.TickCount));
     }
 
-    /// <summary>The seed a new run starts from; null draws one from the clock.</summary>
-    public static int? DefaultSeed { get; set; }
+    /// <summary>The seed a new run on this thread starts from; null draws one from the clock.</summary>
+    public static int? DefaultSeed
+    {
+        get => _defaultSeed;
+        set => _defaultSeed = value;
+    }
 
     public static void InitState(int seed)
     {
@@ -31,6 +36,8 @@ public static class SharedRandom
 
     private static uint Next()
     {
+        // A thread that never began a run has not been seeded yet.
+        if ((_x | _y | _z | _w) == 0) InitState(Environment.TickCount);
         uint t = _x ^ (_x << 11);
         _x = _y; _y = _z; _z = _w;
         _w = _w ^ (_w >> 19) ^ t ^ (t >> 8);

@@ -2,11 +2,15 @@ namespace BallArc.Engine;
 
 /// <summary>
 /// One run of the game, from the first scene to quit: its scenes, behaviours, routines, clocks,
-/// input, settings store and engine systems, and the frame loop that drives them.
+/// input, settings store and engine systems, and the frame loop that drives them. A run belongs to
+/// the thread that began it: each thread has its own current run and its own run-scoped statics,
+/// so several runs can play side by side on different threads of one process.
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
+    // Per thread, so that runs on different threads never share their current world. A thread
+    // static read is an inlined thread-local access; loops that read it often keep it in a local.
+    [ThreadStatic] private static World? _current;
     private static readonly int StageCount = Enum.GetValues<FrameStage>().Length;
     private readonly List<IRunSystem> _systems = new();
     private readonly Dictionary<Type, IRunSystem> _systemsByType = new();
@@ -29,10 +33,10 @@ public sealed class World
         Settings = new SettingsStore(options.DataFolder);
     }
 
-    /// <summary>The run in progress; an error when no host has booted one.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No game run is active: boot a host first.");
+    /// <summary>The run in progress on this thread; an error when no host has booted one here.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No game run is active on this thread: boot a host first.");
 
-    /// <summary>The run in progress, or null.</summary>
+    /// <summary>The run in progress on this thread, or null.</summary>
     public static World? TryCurrent => _current;
 
     public WorldOptions Options { get; }
@@ -57,13 +61,17 @@ public sealed class World
 
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>True once the run has ended.</summary>
+    public bool Ended { get; private set; }
+
     /// <summary>Screen size in pixels that the engine's screen-space code uses.</summary>
     public int ScreenWidth { get; set; } = 1080;
 
     public int ScreenHeight { get; set; } = 1920;
 
     /// <summary>
-    /// Starts a new run: restores all run-scoped statics and makes an empty world current. Hosts
+    /// Starts a new run on the calling thread: restores the thread's run-scoped statics and makes
+    /// an empty world current there. Hosts
     /// start runs through <see cref="EngineBoot"/>, which also registers the engine's systems.
     /// </summary>
     internal static World Begin(WorldOptions? options = null)
@@ -78,9 +86,11 @@ public sealed class World
         return _current;
     }
 
-    /// <summary>Ends the run: disposes its systems and clears it as current.</summary>
+    /// <summary>Ends the run: disposes its systems and clears it as current. Ending it again does nothing.</summary>
     public void End()
     {
+        if (Ended) return;
+        Ended = true;
         foreach (var s in _systems)
             if (s is IDisposable d) d.Dispose();
         _systems.Clear();
@@ -130,6 +140,8 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void RunFrame(float realDelta)
     {
+        if (!ReferenceEquals(_current, this))
+            throw new InvalidOperationException("This run is not the current run of this thread: a run plays on the thread that began it, until it ends.");
         InFrame = true;
         try
         {

@@ -8,7 +8,10 @@ namespace BallArc.Engine;
 /// </summary>
 internal static class CallbackDispatch
 {
-    private static readonly List<Behaviour> Receivers = new();
+    // Scratch of the thread's run: receivers gathered for the calls in progress.
+    [ThreadStatic] private static List<Behaviour>? _receivers;
+
+    private static List<Behaviour> Receivers => _receivers ??= new();
 
     public static void CollisionEnter(Collider receiver, Collision collision)
     {

@@ -15,20 +15,38 @@ public static class Physics
     /// <summary>A layer mask of every layer.</summary>
     public const int AllLayers = -1;
 
+    // Per thread, stored so that their zero values mean the defaults: a thread that never began a
+    // run reads the defaults too.
+    [ThreadStatic] private static Vector3 _gravity;
+    [ThreadStatic] private static bool _gravitySet;
+    [ThreadStatic] private static bool _queriesSkipTriggers;
+
     static Physics()
     {
         RunStatics.Register(() =>
         {
-            gravity = DefaultGravity;
-            queriesHitTriggers = true;
+            _gravitySet = false;
+            _queriesSkipTriggers = false;
         });
     }
 
     /// <summary>The acceleration of gravity on bodies that use it.</summary>
-    public static Vector3 gravity { get; set; } = DefaultGravity;
+    public static Vector3 gravity
+    {
+        get => _gravitySet ? _gravity : DefaultGravity;
+        set
+        {
+            _gravity = value;
+            _gravitySet = true;
+        }
+    }
 
     /// <summary>Whether queries hit triggers when they do not say otherwise (true by default).</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers
+    {
+        get => !_queriesSkipTriggers;
+        set => _queriesSkipTriggers = !value;
+    }
 
     /// <summary>Turns collisions between two layers off (or back on); triggers follow the same matrix.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>

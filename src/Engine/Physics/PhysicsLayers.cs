@@ -2,25 +2,48 @@ namespace BallArc.Engine;
 
 /// <summary>
 /// The run's table of 32 layer names and the matrix of which layers collide. Every pair collides
-/// until the game turns it off. Both return to their initial state when a new run begins.
+/// until the game turns it off. Both return to their initial state when a new run begins; each
+/// thread's run has its own.
 /// </summary>
 internal static class PhysicsLayers
 {
     public const int Count = 32;
-    private static readonly string[] Names = new string[Count];
-    private static readonly uint[] Collides = new uint[Count];
+    [ThreadStatic] private static string[]? _names;
+    [ThreadStatic] private static uint[]? _collides;
+    [ThreadStatic] private static int _matrixVersion;
 
-    static PhysicsLayers()
+    static PhysicsLayers() => RunStatics.Register(Reset);
+
+    // A thread that never began a run reads the initial table.
+    private static string[] Names
     {
-        Reset();
-        RunStatics.Register(Reset);
+        get
+        {
+            if (_names is null) Reset();
+            return _names!;
+        }
+    }
+
+    private static uint[] Collides
+    {
+        get
+        {
+            if (_collides is null) Reset();
+            return _collides!;
+        }
     }
 
     /// <summary>Increases whenever the matrix changes, so the physics world knows to filter its pairs again.</summary>
-    public static int MatrixVersion { get; private set; }
+    public static int MatrixVersion
+    {
+        get => _matrixVersion;
+        private set => _matrixVersion = value;
+    }
 
     private static void Reset()
     {
+        _names ??= new string[Count];
+        _collides ??= new uint[Count];
         Array.Fill(Names, "");
         Names[0] = "Default";
         Names[5] = "UI";

@@ -65,7 +65,9 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Raised when the layer changes, so that systems that filter by layer can update.</summary>
-    internal static event Action<SceneObject>? LayerChanged;
+    [field: ThreadStatic] internal static event Action<SceneObject>? LayerChanged;
+
+    static SceneObject() => RunStatics.Register(() => LayerChanged = null);
 
     /// <summary>A free text tag ("Untagged" by default).</summary>
     public string tag { get; set; } = "Untagged";

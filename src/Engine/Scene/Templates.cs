@@ -6,9 +6,11 @@ namespace BallArc.Engine;
 /// </summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, SceneObject> Registry = new(StringComparer.Ordinal);
+    [ThreadStatic] private static Dictionary<string, SceneObject>? _registry;
 
-    static Templates() => RunStatics.Register(Registry.Clear);
+    static Templates() => RunStatics.Register(() => _registry = new(StringComparer.Ordinal));
+
+    private static Dictionary<string, SceneObject> Registry => _registry ??= new(StringComparer.Ordinal);
 
     /// <summary>Registers a template under a name, replacing any earlier one of that name.</summary>
     public static void Register(string name, SceneObject template)

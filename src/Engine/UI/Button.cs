@@ -14,7 +14,7 @@ public class Button : Selectable, IPointerClickHandler
     public InterfaceEvent onClick = new();
 
     /// <summary>Raised after the click of any usable button, for feedback every button shares (a click sound).</summary>
-    public static event Action<Button>? AnyClicked;
+    [field: ThreadStatic] public static event Action<Button>? AnyClicked;
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

@@ -12,7 +12,7 @@ public sealed class TextLabel : Graphic, ITextLabel
 {
     [Authored] private string _text = "";
     [Authored] private float _fontSize = 36f;
-    private static readonly List<TextLine> Scratch = new();
+    [ThreadStatic] private static List<TextLine>? _scratch;
     private readonly List<TextLine> _lines = new();
     private string? _laidText;
     private float _laidSize, _laidWidth;
@@ -54,7 +54,7 @@ public sealed class TextLabel : Graphic, ITextLabel
     {
         get
         {
-            return TextLayout.Layout(_text, _fontSize, bold, false, 0, alignment, Scratch);
+            return TextLayout.Layout(_text, _fontSize, bold, false, 0, alignment, _scratch ??= new());
         }
     }
 

@@ -6,13 +6,15 @@ namespace BallArc.Engine;
 /// </summary>
 public static class TextLayout
 {
-    private static IFontMetrics _metrics = FixedWidthFontMetrics.Instance;
+    // The host's, per thread: a window's renderer measures its real font on the window's thread
+    // while headless runs on other threads keep the estimate. A new run keeps it.
+    [ThreadStatic] private static IFontMetrics? _metrics;
 
-    /// <summary>The font metrics of the process; the desktop backend replaces the headless estimate.</summary>
+    /// <summary>The font metrics of this thread's host; the desktop backend replaces the headless estimate.</summary>
     public static IFontMetrics Metrics
     {
-        get => _metrics;
-        set => _metrics = value ?? FixedWidthFontMetrics.Instance;
+        get => _metrics ?? FixedWidthFontMetrics.Instance;
+        set => _metrics = value;
     }
 
     /// <summary>
@@ -23,7 +25,7 @@ public static class TextLayout
     public static System.Numerics.Vector2 Layout(string text, float fontSize, bool bold, bool wrap, float boxWidth, TextAlignment alignment, List<TextLine> lines)
     {
         lines.Clear();
-        var m = _metrics;
+        var m = Metrics;
         float widest = 0;
         int i = 0;
         text ??= "";

@@ -10,7 +10,7 @@ namespace BallArc.Engine;
 /// </summary>
 public static class UIFactory
 {
-    private static Sprite? _rounded;
+    [ThreadStatic] private static Sprite? _rounded;
 
     /// <summary>A shared white rounded rectangle (radius 24 px, sliced) for panels and buttons.</summary>
     public static Sprite RoundedSprite => _rounded ??= SpriteFactory.RoundedRectangle(96, 96, 24, "UIRounded");

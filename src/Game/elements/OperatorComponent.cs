@@ -11,9 +11,11 @@ namespace BallArc.Game;
 /// </summary>
 public class OperatorComponent : VarnBehaviour
 {
-    private static readonly List<OperatorComponent> Gates = new();
+    [ThreadStatic] private static List<OperatorComponent>? _gates;
 
-    static OperatorComponent() => RunStatics.Register(Gates.Clear);
+    static OperatorComponent() => RunStatics.Register(() => _gates = new());
+
+    private static List<OperatorComponent> Gates => _gates ??= new();
 
     /// <summary>The scale buff may enlarge this gate.</summary>
     public bool canScaleBuff;

@@ -15,7 +15,10 @@ public class PortalController : VarnBehaviour
     /// <summary>Children with this name keep their own colour.</summary>
     public const string CenterDarkName = "CenterDark";
 
-    private static readonly MaterialPropertyBlock Tint = new();
+    // Scratch of the thread's run: the renderer copies the block when it is set.
+    [ThreadStatic] private static MaterialPropertyBlock? _tint;
+
+    private static MaterialPropertyBlock Tint => _tint ??= new();
 
     /// <summary>The openings of the pair (the first and second child objects), in order.</summary>
     public List<SceneObject> portals = new();

@@ -10,7 +10,10 @@ namespace Varn;
 /// </summary>
 public static class Extension
 {
-    private static readonly List<InterfaceRaycastResult> RaycastResults = new();
+    // Scratch of the thread's run.
+    [ThreadStatic] private static List<InterfaceRaycastResult>? _raycastResults;
+
+    private static List<InterfaceRaycastResult> RaycastResults => _raycastResults ??= new();
 
     // Conversions and component edits.
 

@@ -10,15 +10,14 @@ namespace Varn;
 /// </summary>
 public abstract class Singleton<T> : VarnBehaviour where T : Singleton<T>
 {
-    private static bool _shuttingDown;
-#pragma warning disable IDE1006 // the lock keeps the name the other two statics share
-    private static readonly object _lock = new();
-#pragma warning restore IDE1006
-    private static T? _instance;
+    // Per thread: each thread's run has its own instance. Both start at their initial values on
+    // a thread that never began a run, so no reset is needed before the first read.
+    [ThreadStatic] private static bool _shuttingDown;
+    [ThreadStatic] private static T? _instance;
 
     static Singleton()
     {
-        // The three fields belong to one run; a new run starts without an instance.
+        // The fields belong to one run; a new run starts without an instance.
         RunStatics.Register(() =>
         {
             _shuttingDown = false;
@@ -36,25 +35,22 @@ public abstract class Singleton<T> : VarnBehaviour where T : Singleton<T>
                 VarnDebug.Log("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                 return null;
             }
-            lock (_lock)
+            if (EngineObject.IsNullOrDestroyed(_instance))
             {
-                if (EngineObject.IsNullOrDestroyed(_instance))
+                _instance = EngineObject.FindObjectOfType<T>();
+                if (_instance is null)
                 {
-                    _instance = EngineObject.FindObjectOfType<T>();
-                    if (_instance is null)
-                    {
-                        // The object starts inactive so that the instance is stored before its
-                        // Awake runs: an Awake that reads Instance gets itself, not a second object.
-                        var singletonObject = new SceneObject();
-                        singletonObject.SetActive(false);
-                        _instance = (T)singletonObject.AddComponent(typeof(T));
-                        singletonObject.name = typeof(T).FullName + " (Singleton)";
-                        EngineObject.DontDestroyOnLoad(singletonObject);
-                        singletonObject.SetActive(true);
-                    }
+                    // The object starts inactive so that the instance is stored before its
+                    // Awake runs: an Awake that reads Instance gets itself, not a second object.
+                    var singletonObject = new SceneObject();
+                    singletonObject.SetActive(false);
+                    _instance = (T)singletonObject.AddComponent(typeof(T));
+                    singletonObject.name = typeof(T).FullName + " (Singleton)";
+                    EngineObject.DontDestroyOnLoad(singletonObject);
+                    singletonObject.SetActive(true);
                 }
-                return _instance;
             }
+            return _instance;
         }
     }
 

@@ -10,9 +10,11 @@ namespace Varn;
 /// </summary>
 public static class VarnDebug
 {
-    /// <summary>Results of <see cref="NameOf"/>, keyed by source file name followed by the line number.</summary>
+    [ThreadStatic] private static Dictionary<string, string>? _nameOfAlreadyAcessed;
+
+    /// <summary>Results of <see cref="NameOf"/> on this thread, keyed by source file name followed by the line number.</summary>
 #pragma warning disable IDE1006 // the cache keeps its given name
-    public static Dictionary<string, string> nameOfAlreadyAcessed = new();
+    public static Dictionary<string, string> nameOfAlreadyAcessed => _nameOfAlreadyAcessed ??= new();
 #pragma warning restore IDE1006
 
     /// <summary>Writes nothing.</summary>

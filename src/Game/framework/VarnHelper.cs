@@ -8,7 +8,7 @@ namespace Varn;
 /// </summary>
 public class VarnHelper : Behaviour
 {
-    private static VarnHelper? _instance;
+    [ThreadStatic] private static VarnHelper? _instance;
 
     static VarnHelper() => RunStatics.Register(() => _instance = null);
 

@@ -23,7 +23,7 @@ public static class DataManager
     });
 
     /// <summary>The record in memory; null until <see cref="Load"/> runs.</summary>
-    public static Data? GameData;
+    [ThreadStatic] public static Data? GameData;
 
     /// <summary>Raised with the item that <see cref="UnlockItem"/> unlocked.</summary>
     public static event Action<Item>? UnlockItemEvent
@@ -32,7 +32,9 @@ public static class DataManager
         remove => UnlockItemListeners.Remove(value);
     }
 
-    internal static readonly GameEvent<Item> UnlockItemListeners = new(nameof(UnlockItemEvent));
+    [ThreadStatic] private static GameEvent<Item>? _unlockItemListeners;
+
+    internal static GameEvent<Item> UnlockItemListeners => _unlockItemListeners ??= new(nameof(UnlockItemEvent));
 
     /// <summary>The record, loaded from storage first if nothing has loaded it yet.</summary>
     private static Data Record
@@ -48,7 +50,13 @@ public static class DataManager
     /// True when the last save did not reach the disk. The record stays in memory and the next save
     /// writes it whole, so nothing is lost while the game runs; the game tells the player meanwhile.
     /// </summary>
-    public static bool SaveFailed { get; private set; }
+    public static bool SaveFailed
+    {
+        get => _saveFailed;
+        private set => _saveFailed = value;
+    }
+
+    [ThreadStatic] private static bool _saveFailed;
 
     /// <summary>Writes the record under "Save"; false when it could not be stored for now.</summary>
     public static bool Save()

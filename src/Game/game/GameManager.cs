@@ -26,7 +26,7 @@ public class GameManager : Singleton<GameManager>
 
     /// <summary>Mode of the level loaded last; set by the level order just before the level is built.</summary>
 #pragma warning disable IDE1006 // the mode keeps its given lower-case name
-    public static GameMode currentMode = GameMode.Normal;
+    [ThreadStatic] public static GameMode currentMode;
 #pragma warning restore IDE1006
 
     /// <summary>Start of play.</summary>
@@ -36,7 +36,10 @@ public class GameManager : Singleton<GameManager>
         remove => GameInitListeners.Remove(value);
     }
 
-    internal static readonly GameEvent GameInitListeners = new(nameof(GameInitEvent));
+    [ThreadStatic] private static GameEvent? _gameInitListeners;
+
+
+    internal static GameEvent GameInitListeners => _gameInitListeners ??= new(nameof(GameInitEvent));
 
     /// <summary>A level has been built into the scene.</summary>
     public static event Action? LevelLoadEvent
@@ -45,7 +48,10 @@ public class GameManager : Singleton<GameManager>
         remove => LevelLoadListeners.Remove(value);
     }
 
-    internal static readonly GameEvent LevelLoadListeners = new(nameof(LevelLoadEvent));
+    [ThreadStatic] private static GameEvent? _levelLoadListeners;
+
+
+    internal static GameEvent LevelLoadListeners => _levelLoadListeners ??= new(nameof(LevelLoadEvent));
 
     /// <summary>The player tapped to play.</summary>
     public static event Action? LevelStartEvent
@@ -54,7 +60,10 @@ public class GameManager : Singleton<GameManager>
         remove => LevelStartListeners.Remove(value);
     }
 
-    internal static readonly GameEvent LevelStartListeners = new(nameof(LevelStartEvent));
+    [ThreadStatic] private static GameEvent? _levelStartListeners;
+
+
+    internal static GameEvent LevelStartListeners => _levelStartListeners ??= new(nameof(LevelStartEvent));
 
     /// <summary>The level is lost.</summary>
     public static event Action? LevelFailEvent
@@ -63,7 +72,10 @@ public class GameManager : Singleton<GameManager>
         remove => LevelFailListeners.Remove(value);
     }
 
-    internal static readonly GameEvent LevelFailListeners = new(nameof(LevelFailEvent));
+    [ThreadStatic] private static GameEvent? _levelFailListeners;
+
+
+    internal static GameEvent LevelFailListeners => _levelFailListeners ??= new(nameof(LevelFailEvent));
 
     /// <summary>The level is won.</summary>
     public static event Action? LevelSuccessEvent
@@ -72,7 +84,10 @@ public class GameManager : Singleton<GameManager>
         remove => LevelSuccessListeners.Remove(value);
     }
 
-    internal static readonly GameEvent LevelSuccessListeners = new(nameof(LevelSuccessEvent));
+    [ThreadStatic] private static GameEvent? _levelSuccessListeners;
+
+
+    internal static GameEvent LevelSuccessListeners => _levelSuccessListeners ??= new(nameof(LevelSuccessEvent));
 
     /// <summary>The result screen is left; the next (or the same) level must be loaded.</summary>
     public static event Action? LevelEndEvent
@@ -81,13 +96,16 @@ public class GameManager : Singleton<GameManager>
         remove => LevelEndListeners.Remove(value);
     }
 
-    internal static readonly GameEvent LevelEndListeners = new(nameof(LevelEndEvent));
+    [ThreadStatic] private static GameEvent? _levelEndListeners;
+
+
+    internal static GameEvent LevelEndListeners => _levelEndListeners ??= new(nameof(LevelEndEvent));
 
     /// <summary>The player's vibration switch, kept in the settings (<see cref="PlayerSettings"/>); haptics play regardless, and their record notes it.</summary>
-    public static bool VibrationOn = true;
+    [ThreadStatic] public static bool VibrationOn;
 
     /// <summary>1-based number of the level being played; equals the saved level.</summary>
-    public static int CurrentLevel;
+    [ThreadStatic] public static int CurrentLevel;
 
     protected override void Awake()
     {

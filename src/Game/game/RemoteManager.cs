@@ -34,41 +34,47 @@ public class RemoteManager : VarnBehaviour
     });
 
     /// <summary>Seconds after an interstitial or rewarded advertisement before the next interstitial.</summary>
-    public static float InterstitialTime = 30;
+    [ThreadStatic] public static float InterstitialTime;
 
     /// <summary>No interstitial while the level number is at or below it.</summary>
-    public static int FirstInterstitialLevel = 2;
+    [ThreadStatic] public static int FirstInterstitialLevel;
 
     /// <summary>The rating prompt shows when the loaded level's number equals it.</summary>
-    public static int RateUsLevel = 2;
+    [ThreadStatic] public static int RateUsLevel;
 
     /// <summary>The level order: authored level numbers separated by commas; -1 first keeps the authored order.</summary>
-    public static string LevelOrder = DefaultLevelOrder;
+    public static string LevelOrder
+    {
+        get => _levelOrder ?? DefaultLevelOrder;
+        set => _levelOrder = value;
+    }
+
+    [ThreadStatic] private static string? _levelOrder;
 
     /// <summary>0-based index in the level list where play loops back after the last level.</summary>
-    public static int LevelLoopStartIndex = 3;
+    [ThreadStatic] public static int LevelLoopStartIndex;
 
     /// <summary>Balls per attempt in a normal level.</summary>
-    public static int BallCount = 5;
+    [ThreadStatic] public static int BallCount;
 
-    public static bool ScaleBuff = true;
+    [ThreadStatic] public static bool ScaleBuff;
 
-    public static bool MultiplierBallBuff = true;
+    [ThreadStatic] public static bool MultiplierBallBuff;
 
     /// <summary>Length of the second-chance countdown, seconds.</summary>
-    public static float SecondChanceTime = 5;
+    [ThreadStatic] public static float SecondChanceTime;
 
     /// <summary>Seconds before the button that declines an advertisement shows.</summary>
-    public static float SkipRewardedButtonTime = 2;
+    [ThreadStatic] public static float SkipRewardedButtonTime;
 
     /// <summary>Starting time of a race, seconds.</summary>
-    public static float RacePlayTime = 30;
+    [ThreadStatic] public static float RacePlayTime;
 
     /// <summary>Whether the camera follows shots at all.</summary>
-    public static bool CameraFollow = true;
+    [ThreadStatic] public static bool CameraFollow;
 
     /// <summary>Levels between background changes; not a remote setting.</summary>
-    public static int WallChangeFrequency = 5;
+    [ThreadStatic] public static int WallChangeFrequency;
 
     /// <summary>The remote keys the game reads, in the order it reads them.</summary>
     public static readonly string[] Keys =

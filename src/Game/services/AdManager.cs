@@ -27,7 +27,10 @@ public sealed class AdManager : Singleton<AdManager>
         remove => ShowInterstitialListeners.Remove(value);
     }
 
-    internal static readonly GameEvent ShowInterstitialListeners = new(nameof(ShowInterstitialEvent));
+    [ThreadStatic] private static GameEvent? _showInterstitialListeners;
+
+
+    internal static GameEvent ShowInterstitialListeners => _showInterstitialListeners ??= new(nameof(ShowInterstitialEvent));
 
     /// <summary>Every rewarded request, shown or not, with its placement.</summary>
     public static event Action<RewardImpressionType>? ShowRewardedEvent
@@ -36,7 +39,10 @@ public sealed class AdManager : Singleton<AdManager>
         remove => ShowRewardedListeners.Remove(value);
     }
 
-    internal static readonly GameEvent<RewardImpressionType> ShowRewardedListeners = new(nameof(ShowRewardedEvent));
+    [ThreadStatic] private static GameEvent<RewardImpressionType>? _showRewardedListeners;
+
+
+    internal static GameEvent<RewardImpressionType> ShowRewardedListeners => _showRewardedListeners ??= new(nameof(ShowRewardedEvent));
 
     /// <summary>The network reported how a rewarded advertisement ended.</summary>
     public static event Action<RewardImpressionType, RewardedAdResult>? RewardedFinishedEvent
@@ -45,7 +51,10 @@ public sealed class AdManager : Singleton<AdManager>
         remove => RewardedFinishedListeners.Remove(value);
     }
 
-    internal static readonly GameEvent<RewardImpressionType, RewardedAdResult> RewardedFinishedListeners = new(nameof(RewardedFinishedEvent));
+    [ThreadStatic] private static GameEvent<RewardImpressionType, RewardedAdResult>? _rewardedFinishedListeners;
+
+
+    internal static GameEvent<RewardImpressionType, RewardedAdResult> RewardedFinishedListeners => _rewardedFinishedListeners ??= new(nameof(RewardedFinishedEvent));
 
     static AdManager() => RunStatics.Register(() =>
     {

@@ -24,7 +24,7 @@ public sealed class AnalyticsManager : VarnBehaviour
 
     /// <summary>The one live manager; empty until the first one is made.</summary>
 #pragma warning disable IDE1006 // the manager keeps its given lower-case name
-    public static AnalyticsManager? instance;
+    [ThreadStatic] public static AnalyticsManager? instance;
 #pragma warning restore IDE1006
 
     /// <summary>Set on the manager's first frame.</summary>

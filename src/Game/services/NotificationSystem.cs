@@ -26,7 +26,7 @@ public static class NotificationSystem
     };
 #pragma warning restore IDE1006
 
-    private static bool _registeredChannel;
+    [ThreadStatic] private static bool _registeredChannel;
 
     static NotificationSystem() => RunStatics.Register(() => _registeredChannel = false);
 

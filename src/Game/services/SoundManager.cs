@@ -15,7 +15,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     public const float GateSemitones = 2f;
     public const int GatePitchSteps = 6;
 
-    private static SoundManager? _live;
+    [ThreadStatic] private static SoundManager? _live;
 
     static SoundManager() => RunStatics.Register(() => _live = null);
 

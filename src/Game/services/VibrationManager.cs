@@ -12,7 +12,7 @@ namespace BallArc.Game;
 public sealed class VibrationManager : Singleton<VibrationManager>
 {
     /// <summary>Game time since the last pattern played.</summary>
-    private static float _hapticTime;
+    [ThreadStatic] private static float _hapticTime;
 
     static VibrationManager() => RunStatics.Register(() => _hapticTime = 0f);
 

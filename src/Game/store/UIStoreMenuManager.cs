@@ -28,7 +28,10 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         remove => StoreOpenListeners.Remove(value);
     }
 
-    internal static readonly GameEvent StoreOpenListeners = new(nameof(StoreOpenEvent));
+    [ThreadStatic] private static GameEvent? _storeOpenListeners;
+
+
+    internal static GameEvent StoreOpenListeners => _storeOpenListeners ??= new(nameof(StoreOpenEvent));
 
     /// <summary>The store opens, or the balls category is chosen by its button.</summary>
     public static event Action? BallStoreOpenEvent
@@ -37,7 +40,10 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         remove => BallStoreOpenListeners.Remove(value);
     }
 
-    internal static readonly GameEvent BallStoreOpenListeners = new(nameof(BallStoreOpenEvent));
+    [ThreadStatic] private static GameEvent? _ballStoreOpenListeners;
+
+
+    internal static GameEvent BallStoreOpenListeners => _ballStoreOpenListeners ??= new(nameof(BallStoreOpenEvent));
 
     /// <summary>The hands category is chosen by its button.</summary>
     public static event Action? HandStoreOpenEvent
@@ -46,7 +52,10 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         remove => HandStoreOpenListeners.Remove(value);
     }
 
-    internal static readonly GameEvent HandStoreOpenListeners = new(nameof(HandStoreOpenEvent));
+    [ThreadStatic] private static GameEvent? _handStoreOpenListeners;
+
+
+    internal static GameEvent HandStoreOpenListeners => _handStoreOpenListeners ??= new(nameof(HandStoreOpenEvent));
 
     /// <summary>The store closes.</summary>
     public static event Action? StoreCloseEvent
@@ -55,7 +64,10 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         remove => StoreCloseListeners.Remove(value);
     }
 
-    internal static readonly GameEvent StoreCloseListeners = new(nameof(StoreCloseEvent));
+    [ThreadStatic] private static GameEvent? _storeCloseListeners;
+
+
+    internal static GameEvent StoreCloseListeners => _storeCloseListeners ??= new(nameof(StoreCloseEvent));
 
     /// <summary>Seconds after a free-money reward until the store refreshes.</summary>
     public const float FreeMoneyRefreshDelay = 1.5f;

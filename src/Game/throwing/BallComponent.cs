@@ -15,7 +15,10 @@ public sealed class BallComponent : VarnBehaviour
     /// <summary>The kick a spike gives a ball along the contact normal before the ball shrinks away.</summary>
     public const float SpikeImpulse = 30f;
 
-    private static readonly MaterialPropertyBlock Tint = new();
+    // Scratch of the thread's run: the renderer copies the block when it is set.
+    [ThreadStatic] private static MaterialPropertyBlock? _tint;
+
+    private static MaterialPropertyBlock Tint => _tint ??= new();
 
     /// <summary>The ball's physics body; fetched when enabled.</summary>
     [NotAuthored] public Rigidbody? rigidbody;

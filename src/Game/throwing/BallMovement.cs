@@ -180,44 +180,14 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent, ITrailSour
         return scale == Vector3.One ? local : local / scale;
     }
 
-    // The last curve evaluation, shared by all balls. Balls a gate splits off follow the same curve
-    // at the same time and come one after another in the update order, so in a crowd most balls
-    // reuse the point and heading of the ball before them; the curve never changes, so a match of
-    // curve, time and speed gives exactly what evaluating again would.
-    private static BezierPath? _samplePath;
-    private static int _sampleTime, _sampleSpeed;
-    private static Vector3 _samplePoint;
-    private static Quaternion _sampleHeading;
-    private static int _sampleHeadingState; // 0 not evaluated, 1 valid, 2 vanished
-
-    static BallMovement() => RunStatics.Register(() => _samplePath = null);
-
     /// <summary>The point of the curve at <paramref name="time"/>, shifted by the offset in the curve's frame.</summary>
     private Vector3 PointAt(BezierPath path, float time)
     {
-        int timeBits = BitConverter.SingleToInt32Bits(time), speedBits = BitConverter.SingleToInt32Bits(speed);
-        if (!ReferenceEquals(_samplePath, path) || _sampleTime != timeBits || _sampleSpeed != speedBits)
-        {
-            _samplePath = path;
-            _sampleTime = timeBits;
-            _sampleSpeed = speedBits;
-            _samplePoint = path.GetMePointWithTime(time, speed);
-            _sampleHeadingState = 0;
-        }
-        if (ballOffSet == Vector3.Zero) return _samplePoint;
-        if (_sampleHeadingState == 0)
-        {
-            var heading = path.GetMeLookDirection(time, speed);
-            // The heading vanishes at the very end of the curve; each ball keeps its last frame there.
-            if (heading.LengthSquared() > 1e-10f)
-            {
-                _sampleHeading = LookRotation.From(heading, Vector3.UnitY);
-                _sampleHeadingState = 1;
-            }
-            else _sampleHeadingState = 2;
-        }
-        if (_sampleHeadingState == 1) _lastHeading = _sampleHeading;
-        return _samplePoint + Vector3.Transform(ballOffSet, _lastHeading);
+        var point = path.FlightPointAt(time, speed);
+        if (ballOffSet == Vector3.Zero) return point;
+        // The heading vanishes at the very end of the curve; each ball keeps its last frame there.
+        if (path.TryFlightHeadingAt(time, speed, out var heading)) _lastHeading = heading;
+        return point + Vector3.Transform(ballOffSet, _lastHeading);
     }
 
     /// <summary>

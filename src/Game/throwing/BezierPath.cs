@@ -18,6 +18,16 @@ public sealed class BezierPath
     public Vector3 m0 { get; private set; }
     public Vector3 p1 { get; private set; }
 
+    // The last evaluation of a ball's point and heading. Balls a gate splits off follow the same
+    // curve at the same time and come one after another in the update order, so in a crowd most
+    // balls reuse the point and heading of the ball before them; a match of time and speed gives
+    // exactly what evaluating again would, and reshaping the curve forgets it.
+    private bool _sampled;
+    private int _sampleTime, _sampleSpeed;
+    private Vector3 _samplePoint;
+    private Quaternion _sampleHeading;
+    private byte _sampleHeadingState; // 0 not evaluated, 1 valid, 2 vanished
+
     /// <summary>Samples the curve into <paramref name="segmentCount"/> segments (<paramref name="segmentCount"/> + 1 points).</summary>
     public BezierPath(Vector3 p0, Vector3 m0, Vector3 p1, int segmentCount)
     {
@@ -41,6 +51,7 @@ public sealed class BezierPath
     /// </summary>
     internal void Reshape(Vector3 p0, Vector3 m0, Vector3 p1, int segmentCount)
     {
+        _sampled = false;
         pathPoints.Clear();
         Sample(p0, m0, p1, segmentCount);
     }
@@ -86,6 +97,45 @@ public sealed class BezierPath
     {
         float t = CurveParameter(time, speed);
         return Bezier(p0, m0, p1, t + 0.1f) - Bezier(p0, m0, p1, t);
+    }
+
+    /// <summary>
+    /// <see cref="GetMePointWithTime"/>, kept until the next call with another time or speed so
+    /// that balls on this curve at the same moment evaluate it once.
+    /// </summary>
+    internal Vector3 FlightPointAt(float time, float speed)
+    {
+        int timeBits = BitConverter.SingleToInt32Bits(time), speedBits = BitConverter.SingleToInt32Bits(speed);
+        if (!_sampled || _sampleTime != timeBits || _sampleSpeed != speedBits)
+        {
+            _sampled = true;
+            _sampleTime = timeBits;
+            _sampleSpeed = speedBits;
+            _samplePoint = GetMePointWithTime(time, speed);
+            _sampleHeadingState = 0;
+        }
+        return _samplePoint;
+    }
+
+    /// <summary>
+    /// The rotation that faces along the curve at <paramref name="time"/>, kept like
+    /// <see cref="FlightPointAt"/>; false where the heading vanishes (the very end of the curve).
+    /// </summary>
+    internal bool TryFlightHeadingAt(float time, float speed, out Quaternion heading)
+    {
+        FlightPointAt(time, speed);
+        if (_sampleHeadingState == 0)
+        {
+            var direction = GetMeLookDirection(time, speed);
+            if (direction.LengthSquared() > 1e-10f)
+            {
+                _sampleHeading = LookRotation.From(direction, Vector3.UnitY);
+                _sampleHeadingState = 1;
+            }
+            else _sampleHeadingState = 2;
+        }
+        heading = _sampleHeading;
+        return _sampleHeadingState == 1;
     }
 
     /// <summary>Quadratic ease-out: 1 − (1 − x)².</summary>

@@ -10,7 +10,7 @@ public sealed class FlagContainer : VarnBehaviour
 
     /// <summary>The latest container made.</summary>
 #pragma warning disable IDE1006 // the name the flag pictures are looked up through
-    public static FlagContainer? instance;
+    [ThreadStatic] public static FlagContainer? instance;
 #pragma warning restore IDE1006
 
     public List<FlagContainerData> flagList = new();

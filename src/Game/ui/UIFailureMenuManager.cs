@@ -25,7 +25,10 @@ public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>, IUIM
         remove => SecondChanceListeners.Remove(value);
     }
 
-    internal static readonly GameEvent SecondChanceListeners = new(nameof(SecondChanceEvent));
+    [ThreadStatic] private static GameEvent? _secondChanceListeners;
+
+
+    internal static GameEvent SecondChanceListeners => _secondChanceListeners ??= new(nameof(SecondChanceEvent));
 
     /// <summary>Raises <see cref="SecondChanceEvent"/>.</summary>
     public static void OnSecondChance() => SecondChanceListeners.Raise();

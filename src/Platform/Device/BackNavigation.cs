@@ -8,9 +8,11 @@ namespace BallArc.Platform;
 /// </summary>
 public static class BackNavigation
 {
-    private static readonly List<Func<bool>> Handlers = new();
+    [ThreadStatic] private static List<Func<bool>>? _handlers;
 
-    static BackNavigation() => RunStatics.Register(Handlers.Clear);
+    static BackNavigation() => RunStatics.Register(() => _handlers = new());
+
+    private static List<Func<bool>> Handlers => _handlers ??= new();
 
     /// <summary>The number of handlers registered.</summary>
     public static int Count => Handlers.Count;

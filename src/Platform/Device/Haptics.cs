@@ -13,16 +13,23 @@ public static class Haptics
     /// <summary>How many of the latest patterns <see cref="Played"/> keeps.</summary>
     public const int HistoryLength = 256;
 
-    private static readonly List<PlayedHaptic> History = new(HistoryLength);
-    private static readonly int[] Counts = new int[Enum.GetValues<HapticPattern>().Length];
+    private static readonly int PatternCount = Enum.GetValues<HapticPattern>().Length;
+    // Each thread's run has its own record, counts, listeners and switch.
+    [ThreadStatic] private static List<PlayedHaptic>? _history;
+    [ThreadStatic] private static int[]? _counts;
+    [ThreadStatic] private static bool _switchedOff;
 
     static Haptics() => RunStatics.Register(() =>
     {
-        History.Clear();
-        Array.Clear(Counts);
+        _history = new(HistoryLength);
+        _counts = new int[PatternCount];
         PatternPlayed = null;
-        switchOn = true;
+        _switchedOff = false;
     });
+
+    private static List<PlayedHaptic> History => _history ??= new(HistoryLength);
+
+    private static int[] Counts => _counts ??= new int[PatternCount];
 
     /// <summary>The latest patterns played in this run (at most <see cref="HistoryLength"/>), oldest first.</summary>
     public static IReadOnlyList<PlayedHaptic> Played => History;
@@ -32,11 +39,15 @@ public static class Haptics
     /// backend that can vibrate (a gamepad's rumble) stays still while it is off.
     /// </summary>
 #pragma warning disable IDE1006 // a platform switch, named as the package names it
-    public static bool switchOn = true;
+    public static bool switchOn
 #pragma warning restore IDE1006
+    {
+        get => !_switchedOff;
+        set => _switchedOff = !value;
+    }
 
     /// <summary>Raised after each pattern is played.</summary>
-    public static event Action<HapticPattern>? PatternPlayed;
+    [field: ThreadStatic] public static event Action<HapticPattern>? PatternPlayed;
 
     /// <summary>Plays a pattern once; there is no fallback to a plain vibration.</summary>
     public static void Play(HapticPattern pattern)

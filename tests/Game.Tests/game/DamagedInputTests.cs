@@ -107,9 +107,14 @@ public sealed class DamagedInputTests : IDisposable
             await mkfifo.WaitForExitAsync();
         }
         if (source == "argument") args[RemoteConfig.OverridePrefix + text[..text.IndexOf('=')]] = text[(text.IndexOf('=') + 1)..];
-        await Task.Run(() => Boot(args)).WaitAsync(TimeSpan.FromSeconds(30));
-        AssertOneClearLine(warning);
-        AssertPlayable();
+        // The run and its log live on the thread that boots it, so the checks run there too.
+        await Task.Run(() =>
+        {
+            EngineLog.Clear();
+            Boot(args);
+            AssertOneClearLine(warning);
+            AssertPlayable();
+        }).WaitAsync(TimeSpan.FromSeconds(30));
     }
 
     [Fact]

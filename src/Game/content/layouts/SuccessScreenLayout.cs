@@ -83,7 +83,10 @@ internal static class SuccessScreenLayout
         return (money, coin.sceneObject);
     }
 
-    private static Sprite? _coin;
+    // Drawn once per run on its thread.
+    [ThreadStatic] private static Sprite? _coin;
+
+    static SuccessScreenLayout() => RunStatics.Register(() => _coin = null);
 
     private static Sprite CoinSprite => _coin ??= IconSprites.Ball(GamePalette.Coin, 96);
 

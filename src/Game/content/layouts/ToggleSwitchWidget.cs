@@ -12,7 +12,10 @@ internal static class ToggleSwitchWidget
     public static readonly Vector2 TrackSize = new(200, 100);
     public const float KnobSize = 80f;
 
-    private static Sprite? _on, _off;
+    // Drawn once per run on its thread.
+    [ThreadStatic] private static Sprite? _on, _off;
+
+    static ToggleSwitchWidget() => RunStatics.Register(() => _on = _off = null);
 
     public static ToggleController Build(RectTransform parent, string name, Vector2 position, Action<bool> changed)
     {

@@ -17,9 +17,11 @@ public static class ItemLooks
     /// <summary>Pixels of a store cell's picture.</summary>
     public const int PortraitSize = 160;
 
-    private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    [ThreadStatic] private static Dictionary<string, Mesh>? _meshes;
 
-    static ItemLooks() => RunStatics.Register(Meshes.Clear);
+    static ItemLooks() => RunStatics.Register(() => _meshes = new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Mesh> Meshes => _meshes ??= new(StringComparer.Ordinal);
 
     /// <summary>Gives the item of <paramref name="entry"/> its mesh, material and picture.</summary>
     public static void Apply(CatalogueEntry entry)

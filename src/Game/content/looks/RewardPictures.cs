@@ -12,9 +12,11 @@ internal static class RewardPictures
     /// <summary>Colours of the gauge's zones: the centre (×5), the middle (×3) and the outer edge (×2).</summary>
     public static readonly Color Centre = Color.FromHex("#2FC46B"), Middle = Color.FromHex("#FFC83D"), Outer = Color.FromHex("#FF7A3D");
 
-    private static readonly Dictionary<(ItemType, int), Sprite> Items = new();
+    [ThreadStatic] private static Dictionary<(ItemType, int), Sprite>? _items;
 
-    static RewardPictures() => RunStatics.Register(Items.Clear);
+    static RewardPictures() => RunStatics.Register(() => _items = new());
+
+    private static Dictionary<(ItemType, int), Sprite> Items => _items ??= new();
 
     /// <summary>Twelve invented flags: stripes, bands, a cross, a disc and a corner triangle in odd colour pairs.</summary>
     public static List<Sprite> Flags()

@@ -9,8 +9,10 @@ namespace Varn;
 /// </summary>
 public class ObjectPoolSystem : Behaviour
 {
-    private static Dictionary<int, Pool>? _pools;
-    private static readonly List<SceneObject> ResetBuffer = new();
+    [ThreadStatic] private static Dictionary<int, Pool>? _pools;
+    [ThreadStatic] private static List<SceneObject>? _resetBuffer;
+    [ThreadStatic] private static Transform? _poolHolder;
+    [ThreadStatic] private static bool _initialized;
 
     static ObjectPoolSystem() => RunStatics.Register(() =>
     {
@@ -20,10 +22,21 @@ public class ObjectPoolSystem : Behaviour
     });
 
     /// <summary>The node of the scene object "Pool System", under which pool holders are placed.</summary>
-    public static Transform? PoolHolder { get; private set; }
+    public static Transform? PoolHolder
+    {
+        get => _poolHolder;
+        private set => _poolHolder = value;
+    }
 
     /// <summary>True once the registry has been created.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized
+    {
+        get => _initialized;
+        private set => _initialized = value;
+    }
+
+    // Scratch of the thread's run.
+    private static List<SceneObject> ResetBuffer => _resetBuffer ??= new();
 
     private static Dictionary<int, Pool> Pools
     {
