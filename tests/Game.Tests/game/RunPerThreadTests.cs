@@ -2,6 +2,7 @@ using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using BallArc.Engine;
+using BallArc.Platform;
 using Varn;
 
 namespace BallArc.Game.Tests.Game;
@@ -69,7 +70,7 @@ public sealed class RunPerThreadTests
     }
 
     [Fact]
-    public async Task A_new_run_starts_with_every_static_event_of_the_engine_and_the_game_as_a_first_run_does()
+    public async Task A_new_run_starts_with_every_static_event_of_the_engine_the_platform_and_the_game_as_a_first_run_does()
     {
         var events = StaticEvents().ToList();
         Assert.Contains(events, e => e.Name == nameof(GameManager.LevelEndEvent));
@@ -98,7 +99,7 @@ public sealed class RunPerThreadTests
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static IEnumerable<EventInfo> StaticEvents() =>
-        new[] { typeof(World).Assembly, typeof(GameManager).Assembly }
+        new[] { typeof(World).Assembly, typeof(Haptics).Assembly, typeof(GameManager).Assembly }
             .SelectMany(a => a.GetTypes())
             .Where(t => !t.ContainsGenericParameters)
             .SelectMany(t => t.GetEvents(Statics));
