@@ -174,50 +174,8 @@ public class LevelEditor : VarnBehaviour
 
     private static void ApplyObstacle(SceneObject placed, StaticObstacleData data, Level level, int index)
     {
-        const string ListName = "staticObstacleDatas";
-        if (data.isVortex)
-        {
-            var vacum = Needed<VacumScript>(placed, level, ListName, index);
-            if (vacum is not null) vacum.power = data.vortexPower;
-        }
-        if (data.isRotating)
-        {
-            var rotate = placed.GetComponent<ObstacleRotateScript>() ?? placed.AddComponent<ObstacleRotateScript>();
-            rotate.rotateDirection = data.rotateAxis;
-            rotate.speed = data.rotateSpeed;
-        }
-        if (data.isWind)
-        {
-            var wind = Needed<WindZoneScript>(placed, level, ListName, index);
-            if (wind is not null) wind.forceAmount = data.windForce;
-        }
-        if (data.isLine)
-        {
-            var line = Needed<LineController>(placed, level, ListName, index);
-            if (line is not null)
-            {
-                line.neededScoreToBreak = data.lineBreakCount;
-                line.row = data.row;
-                line.column = data.column;
-            }
-        }
-        if (data.isBounce)
-        {
-            var bounce = Needed<BounceComponent>(placed, level, ListName, index);
-            if (bounce is not null) bounce.bounceForce = data.bounceForce;
-        }
-        if (data.isPortal)
-        {
-            var portal = Needed<PortalController>(placed, level, ListName, index);
-            if (portal is not null) portal.portalColor = data.portalColor;
-            var t = placed.transform;
-            if (t.childCount < 2)
-            {
-                EngineLog.Warning($"Level {level}: {ListName}[{index}]: portal template \"{placed.name}\" has {t.childCount} child objects, not two; its portals are not placed.");
-                return;
-            }
-            t.GetChild(0).ToTransform(data.firstChild);
-            t.GetChild(1).ToTransform(data.secondChild);
-        }
+        foreach (var kind in ObstacleKinds.All)
+            if (kind.IsOn(data) && kind.Apply(placed, data) is { } problem)
+                EngineLog.Warning($"Level {level}: staticObstacleDatas[{index}]: {problem}.");
     }
 }

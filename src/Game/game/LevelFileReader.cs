@@ -21,10 +21,6 @@ internal sealed class LevelFileReader
         ["template", "varnTransform", "neededScore", "isHavePath", "owner", "pathData", "speed", "pathFollowingType"];
     private static readonly string[] GateFields =
         ["template", "varnTransform", "amount", "checkRange", "isHavePath", "pathData", "speed", "pathFollowingType"];
-    private static readonly string[] ObstacleFields =
-        ["template", "varnTransform", "isVortex", "isRotating", "isWind", "isBounce", "isLine", "isPortal", "vortexPower", "rotateAxis",
-         "rotateSpeed", "windForce", "lineBreakCount", "row", "column", "bounceForce", "firstChild", "secondChild", "portalColor"];
-
     private readonly string _pathsFolder;
     private readonly string? _dataFolder;
     private readonly Dictionary<string, PathData> _paths = new(StringComparer.Ordinal);
@@ -127,46 +123,11 @@ internal sealed class LevelFileReader
         return (isHavePath, path, r.Float("speed", 0), r.Enum("pathFollowingType", PathFollowingType.Loop));
     }
 
-    private StaticObstacleData ReadObstacle(JsonRecord r)
+    private static StaticObstacleData ReadObstacle(JsonRecord r)
     {
-        r.CheckFields(ObstacleFields);
-        var o = new StaticObstacleData
-        {
-            template = r.Template("template"),
-            varnTransform = r.Placement("varnTransform"),
-            isVortex = r.Bool("isVortex", false),
-            isRotating = r.Bool("isRotating", false),
-            isWind = r.Bool("isWind", false),
-            isBounce = r.Bool("isBounce", false),
-            isLine = r.Bool("isLine", false),
-            isPortal = r.Bool("isPortal", false),
-            vortexPower = r.Float("vortexPower", 0),
-            rotateAxis = r.Vector("rotateAxis", System.Numerics.Vector3.Zero),
-            rotateSpeed = r.Float("rotateSpeed", 0),
-            windForce = r.Float("windForce", 0),
-            lineBreakCount = r.Int("lineBreakCount", 0),
-            row = r.Int("row", 0),
-            column = r.Int("column", 0),
-            bounceForce = r.Float("bounceForce", 0),
-            portalColor = r.Colour("portalColor", Color.white),
-        };
-        if (o.isLine)
-        {
-            // A bar that needs no hit could never count down, and a grid cannot have a negative size.
-            if (o.lineBreakCount <= 0) r.Fail("lineBreakCount", $"a ball line needs at least 1 hit to break, not {o.lineBreakCount}");
-            if (o.row < 0) r.Fail("row", $"a ball line's row cannot be negative ({o.row})");
-            if (o.column < 0) r.Fail("column", $"a ball line's column cannot be negative ({o.column})");
-        }
-        if (o.isPortal)
-        {
-            o.firstChild = r.Placement("firstChild");
-            o.secondChild = r.Placement("secondChild");
-        }
-        else
-        {
-            if (r.Has("firstChild")) o.firstChild = r.Placement("firstChild");
-            if (r.Has("secondChild")) o.secondChild = r.Placement("secondChild");
-        }
+        r.CheckFields(ObstacleKinds.RecordFields);
+        var o = new StaticObstacleData { template = r.Template("template"), varnTransform = r.Placement("varnTransform") };
+        foreach (var kind in ObstacleKinds.All) kind.Read(r, o);
         return o;
     }
 

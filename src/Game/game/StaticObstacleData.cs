@@ -6,7 +6,7 @@ namespace BallArc.Game;
 
 /// <summary>
 /// A static obstacle of a level: which of the six obstacle behaviours its template carries and
-/// the tuning values the level gives them.
+/// the tuning values the level gives them (one row each in <see cref="ObstacleKinds"/>).
 /// </summary>
 public class StaticObstacleData
 {
@@ -42,45 +42,7 @@ public class StaticObstacleData
     {
         this.template = template;
         varnTransform = transform.ToVarnTransform();
-        var placed = transform.sceneObject;
-
-        var vacum = placed.GetComponent<VacumScript>();
-        isVortex = vacum is not null;
-        vortexPower = vacum?.power ?? 0;
-
-        var rotate = placed.GetComponent<ObstacleRotateScript>();
-        isRotating = rotate is not null;
-        rotateAxis = rotate?.rotateDirection ?? Vector3.Zero;
-        rotateSpeed = rotate?.speed ?? 0;
-
-        var wind = placed.GetComponent<WindZoneScript>();
-        isWind = wind is not null;
-        windForce = wind?.forceAmount ?? 0;
-
-        var bounce = placed.GetComponent<BounceComponent>();
-        isBounce = bounce is not null;
-        bounceForce = bounce?.bounceForce ?? 0;
-
-        var line = placed.GetComponent<LineController>();
-        isLine = line is not null;
-        lineBreakCount = line?.neededScoreToBreak ?? 0;
-        row = line?.row ?? 0;
-        column = line?.column ?? 0;
-
-        var portal = placed.GetComponent<PortalController>();
-        isPortal = portal is not null;
-        if (portal is not null)
-        {
-            portalColor = portal.portalColor;
-            firstChild = transform.GetChild(0).ToVarnTransform();
-            secondChild = transform.GetChild(1).ToVarnTransform();
-        }
-        else
-        {
-            portalColor = Color.white;
-            firstChild = EmptyPlacement();
-            secondChild = EmptyPlacement();
-        }
+        foreach (var kind in ObstacleKinds.All) kind.Capture(transform, this);
     }
 
     /// <summary>Zero position, identity rotation, zero scale: the child placement of an obstacle that is no portal.</summary>
