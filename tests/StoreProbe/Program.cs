@@ -5,7 +5,7 @@ namespace BallArc.StoreProbe;
 
 /// <summary>
 /// Storage probe for tests. "count FOLDER KEY [N]" writes 1, 2, 3, ... under KEY (forever, or N
-/// times) and prints each number once its write returned true, so a test that kills the process
+/// times) and prints each number once the end-of-frame write of it returned true, so a test that kills the process
 /// knows what was confirmed. "lock FOLDER" takes the data folder's lock, prints "locked" and waits.
 /// </summary>
 public static class Program
@@ -17,13 +17,21 @@ public static class Program
         {
             case ["count", var folder, var key, ..]:
                 long limit = args.Length > 3 ? long.Parse(args[3], CultureInfo.InvariantCulture) : long.MaxValue;
-                using (var store = new SettingsStore(folder))
+                // Written as a run writes: gathered, then flushed at the end of each "frame".
+                using (var store = new SettingsStore(folder) { DeferWrites = true })
                 {
                     long start = long.TryParse(store.GetString(key, "0"), CultureInfo.InvariantCulture, out long stored) ? stored : 0;
                     for (long i = 1; i <= limit; i++)
                     {
                         string value = (start + i).ToString(CultureInfo.InvariantCulture);
                         if (!store.SetString(key, value)) return 1;
+                        // A busy database leaves the change for the next frame, as in the game.
+                        int frames = 0;
+                        while (!store.Flush())
+                        {
+                            if (++frames > 2000) return 1;
+                            Thread.Sleep(1);
+                        }
                         Console.Out.WriteLine(value);
                         Console.Out.Flush();
                     }

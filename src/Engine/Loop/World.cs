@@ -30,7 +30,8 @@ public sealed class World
         Array.Fill(_systemsOfStage, []);
         Options = options;
         InputSource = options.InputSource ?? new SimulatedInput();
-        Settings = new SettingsStore(options.DataFolder);
+        // Changes are gathered during a frame and written once at its end, off the game's own work.
+        Settings = new SettingsStore(options.DataFolder) { DeferWrites = true };
     }
 
     /// <summary>The run in progress on this thread; an error when no host has booted one here.</summary>
@@ -95,6 +96,7 @@ public sealed class World
             if (s is IDisposable d) d.Dispose();
         _systems.Clear();
         _systemsByType.Clear();
+        Settings.Save();
         Settings.Dispose();
         Array.Fill(_systemsOfStage, []);
         if (ReferenceEquals(_current, this)) _current = null;
@@ -194,6 +196,7 @@ public sealed class World
             _pendingSceneLoad = -1;
             Scenes.Load(index);
         }
+        Settings.Flush();
     }
 
     private void RunStage(FrameStage stage)
@@ -215,6 +218,8 @@ public sealed class World
             try { b.OnApplicationPause(paused); }
             catch (Exception e) { EngineLog.Exception(e, b); }
         }
+        // A paused application may be ended without another word: what it changed goes to disk now.
+        if (paused) Settings.Save();
     }
 
     /// <summary>Tells every active behaviour that the application quits.</summary>
@@ -227,5 +232,6 @@ public sealed class World
             try { b.OnApplicationQuit(); }
             catch (Exception e) { EngineLog.Exception(e, b); }
         }
+        Settings.Save();
     }
 }

@@ -127,7 +127,12 @@ public class GameManager : Singleton<GameManager>
 
     public static void OnLevelStart() => LevelStartListeners.Raise();
 
-    public static void OnLevelFail() => LevelFailListeners.Raise();
+    /// <summary>Raises <see cref="LevelFailEvent"/>, then writes the settings at once: a level's end is never left to a later frame.</summary>
+    public static void OnLevelFail()
+    {
+        LevelFailListeners.Raise();
+        Settings.Save();
+    }
 
     /// <summary>
     /// Raises <see cref="LevelSuccessEvent"/>, then moves on to the next level and saves, so that
@@ -138,6 +143,7 @@ public class GameManager : Singleton<GameManager>
         LevelSuccessListeners.Raise();
         CurrentLevel++;
         DataManager.LevelUp();
+        Settings.Save();
     }
 
     public static void OnLevelEnd() => LevelEndListeners.Raise();
