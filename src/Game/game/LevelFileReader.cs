@@ -14,12 +14,12 @@ namespace BallArc.Game;
 /// </summary>
 internal sealed class LevelFileReader
 {
-    private static readonly string[] LevelFields =
+    internal static readonly string[] LevelFields =
         ["gameMode", "id", "throwerDatas", "basketDatas", "duplicatorDatas", "dividerDatas", "subtractionDatas", "additionDatas", "staticObstacleDatas"];
-    private static readonly string[] ThrowerFields = ["template", "varnTransform"];
-    private static readonly string[] BasketFields =
+    internal static readonly string[] ThrowerFields = ["template", "varnTransform"];
+    internal static readonly string[] BasketFields =
         ["template", "varnTransform", "neededScore", "isHavePath", "owner", "pathData", "speed", "pathFollowingType"];
-    private static readonly string[] GateFields =
+    internal static readonly string[] GateFields =
         ["template", "varnTransform", "amount", "checkRange", "isHavePath", "pathData", "speed", "pathFollowingType"];
     private readonly string _pathsFolder;
     private readonly string? _dataFolder;

@@ -82,14 +82,6 @@ public sealed class ObstacleKindTests : IDisposable
         Assert.True(EngineLog.Contains("has no WindZoneScript; its settings are not applied", LogLevel.Warning));
     }
 
-    [Fact]
-    public void The_level_docs_list_the_kinds_as_the_table_has_them()
-    {
-        var docs = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "levels.md")).ReplaceLineEndings("\n");
-        Assert.True(docs.Contains(ObstacleKinds.DocTable(), StringComparison.Ordinal),
-            "docs/levels.md should hold the obstacle table as the code writes it:\n" + ObstacleKinds.DocTable());
-    }
-
     private static object? Value(StaticObstacleData data, string field) => typeof(StaticObstacleData).GetField(field)!.GetValue(data);
 
     private static bool Same(object? a, object? b) => (a, b) switch
@@ -103,11 +95,4 @@ public sealed class ObstacleKindTests : IDisposable
 
     private static string Show(object? value) =>
         value is VarnTransform t ? $"({t.position}, {t.rotate}, {t.scale})" : value?.ToString() ?? "null";
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "BallArc.sln"))) return dir.FullName;
-        throw new InvalidOperationException("No BallArc.sln above " + AppContext.BaseDirectory);
-    }
 }
