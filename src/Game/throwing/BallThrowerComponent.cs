@@ -332,7 +332,7 @@ public class BallThrowerComponent : VarnBehaviour
         if (GameManager.currentMode != GameMode.Race)
         {
             UIIngameMenuManager.Instance?.UpdateBallCount(ballCount);
-            CameraShotFollowSystem.Instance?.StartCamAction();
+            CameraShotFollowSystem.Instance?.Follow(ball, path.p1);
         }
     }
 

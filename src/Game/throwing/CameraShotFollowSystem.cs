@@ -5,36 +5,150 @@ using Varn;
 namespace BallArc.Game;
 
 /// <summary>
-/// The camera's views: at rest behind the hand, swept over the baskets with each shot of a normal
-/// level and back, and the store's close views of the hand and the ball.
+/// The camera's views. At rest it frames the level's play area (<see cref="LevelPlayArea"/>) clear of
+/// the heads-up display, worked out again whenever a level loads, play starts or the window
+/// changes size. After a throw of a normal level it widens its view as needed to keep the ball and
+/// the end of its curve in sight, then eases back. The store has its own close views of the hand
+/// and the ball.
 /// </summary>
 public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
 {
     private const float StoreMoveTime = 0.25f;
-    private const float HoldTime = 0.5f;
+
+    /// <summary>How long the view goes on following after the ball left play (or the longest it follows one ball).</summary>
+    private const float HoldTime = 0.6f;
+    private const float MaxFollowTime = 8f;
+
+    /// <summary>Rate of the exponential easing toward the wanted view, per second.</summary>
+    private const float EaseRate = 4f;
 
     public CamTargetTransform startTransform = new();
-    public CamTargetTransform endTransform = new();
     public CamTargetTransform storeHandTransform = new();
     public CamTargetTransform storeBallTransform = new();
 
-    /// <summary>Sweep speed in world units per second.</summary>
-    public float camSpeed = 20f;
+    /// <summary>The object levels are built under; without one the rest view stays as set.</summary>
+    public SceneObject? levelRoot;
+
+    /// <summary>Downward tilt of the play views, in degrees.</summary>
+    public float pitch = 32f;
+
+    /// <summary>The camera's vertical field of view in the play views, in degrees: narrow enough that far pieces do not shrink much against the hand.</summary>
+    public float fieldOfView = 40f;
+
+    private enum Mode { Rest, Follow, Return, Store }
+
+    private Mode _mode;
+    private List<Vector3> _playArea = new();
+    private Vector3[] _scratch = [];
+    private readonly Vector3[] _followed = new Vector3[3];
+    private bool _started;
+    private bool _measureDue;
+    private int _framedWidth, _framedHeight;
+    private SceneObject? _ball;
+    private Vector3 _landing;
+    private float _followTime, _goneTime;
+
+    /// <summary>The outline points of the play area the rest view frames; empty before a level is built.</summary>
+    public IReadOnlyList<Vector3> PlayAreaPoints => _playArea;
+
+    protected override void Awake()
+    {
+        ListenWhileEnabled(GameManager.LevelLoadListeners, OnLevelLoad);
+        ListenWhileEnabled(GameManager.LevelStartListeners, OnLevelStart);
+    }
 
     protected override void Start() => transform.SetPositionAndRotation(startTransform.pos, startTransform.rot);
 
-    /// <summary>Sweeps out to the end view, holds half a second and sweeps back; off when the remote setting says so.</summary>
-    public void StartCamAction()
+    private void OnLevelLoad()
     {
-        if (!RemoteManager.CameraFollow) return;
-        float d = camSpeed > 0 ? Vector3.Distance(startTransform.pos, endTransform.pos) / camSpeed : 0f;
+        _started = false;
+        _ball = null;
+        Reframe();
+        // Some pieces lay out their parts when they start (a line of balls); measure again then.
+        _measureDue = true;
+        _mode = Mode.Rest;
+        transform.KillTweens();
+        transform.SetPositionAndRotation(startTransform.pos, startTransform.rot);
+    }
+
+    private void OnLevelStart()
+    {
+        _started = true;
+        Reframe();
+        if (_mode == Mode.Rest) _mode = Mode.Return;
+    }
+
+    /// <summary>Measures the level again and works out the rest view for the window as it is now.</summary>
+    public void Reframe()
+    {
+        _framedWidth = World.Current.ScreenWidth;
+        _framedHeight = World.Current.ScreenHeight;
+        if (EngineObject.IsNullOrDestroyed(levelRoot)) return;
+        _playArea = LevelPlayArea.Measure(levelRoot!.transform);
+        if (_scratch.Length < _playArea.Count + _followed.Length) _scratch = new Vector3[_playArea.Count + _followed.Length];
+        if (_playArea.Count > 0)
+        {
+            startTransform = FrameOf([]);
+            if (GetComponent<Camera>() is { } camera) camera.fieldOfView = fieldOfView;
+        }
+    }
+
+    /// <summary>The view of the play area and <paramref name="extra"/> points, clear of the heads-up display as it stands now.</summary>
+    private CamTargetTransform FrameOf(ReadOnlySpan<Vector3> extra)
+    {
+        int w = Math.Max(World.Current.ScreenWidth, 1), h = Math.Max(World.Current.ScreenHeight, 1);
+        var insets = HudClearance.For(w, h, _started, GameManager.currentMode, UIMainMenuManager.ShowsHint);
+        return CameraFraming.Frame(_playArea, extra, _scratch, w / (float)h, fieldOfView, pitch, insets);
+    }
+
+    /// <summary>Follows <paramref name="ball"/> thrown along a curve ending at <paramref name="landing"/>; off when the remote setting says so.</summary>
+    public void Follow(SceneObject ball, Vector3 landing)
+    {
+        if (!RemoteManager.CameraFollow || _mode == Mode.Store) return;
+        _ball = ball;
+        _landing = landing;
+        _followTime = 0;
+        _goneTime = 0;
+        _mode = Mode.Follow;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_mode == Mode.Store) return;
+        if (_measureDue || World.Current.ScreenWidth != _framedWidth || World.Current.ScreenHeight != _framedHeight)
+        {
+            _measureDue = false;
+            Reframe();
+            if (_mode == Mode.Rest) transform.SetPositionAndRotation(startTransform.pos, startTransform.rot);
+        }
+        if (_mode == Mode.Rest) return;
+        var target = startTransform;
+        if (_mode == Mode.Follow)
+        {
+            _followTime += Time.deltaTime;
+            bool inPlay = _ball is not null && _ball.activeInHierarchy;
+            if (!inPlay) _goneTime += Time.deltaTime;
+            if (_goneTime > HoldTime || _followTime > MaxFollowTime || _playArea.Count == 0) _mode = Mode.Return;
+            else
+            {
+                // The landing point, and the ball with room for its size above and below.
+                _followed[0] = _landing;
+                var at = inPlay ? _ball!.transform.position : _landing;
+                _followed[1] = at + Vector3.UnitY;
+                _followed[2] = at - Vector3.UnitY;
+                target = FrameOf(_followed);
+            }
+        }
+        float k = 1f - MathF.Exp(-EaseRate * Time.deltaTime);
         var t = transform;
-        Tweener.Sequence()
-            .Join(t.TweenMove(endTransform.pos, d))
-            .Join(t.TweenRotate(endTransform.rot, d))
-            .Insert(d + HoldTime, t.TweenMove(startTransform.pos, d))
-            .Insert(d + HoldTime, t.TweenRotate(startTransform.rot, d))
-            .SetTarget(t);
+        var position = Vector3.Lerp(t.position, target.pos, k);
+        var rotation = Quaternion.Slerp(t.rotation, target.rot, k);
+        t.SetPositionAndRotation(position, rotation);
+        if (_mode == Mode.Return && Vector3.DistanceSquared(position, target.pos) < 1e-4f)
+        {
+            t.SetPositionAndRotation(target.pos, target.rot);
+            _mode = Mode.Rest;
+        }
     }
 
     /// <summary>0 moves to the hand store view, 1 to the ball store view; other indices do nothing.</summary>
@@ -42,6 +156,7 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     {
         var view = index switch { 0 => storeHandTransform, 1 => storeBallTransform, _ => null };
         if (view is null) return;
+        _mode = Mode.Store;
         transform.TweenMove(view.pos, StoreMoveTime);
         transform.TweenRotate(view.rot, StoreMoveTime);
     }
@@ -49,6 +164,6 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     public void GoBackShotPosition()
     {
         transform.TweenMove(startTransform.pos, StoreMoveTime);
-        transform.TweenRotate(startTransform.rot, StoreMoveTime);
+        transform.TweenRotate(startTransform.rot, StoreMoveTime).OnComplete(() => _mode = Mode.Rest);
     }
 }

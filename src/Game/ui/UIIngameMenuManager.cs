@@ -23,6 +23,9 @@ public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>, IUIMan
     public BallCountDisplayScript? ballCountDisplayScript;
     public WinnerSliderController? winnerSliderController;
 
+    /// <summary>The level's number, shown in normal levels; a race shows its clock in its place.</summary>
+    public SceneObject? levelLabel;
+
     /// <summary>The give-up and skip buttons: hidden while the level waits for its start, shown once it has started.</summary>
     public SceneObject? levelButtons;
 
@@ -49,12 +52,14 @@ public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>, IUIMan
             gameTimer?.sceneObject.SetActive(true);
             winnerSliderController?.sceneObject.SetActive(true);
             ballCountDisplayScript?.sceneObject.SetActive(false);
+            levelLabel?.SetActive(false);
         }
         else
         {
             winnerSliderController?.sceneObject.SetActive(false);
             ballCountDisplayScript?.sceneObject.SetActive(true);
             gameTimer?.sceneObject.SetActive(false);
+            levelLabel?.SetActive(true);
         }
     }
 

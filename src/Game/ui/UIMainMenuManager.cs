@@ -15,6 +15,12 @@ public sealed class UIMainMenuManager : Singleton<UIMainMenuManager>, IUIManager
     /// <summary>The money label of the main screen.</summary>
     public UMoneyText? moneyHolder;
 
+    /// <summary>The aiming hint under "TAP TO PLAY", shown on the first level only.</summary>
+    public SceneObject? hint;
+
+    /// <summary>Whether the start screen of the level being played shows the aiming hint.</summary>
+    public static bool ShowsHint => GameManager.CurrentLevel <= 1;
+
     private bool _levelStarted;
 
     protected override void Awake()
@@ -28,7 +34,11 @@ public sealed class UIMainMenuManager : Singleton<UIMainMenuManager>, IUIManager
         if (Input.GetPointerDown() && !Extension.IsPointerOverUIElement() && !_levelStarted) TapToPlay();
     }
 
-    public void TurnOn() => parent?.SetActive(true);
+    public void TurnOn()
+    {
+        parent?.SetActive(true);
+        hint?.SetActive(ShowsHint);
+    }
 
     public void TurnOff() => parent?.SetActive(false);
 
@@ -43,5 +53,9 @@ public sealed class UIMainMenuManager : Singleton<UIMainMenuManager>, IUIManager
     /// <summary>Asks the money label to refresh after this frame's updates.</summary>
     public void UpdateMoneyText() => moneyHolder?.UpdateText();
 
-    private void LevelLoad() => _levelStarted = false;
+    private void LevelLoad()
+    {
+        _levelStarted = false;
+        hint?.SetActive(ShowsHint);
+    }
 }

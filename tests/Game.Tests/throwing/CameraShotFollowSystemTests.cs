@@ -5,44 +5,73 @@ namespace BallArc.Game.Tests.Throwing;
 
 public sealed class CameraShotFollowSystemTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1 }, frameTime: 0.05f);
+    private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 }, frameTime: 0.05f);
     private readonly CameraShotFollowSystem _cam;
+    private readonly Camera _camera;
+    private readonly SceneObject _level;
 
     public CameraShotFollowSystemTests()
     {
         var o = new SceneObject("Camera");
+        _camera = o.AddComponent<Camera>();
         _cam = o.AddComponent<CameraShotFollowSystem>();
-        _cam.startTransform = new CamTargetTransform(Vector3.Zero, Quaternion.Identity);
-        _cam.endTransform = new CamTargetTransform(new Vector3(0, 0, 10), EulerAngles.ToQuaternion(30, 0, 0));
-        _cam.camSpeed = 20;
+        _level = new SceneObject("Level");
+        var piece = new SceneObject("Piece");
+        piece.transform.SetParent(_level.transform, false);
+        piece.transform.position = new Vector3(0, 1, 12);
+        MeshRenderer.AddTo(piece, MeshGenerator.Box(new Vector3(6, 2, 2)), new Material(MaterialShader.Lit, "Piece"));
+        _cam.levelRoot = _level;
         _cam.storeHandTransform = new CamTargetTransform(new Vector3(1, 2, 3), EulerAngles.ToQuaternion(0, 90, 0));
         _cam.storeBallTransform = new CamTargetTransform(new Vector3(-4, 5, 6), EulerAngles.ToQuaternion(20, 0, 0));
+        _host.RunFrame();
+        GameManager.OnLevelLoad();
         _host.RunFrame();
     }
 
     public void Dispose() => _host.Dispose();
 
-    [Fact]
-    public void A_shot_sweeps_out_in_half_a_second_holds_and_is_back_after_one_and_a_half()
+    private bool InView(Vector3 point)
     {
-        _cam.StartCamAction();
-        _host.RunSeconds(0.5f);
-        Assert.Equal(10f, _cam.transform.position.Z, 3);
-        Assert.Equal(30f, _cam.transform.eulerAngles.X, 1);
-        _host.RunSeconds(0.5f);
-        Assert.Equal(10f, _cam.transform.position.Z, 3);
-        _host.RunSeconds(0.5f);
-        Assert.Equal(0f, _cam.transform.position.Z, 3);
-        Assert.Equal(0f, Mathf.Angle(_cam.transform.rotation, Quaternion.Identity), 1);
+        var v = _camera.WorldToViewportPoint(point);
+        return v.Z > 0 && v.X is > 0 and < 1 && v.Y is > 0 and < 1;
     }
 
     [Fact]
-    public void With_camera_follow_off_a_shot_leaves_the_camera_still()
+    public void A_level_load_frames_the_pieces_at_once()
+    {
+        Assert.Equal(_cam.startTransform.pos, _cam.transform.position);
+        Assert.True(InView(new Vector3(3, 2, 13)) && InView(new Vector3(-3, 0, 11)));
+        // Framed, not merely in view: the piece's far corners come near the view's edges.
+        var left = _camera.WorldToViewportPoint(new Vector3(-3, 0, 11));
+        Assert.True(left.X < 0.25f, $"the piece's left edge is at {left.X:0.00} of the width");
+    }
+
+    [Fact]
+    public void A_thrown_ball_far_off_to_the_side_is_brought_into_view_and_the_camera_returns_after_it_leaves_play()
+    {
+        var ball = new SceneObject("Ball");
+        var far = new Vector3(25, 2, 14);
+        ball.transform.position = far;
+        Assert.False(InView(far));
+        _cam.Follow(ball, new Vector3(0, 0, 12));
+        _host.RunSeconds(1.5f);
+        Assert.True(InView(far), "the ball is still out of view after a second and a half");
+
+        ball.SetActive(false);
+        _host.RunSeconds(3f);
+        Assert.True(Vector3.Distance(_cam.startTransform.pos, _cam.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void With_camera_follow_off_a_throw_leaves_the_camera_still()
     {
         RemoteManager.CameraFollow = false;
-        _cam.StartCamAction();
+        var before = _cam.transform.position;
+        var ball = new SceneObject("Ball");
+        ball.transform.position = new Vector3(25, 2, 14);
+        _cam.Follow(ball, Vector3.Zero);
         _host.RunSeconds(0.5f);
-        Assert.Equal(Vector3.Zero, _cam.transform.position);
+        Assert.Equal(before, _cam.transform.position);
     }
 
     [Theory]
@@ -52,7 +81,8 @@ public sealed class CameraShotFollowSystemTests : IDisposable
     [InlineData(-1)]
     public void The_store_views_are_reached_in_a_quarter_second_and_left_the_same_way(int index)
     {
-        var view = index switch { 0 => _cam.storeHandTransform, 1 => _cam.storeBallTransform, _ => _cam.startTransform };
+        var rest = _cam.startTransform;
+        var view = index switch { 0 => _cam.storeHandTransform, 1 => _cam.storeBallTransform, _ => rest };
         _cam.GoToStorePosition(index);
         _host.RunSeconds(0.2f);
         Assert.Equal(index is 0 or 1, Vector3.Distance(view.pos, _cam.transform.position) > 0.01f);
@@ -62,7 +92,7 @@ public sealed class CameraShotFollowSystemTests : IDisposable
 
         _cam.GoBackShotPosition();
         _host.RunSeconds(0.25f);
-        Assert.Equal(0f, _cam.transform.position.Length(), 3);
-        Assert.Equal(0f, Mathf.Angle(Quaternion.Identity, _cam.transform.rotation), 1);
+        Assert.Equal(0f, Vector3.Distance(rest.pos, _cam.transform.position), 3);
+        Assert.Equal(0f, Mathf.Angle(rest.rot, _cam.transform.rotation), 1);
     }
 }

@@ -20,8 +20,8 @@ public sealed class GameInstaller : IInstaller
 
     public void InstallLevel()
     {
-        GameStage.Build();
         var levelRoot = new SceneObject("Level");
+        GameStage.Build(levelRoot);
         var editor = Managers.Add<LevelEditor>();
         editor.rootTransform = levelRoot;
         var levels = Managers.Add<LevelManager>();

@@ -13,7 +13,9 @@ internal static class InGameScreenLayout
         var (manager, screen) = Screen<UIIngameMenuManager>(root, "In Game Menu", "In Game Screen");
         manager.parent = screen.sceneObject;
 
-        Label(screen, "Level", "Level 1", 64, Top, new Vector2(0, -90), new Vector2(600, 100)).sceneObject.AddComponent<LevelTextScript>();
+        var level = Label(screen, "Level", "Level 1", 64, Top, new Vector2(0, -90), new Vector2(600, 100));
+        level.sceneObject.AddComponent<LevelTextScript>();
+        manager.levelLabel = level.transform.parent!.sceneObject;
         manager.ballCountDisplayScript = BallCounter(screen);
         (manager.gameTimer, manager.winnerSliderController) = RaceWidgets(screen);
 
@@ -51,7 +53,9 @@ internal static class InGameScreenLayout
     private static (GameTimer, WinnerSliderController) RaceWidgets(RectTransform screen)
     {
         var clockPill = UIFactory.CreateImage(screen, "Race Clock", GamePalette.Pill, default, new Vector2(260, 110), UIFactory.RoundedSprite);
-        clockPill.rectTransform.Set(Top, Top, Top, new Vector2(0, -190), new Vector2(260, 110));
+        // A race shows its clock where a normal level shows its number, and the score just under it,
+        // so the top of the window stays as low as in a normal level.
+        clockPill.rectTransform.Set(Top, Top, Top, new Vector2(0, -80), new Vector2(260, 110));
         var clockText = UIFactory.CreateText(clockPill.transform, "Time", "30", 66, GamePalette.White, Vector2.Zero, new Vector2(240, 100));
         clockText.bold = true;
         var track = UIFactory.CreateImage(clockPill.transform, "Bar Track", GamePalette.Slot, new Vector2(0, -72), new Vector2(220, 16), UIFactory.RoundedSprite);
@@ -63,7 +67,7 @@ internal static class InGameScreenLayout
         timer.timerBar = bar;
 
         var slider = UIFactory.CreateSlider(screen, "Race Slider", default, new Vector2(760, 44), Color.FromHex("#FF5A5F"), Color.FromHex("#3D8BFF"), 0, 1, 0.5f);
-        slider.Rect().Set(Top, Top, Top, new Vector2(0, -330), new Vector2(760, 44));
+        slider.Rect().Set(Top, Top, Top, new Vector2(0, -215), new Vector2(600, 36));
         slider.interactable = false;
         var controller = slider.sceneObject.AddComponent<WinnerSliderController>();
         controller.slider = slider;

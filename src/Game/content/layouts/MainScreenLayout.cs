@@ -14,11 +14,12 @@ internal static class MainScreenLayout
         manager.parent = screen.sceneObject;
 
         manager.moneyHolder = MoneyPill(screen);
-        var tap = Label(screen, "Tap To Play", "TAP TO PLAY", 96, Bottom, new Vector2(0, 640), new Vector2(1000, 140));
+        // Both texts stand just above the buttons, below the part of the window the level is framed in.
+        var tap = Label(screen, "Tap To Play", "TAP TO PLAY", 80, Bottom, new Vector2(0, 355), new Vector2(1000, 100));
         var pulse = tap.transform.parent!;
         Tweener.To(() => pulse.localScale, s => pulse.localScale = s, new Vector3(1.1f), 0.6f)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(pulse);
-        Label(screen, "Hint", "Drag to aim, release to throw", 46, Bottom, new Vector2(0, 560), new Vector2(1000, 80));
+        manager.hint = Label(screen, "Hint", "Drag to aim, release to throw", 40, Bottom, new Vector2(0, 460), new Vector2(1000, 60)).transform.parent!.sceneObject;
         // The store button stands at the bottom left, across from the buff offer and clear of the
         // settings button at the top left.
         var store = UIFactory.CreateButton(screen, "Store", "STORE", default, new Vector2(300, 140), GamePalette.Purple,

@@ -4,28 +4,29 @@ using BallArc.Engine;
 namespace BallArc.Game;
 
 /// <summary>
-/// The fixed stage every level is played on: the camera with its resting and sweep views, the
+/// The fixed stage every level is played on: the camera that frames each level, the
 /// light, the floor (ground: balls that land on it go back to their pool) and the back wall.
 /// The hand stands at the origin facing +z; baskets stand on the floor ahead of it.
 /// </summary>
 public static class GameStage
 {
-    // High enough that a basket's cup shows above the top of a gate standing in front of it, and
-    // far enough back that the hand stays clear of the banner.
+    // Where the camera stands before a level is built; each level's own framing replaces it.
     public static readonly Vector3 RestPosition = new(0, 14f, -14f);
     public static readonly Vector3 RestLookAt = new(0, 1.2f, 13f);
-    public static readonly Vector3 SweepPosition = new(0, 12f, 6f);
-    public static readonly Vector3 SweepLookAt = new(0, 0.5f, 20f);
 
-    public static void Build()
+    /// <summary>Width of the floor and the back wall: wide enough to reach the edges of the widest window.</summary>
+    public const float StageWidth = 400f;
+
+    /// <summary>Builds the stage; the camera frames what is built under <paramref name="levelRoot"/>.</summary>
+    public static void Build(SceneObject levelRoot)
     {
-        BuildCamera();
+        BuildCamera(levelRoot);
         BuildLight();
         BuildFloor();
         BuildWall();
     }
 
-    private static void BuildCamera()
+    private static void BuildCamera(SceneObject levelRoot)
     {
         var o = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = o.AddComponent<Camera>();
@@ -35,12 +36,11 @@ public static class GameStage
         camera.backgroundColor = GamePalette.Sky;
         var follow = o.AddComponent<CameraShotFollowSystem>();
         follow.startTransform = View(RestPosition, RestLookAt);
-        follow.endTransform = View(SweepPosition, SweepLookAt);
+        follow.levelRoot = levelRoot;
         // The store's card covers the lower half of the screen, so the store views look down past
         // the half-size hand and show it in the upper part.
         follow.storeHandTransform = View(new Vector3(0, 1.6f, -3.1f), new Vector3(0, -0.75f, 0f));
         follow.storeBallTransform = View(new Vector3(0, 1.7f, -3.1f), new Vector3(0, -0.7f, 0.1f));
-        follow.camSpeed = 24f;
         o.transform.SetPositionAndRotation(follow.startTransform.pos, follow.startTransform.rot);
     }
 
@@ -59,12 +59,12 @@ public static class GameStage
 
     private static void BuildFloor()
     {
-        var floor = Block("Floor", new Vector3(0, -0.5f, 18f), new Vector3(90, 1, 70), GamePalette.Floor);
+        var floor = Block("Floor", new Vector3(0, -0.5f, 18f), new Vector3(StageWidth, 1, 70), GamePalette.Floor);
         floor.AddComponent<GroundBallDestroyer>();
         floor.tag = "Plane";
         // Lane stripes give the floor depth.
         var stripe = new Material(MaterialShader.Lit, "FloorStripe") { color = GamePalette.FloorStripe };
-        var stripeMesh = MeshGenerator.Box(new Vector3(90, 0.02f, 1.2f));
+        var stripeMesh = MeshGenerator.Box(new Vector3(StageWidth, 0.02f, 1.2f));
         for (int i = 0; i < 8; i++)
         {
             var s = new SceneObject("Stripe");
@@ -76,7 +76,7 @@ public static class GameStage
 
     private static void BuildWall()
     {
-        var wall = Block("Back Wall", new Vector3(0, 2.5f, 34f), new Vector3(90, 5, 1), GamePalette.Wall);
+        var wall = Block("Back Wall", new Vector3(0, 2.5f, 34f), new Vector3(StageWidth, 5, 1), GamePalette.Wall);
         wall.tag = "Background";
     }
 
