@@ -2,11 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using BallArc.Engine;
 using BallArc.Game;
-using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Varn;
 
 namespace BallArc.Bench;
@@ -36,6 +31,7 @@ public sealed class FlightBenchmark : IBenchmark
     {
         foreach (int balls in BallCounts) RunFlight(balls);
         RunBusyGate();
+        CrowdFlight.Run(BallCounts, Repetitions);
     }
 
     private static void RunFlight(int target)
@@ -48,7 +44,7 @@ public sealed class FlightBenchmark : IBenchmark
         host.RunFrames(30);
         var physics = host.World.GetSystem<PhysicsWorld>();
         var recorder = new SceneObject("flight recorder").AddComponent<FlightRecorder>();
-        using var bare = new BareWorld();
+        using var bare = new BareFlightWorld();
         bare.AddStatics();
 
         var game = new double[Repetitions];
@@ -73,7 +69,7 @@ public sealed class FlightBenchmark : IBenchmark
         int stillFlying = CountFlying();
         double g = Median(game), b = Median(plain);
         Console.WriteLine($"one second of play with {stillFlying} balls in flight ({sweptOut} out of the broad phase at its end): {g:F1} ms median; bare Jitter2, {bare.Count} spheres and {bare.StaticCount} static shapes replaying the same motion: {b:F1} ms median");
-        Console.WriteLine($"ratio {g / b:F2} (target <= 0.6); per ball per second: game {g * 1000 / stillFlying:F1} us, bare {b * 1000 / stillFlying:F1} us");
+        Console.WriteLine($"ratio {g / b:F2} (target <= 0.2); per ball per second: game {g * 1000 / stillFlying:F1} us, bare {b * 1000 / stillFlying:F1} us");
         Console.WriteLine($"allocated while flying: {allocated / allocatedFrames} bytes per frame (target 0)");
 
         // The same second without the balls' trails, to show what the effects take of it.
@@ -175,7 +171,7 @@ public sealed class FlightBenchmark : IBenchmark
         return n;
     }
 
-    private static double Median(double[] values)
+    internal static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
@@ -187,7 +183,7 @@ public sealed class FlightBenchmark : IBenchmark
     /// motion, which the bare world replays. Copying a few thousand positions a step is the only
     /// thing it adds to the game's timed second.
     /// </summary>
-    private sealed class FlightRecorder : Behaviour
+    private sealed class FlightRecorder : Behaviour, IFlightRecording
     {
         private const int MaxSteps = 64;
         private readonly List<Rigidbody> _balls = new();
@@ -200,6 +196,8 @@ public sealed class FlightBenchmark : IBenchmark
         public int Steps { get; private set; }
 
         public Vector3 Position(int step, int ball) => _positions[step][ball];
+
+        public bool Present(int step, int ball) => true;
 
         public void Begin()
         {
@@ -231,144 +229,5 @@ public sealed class FlightBenchmark : IBenchmark
         {
             for (int i = 0; i < _balls.Count; i++) row[i] = _balls[i].position;
         }
-    }
-
-    /// <summary>
-    /// The same spheres in a Jitter2 world of their own, set up as the game's world is: repeatable
-    /// solver, no gravity on the spheres, the scene's other colliders as static shapes, and a pair
-    /// filter as a plain Jitter2 program would have it: each shape carries its layer and whether it
-    /// is a trigger, and the filter drops pairs with a trigger and pairs that a layer matrix keeps
-    /// apart before Jitter2's own filter.
-    /// </summary>
-    private sealed class BareWorld : IDisposable
-    {
-        private const int FlyingLayer = 8;
-        private const float Step = 0.02f;
-        private static readonly uint[] Matrix = BuildMatrix();
-        private readonly Jitter2.World _world = new() { SolveMode = SolveMode.Deterministic };
-        private readonly List<RigidBody> _bodies = new();
-
-        public BareWorld()
-        {
-            _world.Gravity = new JVector(0, -9.81f, 0);
-            _world.DynamicTree.Filter = LayerFilter;
-        }
-
-        public int Count => _bodies.Count;
-
-        public int StaticCount { get; private set; }
-
-        /// <summary>A static copy of every enabled collider without a dynamic rigid body: boxes and spheres as they are, other shapes as their boxes.</summary>
-        public void AddStatics()
-        {
-            foreach (var c in EngineObject.FindObjectsOfType<Collider>())
-            {
-                if (!c.isActiveAndEnabled || c.attachedRigidbody is { isKinematic: false }) continue;
-                var t = c.transform;
-                var scale = t.lossyScale;
-                var body = _world.CreateRigidBody();
-                body.MotionType = MotionType.Static;
-                int layer = c.sceneObject.layer;
-                if (c is BoxCollider box)
-                {
-                    var size = Vector3.Abs(box.size * scale);
-                    body.AddShape(new LayeredBox(J(Vector3.Max(size, new Vector3(1e-3f))), layer, c.isTrigger));
-                    body.Position = J(t.TransformPoint(box.center));
-                    var q = t.rotation;
-                    body.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
-                }
-                else if (c is SphereCollider sphere)
-                {
-                    float s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-                    body.AddShape(new LayeredSphere(MathF.Max(sphere.radius * s, 1e-3f), layer, c.isTrigger));
-                    body.Position = J(t.TransformPoint(sphere.center));
-                }
-                else
-                {
-                    var bounds = c.bounds;
-                    body.AddShape(new LayeredBox(J(Vector3.Max(bounds.size, new Vector3(1e-3f))), layer, c.isTrigger));
-                    body.Position = J(bounds.center);
-                }
-                StaticCount++;
-            }
-        }
-
-        /// <summary>
-        /// Replays a recorded second: the spheres start where the balls were, two untimed steps
-        /// behind so the broad phase has found its pairs, and each timed step gets the velocities
-        /// that carry them to the next recorded places. Returns the timed milliseconds.
-        /// </summary>
-        public double Replay(FlightRecorder recording)
-        {
-            int n = recording.Balls;
-            while (_bodies.Count > n)
-            {
-                _world.Remove(_bodies[^1]);
-                _bodies.RemoveAt(_bodies.Count - 1);
-            }
-            while (_bodies.Count < n)
-            {
-                var body = _world.CreateRigidBody();
-                body.AddShape(new LayeredSphere(ItemLooks.BallRadius, FlyingLayer, false));
-                body.AffectedByGravity = false;
-                _bodies.Add(body);
-            }
-            for (int i = 0; i < n; i++)
-            {
-                var v = (recording.Position(1, i) - recording.Position(0, i)) / Step;
-                _bodies[i].Position = J(recording.Position(0, i) - 2 * Step * v);
-                _bodies[i].Velocity = J(v);
-            }
-            _world.Step(Step, false);
-            _world.Step(Step, false);
-            var watch = Stopwatch.StartNew();
-            for (int s = 0; s < recording.Steps; s++)
-            {
-                for (int i = 0; i < n; i++)
-                    _bodies[i].Velocity = J((recording.Position(s + 1, i) - recording.Position(s, i)) / Step);
-                _world.Step(Step, false);
-            }
-            return watch.Elapsed.TotalMilliseconds;
-        }
-
-        public void Dispose() => _world.Dispose();
-
-        private static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
-
-        private static bool LayerFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
-        {
-            if (a is not ILayered la || b is not ILayered lb) return Jitter2.World.DefaultDynamicTreeFilter(a, b);
-            if (la.Trigger || lb.Trigger || (Matrix[la.Layer] & (1u << lb.Layer)) == 0) return false;
-            return Jitter2.World.DefaultDynamicTreeFilter(a, b);
-        }
-
-        private static uint[] BuildMatrix()
-        {
-            var m = new uint[32];
-            Array.Fill(m, uint.MaxValue);
-            m[FlyingLayer] &= ~(1u << FlyingLayer);
-            return m;
-        }
-    }
-
-    private interface ILayered
-    {
-        int Layer { get; }
-
-        bool Trigger { get; }
-    }
-
-    private sealed class LayeredSphere(float radius, int layer, bool trigger) : SphereShape(radius), ILayered
-    {
-        public int Layer => layer;
-
-        public bool Trigger => trigger;
-    }
-
-    private sealed class LayeredBox(JVector size, int layer, bool trigger) : BoxShape(size), ILayered
-    {
-        public int Layer => layer;
-
-        public bool Trigger => trigger;
     }
 }
