@@ -106,8 +106,7 @@ public abstract class Collider : Behaviour
     {
         var s = shape!;
         if (s.RigidBody is not null || body is null) return s.WorldBoundingBox;
-        var j = body.jitter;
-        s.CalculateBoundingBox(j.Orientation, j.Position, out var box);
+        s.CalculateBoundingBox(body.Orientation, body.Position, out var box);
         return box;
     }
 
@@ -116,10 +115,9 @@ public abstract class Collider : Behaviour
     {
         var s = shape!;
         if (s.RigidBody is not null || body is null) return s.RayCast(origin, direction, out normal, out lambda);
-        var j = body.jitter;
-        var orientation = j.Orientation;
+        var orientation = body.Orientation;
         var localDirection = JVector.ConjugatedTransform(direction, orientation);
-        bool hit = s.LocalRayCast(JVector.ConjugatedTransform(origin - j.Position, orientation), localDirection, out normal, out lambda);
+        bool hit = s.LocalRayCast(JVector.ConjugatedTransform(origin - body.Position, orientation), localDirection, out normal, out lambda);
         normal = JVector.Transform(normal, orientation);
         return hit;
     }

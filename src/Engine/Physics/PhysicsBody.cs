@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace BallArc.Engine;
 
@@ -27,6 +28,16 @@ internal sealed class PhysicsBody
     public bool outOfTree;
     /// <summary>The mass changed while the shapes were held off; it is set again when they come back.</summary>
     public bool massPending;
+    /// <summary>
+    /// Held asleep in Jitter2 while out of the broad phase, so that Jitter2 does not step it; its
+    /// pose and velocities are kept here meanwhile, since a Jitter2 body that is moved or given a
+    /// velocity wakes itself.
+    /// </summary>
+    public bool asleep;
+    public JVector heldPosition, heldVelocity, heldAngularVelocity;
+    public JQuaternion heldOrientation;
+    /// <summary>Made since the last step: Jitter2 takes it up in the coming step, so it is not put to sleep before that.</summary>
+    public bool joining;
 
     public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform, PhysicsWorld world)
     {
@@ -38,4 +49,44 @@ internal sealed class PhysicsBody
     }
 
     public bool IsDynamic => rigidbody is not null && !rigidbody.isKinematic;
+
+    public JVector Position
+    {
+        get => asleep ? heldPosition : jitter.Position;
+        set
+        {
+            if (asleep) heldPosition = value;
+            else jitter.Position = value;
+        }
+    }
+
+    public JQuaternion Orientation
+    {
+        get => asleep ? heldOrientation : jitter.Orientation;
+        set
+        {
+            if (asleep) heldOrientation = value;
+            else jitter.Orientation = value;
+        }
+    }
+
+    public JVector Velocity
+    {
+        get => asleep ? heldVelocity : jitter.Velocity;
+        set
+        {
+            if (asleep) heldVelocity = value;
+            else jitter.Velocity = value;
+        }
+    }
+
+    public JVector AngularVelocity
+    {
+        get => asleep ? heldAngularVelocity : jitter.AngularVelocity;
+        set
+        {
+            if (asleep) heldAngularVelocity = value;
+            else jitter.AngularVelocity = value;
+        }
+    }
 }

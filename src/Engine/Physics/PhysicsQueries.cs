@@ -159,9 +159,8 @@ internal sealed class PhysicsQueries
         var held = _swept.Out;
         for (int b = 0; b < held.Count; b++)
         {
-            var j = held[b].jitter;
-            var orientation = j.Orientation;
-            var p = j.Position;
+            var orientation = held[b].Orientation;
+            var p = held[b].Position;
             var colliders = held[b].colliders;
             for (int i = 0; i < colliders.Count; i++)
             {

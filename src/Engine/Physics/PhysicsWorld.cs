@@ -87,6 +87,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         _swept.Update(TimeState.FixedDelta, _gravity);
         _collisions.BeginStep();
         _world.Step(TimeState.FixedDelta, Multithreaded);
+        _swept.Advance(TimeState.FixedDelta, _gravity);
         StepCount++;
         WakeReturned();
         PullTransforms();
@@ -143,7 +144,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         for (int i = 0; i < _woken.Count; i++)
         {
             var body = _woken[i];
-            if (body.index >= 0 && body.IsDynamic && !body.jitter.IsActive) body.jitter.SetActivationState(true);
+            if (body.index >= 0 && body.IsDynamic && !body.asleep && !body.jitter.IsActive) body.jitter.SetActivationState(true);
         }
         _woken.Clear();
     }
@@ -153,7 +154,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         var body = rb.body;
         rb.world = null;
         if (body is null) return;
-        rb.Capture(body.jitter);
+        rb.Capture(body);
         // Its held shapes are dropped with it below, so they need not go back into the broad phase first.
         _swept.Remove(body, rejoin: false);
         _scratch.Clear();
@@ -352,6 +353,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         body.index = -1;
         body.outOfTree = false;
         body.massPending = false;
+        body.asleep = false;
         body.jitter.MotionType = MotionType.Static;
     }
 
@@ -524,8 +526,8 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     private static void PlaceAt(PhysicsBody body)
     {
         var t = body.transform;
-        body.jitter.Position = t.position.ToJitter();
-        body.jitter.Orientation = t.rotation.ToJitter();
+        body.Position = t.position.ToJitter();
+        body.Orientation = t.rotation.ToJitter();
         body.version = t.version;
         body.scale = t.lossyScale;
     }
@@ -613,8 +615,9 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
             rb.pendingAcceleration = default;
             rb.hasPendingAcceleration = false;
             if (rb.body is not { } body || rb.isKinematic || a == Vector3.Zero) continue;
-            body.jitter.Velocity += (a * dt).ToJitter();
-            if (!body.jitter.IsActive) body.jitter.SetActivationState(true);
+            body.Velocity += (a * dt).ToJitter();
+            // A body held out of the broad phase is asleep in Jitter2 on purpose; it is moved by its velocity all the same.
+            if (!body.jitter.IsActive && !body.asleep) body.jitter.SetActivationState(true);
         }
         _forced.Clear();
     }

@@ -108,31 +108,31 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Velocity in world units per second. Setting it on a kinematic body has no effect.</summary>
     public Vector3 velocity
     {
-        get => body is null ? _velocity : body.jitter.Velocity.ToNumerics();
+        get => body is null ? _velocity : body.Velocity.ToNumerics();
         set
         {
             if (_isKinematic) return;
             if (body is null) _velocity = value;
-            else body.jitter.Velocity = value.ToJitter();
+            else body.Velocity = value.ToJitter();
         }
     }
 
     /// <summary>Angular velocity in radians per second about world axes. Setting it on a kinematic body has no effect.</summary>
     public Vector3 angularVelocity
     {
-        get => body is null ? _angularVelocity : body.jitter.AngularVelocity.ToNumerics();
+        get => body is null ? _angularVelocity : body.AngularVelocity.ToNumerics();
         set
         {
             if (_isKinematic) return;
             if (body is null) _angularVelocity = value;
-            else body.jitter.AngularVelocity = value.ToJitter();
+            else body.AngularVelocity = value.ToJitter();
         }
     }
 
     /// <summary>The body's world position; setting it teleports the body and its transform.</summary>
     public Vector3 position
     {
-        get => body is null ? transform.position : body.jitter.Position.ToNumerics();
+        get => body is null ? transform.position : body.Position.ToNumerics();
         set
         {
             transform.position = value;
@@ -143,7 +143,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body's world rotation; setting it teleports the body and its transform.</summary>
     public Quaternion rotation
     {
-        get => body is null ? transform.rotation : body.jitter.Orientation.ToNumerics();
+        get => body is null ? transform.rotation : body.Orientation.ToNumerics();
         set
         {
             transform.rotation = value;
@@ -185,10 +185,14 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>True while the physics engine has put the body to sleep (it rests and costs nothing).</summary>
-    public bool IsSleeping() => body is not null && !body.jitter.IsActive;
+    public bool IsSleeping() => body is { asleep: false } && !body.jitter.IsActive;
 
     /// <summary>Wakes the body at the next step.</summary>
-    public void WakeUp() => body?.jitter.SetActivationState(true);
+    public void WakeUp()
+    {
+        // A body on a swept flight out of the broad phase is asleep in Jitter2 only so that Jitter2 does not step it.
+        if (body is { asleep: false } b) b.jitter.SetActivationState(true);
+    }
 
     private void QueueAcceleration(Vector3 a)
     {
@@ -220,10 +224,10 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Keeps the body's last velocities when it leaves the physics world, so they read back the same.</summary>
-    internal void Capture(RigidBody jitter)
+    internal void Capture(PhysicsBody body)
     {
-        _velocity = jitter.Velocity.ToNumerics();
-        _angularVelocity = jitter.AngularVelocity.ToNumerics();
+        _velocity = body.Velocity.ToNumerics();
+        _angularVelocity = body.AngularVelocity.ToNumerics();
     }
 
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -10,12 +9,17 @@ namespace BallArc.Engine;
 /// <summary>
 /// Keeps the bodies whose rigid body asks for a swept flight out of Jitter2's broad phase while
 /// nothing is near them. Before each step every such body looks along the path of its next two
-/// steps (its box swept by its velocity, grown by <see cref="Margin"/>) for a shape in the broad
-/// phase that it could touch or enter by the layer matrix. Finding none, and touching nothing, it
-/// holds its shapes off its Jitter2 body, which Jitter2 still moves by its velocity; finding one,
-/// it puts them back, so that Jitter2 finds the pair at the end of this step and tests it from the
-/// next, exactly as if the body had stayed in. The look-ahead of two steps is what that needs:
-/// pairs found at the end of a step are first tested at the start of the following one.
+/// steps (its box swept by its velocity, grown by <see cref="Margin"/>) for a shape it could touch
+/// or enter by the layer matrix. Only shapes that are not themselves on a swept flight count, since
+/// those never meet one another; they are gathered once per step from the broad phase, so the look-
+/// ahead costs the same however many flying bodies share the tree. Finding none, and touching
+/// nothing, a body holds its shapes off its Jitter2 body and is put to sleep there, so Jitter2
+/// neither steps it nor reports it moved: after each step it is moved by its velocity here, and
+/// its transform is left where it was until it comes back. Finding a shape, it puts them back and
+/// wakes, its transform placed where its body is, so that Jitter2 finds the pair at the end of this
+/// step and tests it from the next, exactly as if the body had stayed in. The look-ahead of two
+/// steps is what that needs: pairs found at the end of a step are first tested at the start of the
+/// following one.
 /// </summary>
 internal sealed class SweptFlights
 {
@@ -29,6 +33,18 @@ internal sealed class SweptFlights
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _out = new();
     private readonly List<PhysicsBody> _joining = new();
+    private Obstacle[] _obstacles = new Obstacle[16];
+    private int _obstacleCount;
+    private float _dt;
+    private Vector3 _gravity;
+
+    /// <summary>A shape that a flying body could meet, as of the start of this step.</summary>
+    private struct Obstacle
+    {
+        public JBoundingBox box;
+        public uint layerBit;
+        public PhysicsBody body;
+    }
 
     public SweptFlights(Jitter2.World world) => _world = world;
 
@@ -70,11 +86,14 @@ internal sealed class SweptFlights
         body.outIndex = _out.Count;
         _out.Add(body);
         _joining.Add(body);
+        body.joining = true;
     }
 
     /// <summary>Decides, before a step of <paramref name="dt"/> seconds, which bodies fly out of the broad phase.</summary>
     public void Update(float dt, Vector3 gravity)
     {
+        _dt = dt;
+        _gravity = gravity;
         // A body held since it was made joins now unless it is swept below; one taken back out of
         // the world since is no longer held.
         for (int i = 0; i < _joining.Count; i++)
@@ -82,17 +101,84 @@ internal sealed class SweptFlights
             var body = _joining[i];
             if (body.outOfTree && body.sweptIndex < 0) Rejoin(body);
         }
-        _joining.Clear();
+        GatherObstacles();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            bool clear = body.IsDynamic && body.jitter.IsActive && body.jitter.Contacts.Count == 0 && Clear(body, dt, gravity);
-            if (clear && !body.outOfTree) TakeOut(body);
-            else if (!clear && body.outOfTree) Rejoin(body);
+            var j = body.jitter;
+            bool clear = body.IsDynamic && (body.asleep || j.IsActive) && j.Contacts.Count == 0 && Clear(body, dt, gravity);
+            if (!clear)
+            {
+                if (body.outOfTree) Rejoin(body);
+            }
+            else if (!body.outOfTree) TakeOut(body);
+            // Jitter2 first steps a body in the step after the one it was made for, so one made
+            // since the last step is left to Jitter2 for this step, as any body would be.
+            else if (!body.asleep && !body.joining) Sleep(body);
+        }
+        for (int i = 0; i < _joining.Count; i++) _joining[i].joining = false;
+        _joining.Clear();
+    }
+
+    /// <summary>
+    /// Moves the bodies held out of the broad phase over the step Jitter2 just took without them:
+    /// gravity and damping on the velocity, then the velocity and spin on the pose, as Jitter2 moves
+    /// a body that touches nothing.
+    /// </summary>
+    public void Advance(float dt, Vector3 gravity)
+    {
+        for (int i = 0; i < _out.Count; i++)
+        {
+            var body = _out[i];
+            if (!body.asleep) continue;
+            var j = body.jitter;
+            var v = body.heldVelocity;
+            if (j.AffectedByGravity) v += gravity.ToJitter() * dt;
+            var (linear, angular) = j.Damping;
+            if (linear != 0) v *= 1 - linear;
+            body.heldVelocity = v;
+            body.heldPosition += v * dt;
+            var w = body.heldAngularVelocity;
+            if (w.LengthSquared() == 0) continue;
+            if (angular != 0) body.heldAngularVelocity = w *= 1 - angular;
+            var q = body.heldOrientation.ToNumerics();
+            var spin = new Quaternion(w.X, w.Y, w.Z, 0) * q;
+            body.heldOrientation = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt)).ToJitter();
         }
     }
 
-    /// <summary>Puts the body's held shapes back on it and into the broad phase.</summary>
+    /// <summary>
+    /// The shapes in the broad phase that a flying body could meet this step: every shape whose
+    /// body is not itself on a swept flight, on a layer that some flying body touches or enters.
+    /// </summary>
+    private void GatherObstacles()
+    {
+        _obstacleCount = 0;
+        uint meets = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].colliders;
+            for (int c = 0; c < colliders.Count; c++) meets |= PhysicsLayers.MaskOf(colliders[c].physicsLayer);
+        }
+        if (meets == 0) return;
+        var proxies = _world.DynamicTree.Proxies;
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            if (proxies[i] is not IColliderShape s) continue;
+            var owner = s.Owner;
+            if (owner.state != ColliderState.Attached || owner.body is not { } body) continue;
+            if (body.sweptIndex >= 0 && body.IsDynamic) continue;
+            uint bit = 1u << owner.physicsLayer;
+            if ((meets & bit) == 0) continue;
+            if (_obstacleCount == _obstacles.Length) Array.Resize(ref _obstacles, _obstacles.Length * 2);
+            ref var o = ref _obstacles[_obstacleCount++];
+            o.box = proxies[i].WorldBoundingBox;
+            o.layerBit = bit;
+            o.body = body;
+        }
+    }
+
+    /// <summary>Puts the body's held shapes back on it and into the broad phase; a body held asleep wakes where it has flown to.</summary>
     public void Rejoin(PhysicsBody body)
     {
         if (!body.outOfTree) return;
@@ -102,6 +188,11 @@ internal sealed class SweptFlights
             if (c.shape is { RigidBody: null } shape) j.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (body.massPending && body.rigidbody is { } rb) j.SetMassInertia(rb.mass);
         body.massPending = false;
+        if (!body.asleep) return;
+        Wake(body);
+        var t = body.transform;
+        t.SetPositionAndRotation(j.Position.ToNumerics(), j.Orientation.ToNumerics());
+        body.version = t.version;
     }
 
     private void TakeOut(PhysicsBody body)
@@ -112,6 +203,33 @@ internal sealed class SweptFlights
         body.outOfTree = true;
         body.outIndex = _out.Count;
         _out.Add(body);
+        if (!body.joining) Sleep(body);
+    }
+
+    /// <summary>Puts a body out of the broad phase to sleep in Jitter2, its velocities kept aside, so that Jitter2 does not step it.</summary>
+    private void Sleep(PhysicsBody body)
+    {
+        var j = body.jitter;
+        body.heldPosition = j.Position;
+        body.heldOrientation = j.Orientation;
+        body.heldVelocity = j.Velocity;
+        body.heldAngularVelocity = j.AngularVelocity;
+        body.asleep = true;
+        // At once, not at the end of the coming step, so that Jitter2 does not step it even once more.
+        _world.ForceSleepIsland(j.Island);
+    }
+
+    private void Wake(PhysicsBody body)
+    {
+        var j = body.jitter;
+        body.asleep = false;
+        j.Position = body.heldPosition;
+        j.Orientation = body.heldOrientation;
+        j.SetActivationState(true);
+        // Jitter2 leaves gravity out of the step that wakes a body; it is given here, so the body
+        // falls on exactly as one that never slept.
+        j.Velocity = body.heldVelocity + (j.AffectedByGravity ? _gravity.ToJitter() * _dt : JVector.Zero);
+        j.AngularVelocity = body.heldAngularVelocity;
     }
 
     /// <summary>Marks the body as in the broad phase again (its shapes are put back, or gone with it).</summary>
@@ -128,51 +246,39 @@ internal sealed class SweptFlights
         _out.RemoveAt(last);
     }
 
-    /// <summary>True when no shape in the broad phase that the body could touch or enter lies near its next two steps.</summary>
+    /// <summary>True when no shape that the body could touch or enter lies near its next two steps.</summary>
     private bool Clear(PhysicsBody body, float dt, Vector3 gravity)
     {
         var j = body.jitter;
-        var orientation = j.Orientation;
-        var position = j.Position;
+        var orientation = body.Orientation;
+        var position = body.Position;
         var box = JBoundingBox.SmallBox;
         bool any = false;
-        foreach (var c in body.colliders)
+        uint meets = 0;
+        var colliders = body.colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (c.shape is not { } shape) continue;
             shape.CalculateBoundingBox(in orientation, in position, out var b);
             box = any ? JBoundingBox.CreateMerged(box, b) : b;
             any = true;
+            meets |= PhysicsLayers.MaskOf(c.physicsLayer);
         }
         if (!any) return true;
-        var velocity = j.Velocity.ToNumerics();
+        var velocity = body.Velocity.ToNumerics();
         if (j.AffectedByGravity) velocity += gravity * dt;
         var reach = (velocity * (2 * dt)).ToJitter();
-        var moved = new JBoundingBox(box.Min + reach, box.Max + reach);
-        box = JBoundingBox.CreateMerged(box, moved);
-        var grow = new JVector(Margin);
-        box = new JBoundingBox(box.Min - grow, box.Max + grow);
-        var sink = new NearSink(body);
-        _world.DynamicTree.Query(ref sink, in box);
-        return !sink.found;
-    }
-
-    /// <summary>Collects nothing: notes whether any shape found could meet one of the body's colliders.</summary>
-    private struct NearSink(PhysicsBody body) : ISink<IDynamicTreeProxy>
-    {
-        public bool found;
-
-        public void Add(in IDynamicTreeProxy item)
+        var min = JVector.Min(box.Min, box.Min + reach) - new JVector(Margin);
+        var max = JVector.Max(box.Max, box.Max + reach) + new JVector(Margin);
+        var obstacles = _obstacles;
+        for (int i = 0; i < _obstacleCount; i++)
         {
-            if (found || item is not IColliderShape s) return;
-            var other = s.Owner;
-            if (ReferenceEquals(other.body, body) || other.state != ColliderState.Attached) return;
-            var colliders = body.colliders;
-            for (int i = 0; i < colliders.Count; i++)
-            {
-                if (!PhysicsLayers.Collide(colliders[i].physicsLayer, other.physicsLayer)) continue;
-                found = true;
-                return;
-            }
+            ref var o = ref obstacles[i];
+            if ((o.layerBit & meets) == 0) continue;
+            if (o.box.Min.X > max.X || o.box.Max.X < min.X || o.box.Min.Y > max.Y || o.box.Max.Y < min.Y || o.box.Min.Z > max.Z || o.box.Max.Z < min.Z) continue;
+            if (!ReferenceEquals(o.body, body)) return false;
         }
+        return true;
     }
 }

@@ -11,7 +11,7 @@ public sealed class GameEvent(string name) : ListenerList<Action>(name)
         {
             for (int i = 0; i < count; i++)
             {
-                var listener = items[i]!;
+                if (items[i] is not { } listener) continue;
                 try { listener(); }
                 catch (Exception e) { Report(listener, e); }
             }

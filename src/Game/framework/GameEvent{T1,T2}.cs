@@ -11,7 +11,7 @@ public sealed class GameEvent<T1, T2>(string name) : ListenerList<Action<T1, T2>
         {
             for (int i = 0; i < count; i++)
             {
-                var listener = items[i]!;
+                if (items[i] is not { } listener) continue;
                 try { listener(arg1, arg2); }
                 catch (Exception e) { Report(listener, e); }
             }

@@ -11,7 +11,7 @@ public sealed class GameEvent<T>(string name) : ListenerList<Action<T>>(name)
         {
             for (int i = 0; i < count; i++)
             {
-                var listener = items[i]!;
+                if (items[i] is not { } listener) continue;
                 try { listener(arg); }
                 catch (Exception e) { Report(listener, e); }
             }

@@ -7,20 +7,24 @@ namespace Varn;
 /// subscribed when it began, each on its own: one that throws is logged through
 /// <see cref="VarnDebug"/> and the rest still run. Listeners added during a raise are first
 /// called by the next raise; listeners removed during a raise are still called by it.
-/// Subscribing appends in place and unsubscribing closes the gap in place; only a removal while a
-/// raise walks the same array copies it, so raising and a warm subscribe and unsubscribe cycle
-/// allocate nothing. Removing a listener removes its last subscription, as delegates do.
+/// Subscribing appends in place and unsubscribing leaves a hole, found straight from the listener,
+/// which the raises skip; the holes are closed in one pass once they are a quarter of the list, so
+/// a crowd of subscribers that come and go (balls taken from and put back into their pools) costs
+/// the same for each however many there are. Only a change while a raise walks the same array
+/// copies it, so raising and a warm subscribe and unsubscribe cycle allocate nothing. Removing a
+/// listener removes its last subscription, as delegates do.
 /// </summary>
 public abstract class ListenerList<TDelegate> where TDelegate : Delegate
 {
     private readonly string _name;
     private readonly object _gate = new();
     private TDelegate?[] _items = [];
+    // Slots in use, holes included; the holes are null.
     private int _count;
-    // How many subscriptions each listener has: one that has a single one is found by searching
-    // from both ends, so a crowd of subscribers that leave in the order they came (balls going
-    // back to their pools) does not search the whole list each time.
+    private int _holes;
+    // How many subscriptions each listener has, and the slot of its last one.
     private readonly Dictionary<Delegate, int> _subscriptions = new();
+    private readonly Dictionary<Delegate, int> _lastSlot = new();
     // How many raises in progress walk the current array; while any do, it must not be changed
     // below the count they read.
     private int _raising;
@@ -30,7 +34,7 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
     /// <summary>The number of subscriptions.</summary>
     public int Count
     {
-        get { lock (_gate) return _count; }
+        get { lock (_gate) return _count - _holes; }
     }
 
     /// <summary>Subscribes <paramref name="listener"/> (each part of a combined delegate on its own); null is ignored.</summary>
@@ -66,12 +70,13 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         {
             if (_raising > 0) Detach(0);
             else Array.Clear(_items, 0, _count);
-            _count = 0;
+            _count = _holes = 0;
             _subscriptions.Clear();
+            _lastSlot.Clear();
         }
     }
 
-    /// <summary>Starts a raise: the listeners to call are the first <paramref name="count"/> of the array.</summary>
+    /// <summary>Starts a raise: the listeners to call are the first <paramref name="count"/> of the array, skipping nulls.</summary>
     protected TDelegate?[] BeginRaise(out int count)
     {
         lock (_gate)
@@ -104,7 +109,12 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
     private void Append(TDelegate listener)
     {
         // Slots at and past the count are not read by any raise, so appending in place is safe.
-        if (_count == _items.Length) Detach(Math.Max(4, _items.Length * 2));
+        if (_count == _items.Length)
+        {
+            if (_holes > 0 && _raising == 0) Compact();
+            if (_count == _items.Length) Detach(Math.Max(4, _items.Length * 2));
+        }
+        _lastSlot[listener] = _count;
         _items[_count++] = listener;
         _subscriptions[listener] = _subscriptions.GetValueOrDefault(listener) + 1;
     }
@@ -112,28 +122,47 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
     private void RemoveRun(ReadOnlySpan<Delegate> parts)
     {
         int n = parts.Length;
-        int start = n == 1 && _subscriptions.GetValueOrDefault(parts[0]) == 1 ? FindOnly(parts[0]) : FindLastRun(parts);
-        if (start < 0) return;
+        int start;
+        if (n == 1)
+        {
+            if (!_lastSlot.TryGetValue(parts[0], out start)) return;
+        }
+        else
+        {
+            // The parts of a combined delegate are found side by side, so holes between them go first.
+            if (_holes > 0) CompactForChange();
+            start = FindLastRun(parts);
+            if (start < 0) return;
+        }
         if (_raising > 0) Detach(_items.Length);
-        Array.Copy(_items, start + n, _items, start, _count - start - n);
-        Array.Clear(_items, _count - n, n);
-        _count -= n;
+        Array.Clear(_items, start, n);
+        _holes += n;
         foreach (var part in parts)
         {
             int left = _subscriptions[part] - 1;
-            if (left == 0) _subscriptions.Remove(part);
-            else _subscriptions[part] = left;
+            if (left == 0)
+            {
+                _subscriptions.Remove(part);
+                _lastSlot.Remove(part);
+            }
+            else
+            {
+                _subscriptions[part] = left;
+                _lastSlot[part] = FindLast(part, start);
+            }
         }
+        while (_count > 0 && _items[_count - 1] is null)
+        {
+            _count--;
+            _holes--;
+        }
+        if (_holes > 8 && _holes * 4 > _count) CompactForChange();
     }
 
-    // The one subscription of a listener subscribed once, looked for from both ends at once.
-    private int FindOnly(Delegate listener)
+    private int FindLast(Delegate listener, int before)
     {
-        for (int front = 0, back = _count - 1; front <= back; front++, back--)
-        {
-            if (listener.Equals(_items[front])) return front;
-            if (listener.Equals(_items[back])) return back;
-        }
+        for (int i = before - 1; i >= 0; i--)
+            if (listener.Equals(_items[i])) return i;
         return -1;
     }
 
@@ -149,6 +178,29 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         for (int j = 0; j < parts.Length; j++)
             if (!parts[j].Equals(_items[start + j])) return false;
         return true;
+    }
+
+    /// <summary>Closes the holes, on a copy when a raise walks the current array.</summary>
+    private void CompactForChange()
+    {
+        if (_raising > 0) Detach(_items.Length);
+        Compact();
+    }
+
+    /// <summary>Moves the subscriptions down over the holes, in order, and notes their new slots.</summary>
+    private void Compact()
+    {
+        int to = 0;
+        _lastSlot.Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            if (_items[i] is not { } item) continue;
+            _items[to] = item;
+            _lastSlot[item] = to++;
+        }
+        Array.Clear(_items, to, _count - to);
+        _count = to;
+        _holes = 0;
     }
 
     /// <summary>Moves the subscriptions to a new array of <paramref name="capacity"/> that no raise walks.</summary>

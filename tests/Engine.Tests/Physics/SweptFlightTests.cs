@@ -30,6 +30,9 @@ public sealed class SweptFlightTests
             scene.Steps(1);
             path.Add(ball.position);
             mostOut = Math.Max(mostOut, scene.World.SweptOutCount);
+            // Out of the broad phase the transform may wait; back in, it is where the body is.
+            if (scene.World.SweptOutCount == 0)
+                Assert.True(Vector3.Distance(ball.transform.position, ball.position) < 1e-4f, $"step {i + 1}: transform at {ball.transform.position}, body at {ball.position}");
         }
         return new Run(log.events, path, mostOut);
     }

@@ -150,6 +150,35 @@ public sealed class GameEventTests
     }
 
     [Fact]
+    public void Holes_closed_while_a_raise_walks_the_list_leave_that_raise_whole_and_the_next_in_order()
+    {
+        var e = new GameEvent("TestEvent");
+        var heard = new List<int>();
+        var listeners = new Action[100];
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            int n = i;
+            listeners[i] = () => heard.Add(n);
+        }
+        Action late = () => heard.Add(-1);
+        // The first listener takes away two in three of the others, enough to close the holes, and subscribes one more.
+        e.Add(() =>
+        {
+            for (int i = 1; i < listeners.Length; i++)
+                if (i % 3 != 0) e.Remove(listeners[i]);
+            e.Add(late);
+        });
+        foreach (var l in listeners.Skip(1)) e.Add(l);
+
+        e.Raise();
+        Assert.Equal(Enumerable.Range(1, 99), heard);
+
+        heard.Clear();
+        e.Raise();
+        Assert.Equal(Enumerable.Range(1, 99).Where(i => i % 3 == 0).Append(-1), heard);
+    }
+
+    [Fact]
     public void Clear_during_a_raise_lets_that_raise_finish()
     {
         var e = new GameEvent("TestEvent");

@@ -109,7 +109,7 @@ public sealed class MultipleShootBuffTests : IDisposable
         {
             var m = ball.GetComponent<BallMovement>()!;
             Assert.Same(path, m.followingPath);
-            Assert.InRange(Vector3.Distance(path.GetMePointWithTime(m.timer, m.speed), ball.transform.position), 0f, 1f + 1e-3f);
+            Assert.InRange(Vector3.Distance(path.GetMePointWithTime(m.timer, m.speed), ball.GetComponent<Rigidbody>()!.position), 0f, 1f + 1e-3f);
         }
     }
 }

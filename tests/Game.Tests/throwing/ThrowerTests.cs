@@ -64,7 +64,7 @@ public sealed class ThrowerTests : IDisposable
             // Seen exactly on the arc; its body within one physics step of it.
             var onArc = path.GetMePointWithTime(movement.timer, movement.speed);
             Assert.True(Vector3.Distance(onArc, ball.GetComponent<BallComponent>()!.viewObject!.transform.position) < 1e-4f);
-            Assert.True(Vector3.Distance(onArc, ball.transform.position) < movement.speed * 2 * Time.fixedDeltaTime);
+            Assert.True(Vector3.Distance(onArc, ball.GetComponent<Rigidbody>()!.position) < movement.speed * 2 * Time.fixedDeltaTime);
         }
     }
 
