@@ -5,7 +5,7 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The adding gate "+": a ball flying through it gets <see cref="additionAmount"/> companions on
-/// its curve, scattered within 1 unit (3 from 20 balls up). After adding, the gate rests for
+/// its curve, scattered within half a unit (1.5 from 20 balls up). After adding, the gate rests for
 /// <see cref="BusyTime"/> seconds: balls passing meanwhile go on unchanged. The level builder sets
 /// <see cref="additionAmount"/> from the level record and then calls <see cref="SetAddition"/>.
 /// </summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BallArc.Engine;
 using BallArc.Platform;
 using Varn;
@@ -124,7 +125,13 @@ public class BasketComponent : VarnBehaviour
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => TakeBall(other);
+
+    /// <summary>
+    /// A ball in the cup: counts it if it came in through this basket's mouth and has not been
+    /// counted here yet (the scoring trigger and the mouth's marker both hand balls over).
+    /// </summary>
+    public void TakeBall(Collider other)
     {
         if (!_active) return;
         switch (GameManager.currentMode)
@@ -190,7 +197,7 @@ public class BasketComponent : VarnBehaviour
     private bool Score(Collider other)
     {
         var mark = other.GetComponent<BallMarkComponent>();
-        if (mark is null || !mark.mark || ballMarker is null || !ReferenceEquals(mark.markedBy, ballMarker)) return false;
+        if (mark is null || !mark.mark || ballMarker is null || !ReferenceEquals(mark.markedBy, ballMarker) || ReferenceEquals(mark.countedBy, ballMarker)) return false;
         if (!animateFlag)
         {
             animateFlag = true;
@@ -202,8 +209,24 @@ public class BasketComponent : VarnBehaviour
         SoundManager.Play(GameSound.BallInBasket);
         particleSystem?.Emit(BurstCount);
         mark.UnMarkBall();
+        mark.countedBy = ballMarker;
+        Keep(other.attachedRigidbody);
         return true;
     }
+
+    /// <summary>
+    /// A counted ball stays in: a free ball loses the speed that would carry it back up and out
+    /// over the rim (one still on its curve keeps to it until it meets the cup).
+    /// </summary>
+    private static void Keep(Rigidbody? body)
+    {
+        if (body is null || body.isKinematic || body.GetComponent<BallMovement>() is { canMove: true }) return;
+        var v = body.velocity;
+        body.velocity = new Vector3(v.X * KeptSideways, MathF.Min(v.Y, 0f), v.Z * KeptSideways);
+    }
+
+    /// <summary>The share of its sideways speed a counted ball keeps.</summary>
+    private const float KeptSideways = 0.3f;
 
     private void ShowScore()
     {

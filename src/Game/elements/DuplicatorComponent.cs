@@ -5,7 +5,7 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The multiplying gate "x": every ball flying through it becomes <see cref="duplicationAmount"/>
-/// balls on its curve, the new ones scattered within 1 unit (3 from 10 new balls up). It never
+/// balls on its curve, the new ones scattered within half a unit (1.5 from 10 new balls up). It never
 /// rests. The level builder sets <see cref="duplicationAmount"/> from the level record and then
 /// calls <see cref="SetDuplication"/>.
 /// </summary>

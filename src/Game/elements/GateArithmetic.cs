@@ -8,22 +8,33 @@ namespace BallArc.Game;
 public static class GateArithmetic
 {
     /// <summary>
-    /// Scatter radius for <paramref name="count"/> new balls: lerp(1, 3, count / step) with an
-    /// integer division and the factor clamped to [0, 1], so 1 below <paramref name="step"/> and 3 from it up.
+    /// Scatter radius for <paramref name="count"/> new balls: from <see cref="SmallScatter"/> to
+    /// <see cref="LargeScatter"/> by count / step, with an integer division and the factor clamped
+    /// to [0, 1], so small below <paramref name="step"/> and large from it up. Both are tight
+    /// enough that the copies of one aimed ball come down in the same basket.
     /// </summary>
     public static float ScatterRadius(int count, int step)
     {
         float t = Math.Clamp(count / step, 0, 1);
-        return 1f + 2f * t;
+        return SmallScatter + (LargeScatter - SmallScatter) * t;
     }
 
-    /// <summary>Scatter radius of the balls an addition gate adds: 1 below 20 balls, 3 from 20 up.</summary>
+    /// <summary>Scatter radius of a few new balls.</summary>
+    public const float SmallScatter = 0.5f;
+
+    /// <summary>Scatter radius of many new balls, so that a big stream spreads.</summary>
+    public const float LargeScatter = 1.5f;
+
+    /// <summary>Every scatter radius the gates use.</summary>
+    public static readonly float[] ScatterRadii = [SmallScatter, LargeScatter];
+
+    /// <summary>Scatter radius of the balls an addition gate adds: small below 20 balls, large from 20 up.</summary>
     public static float AdditionRadius(int additionAmount) => ScatterRadius(additionAmount, 20);
 
     /// <summary>New balls a duplication gate adds beside each passing ball (the ball itself is one of the N).</summary>
     public static int DuplicationCopies(int duplicationAmount) => Math.Max(duplicationAmount - 1, 0);
 
-    /// <summary>Scatter radius of a duplication's copies: 1 below 10 copies, 3 from 10 up.</summary>
+    /// <summary>Scatter radius of a duplication's copies: small below 10 copies, large from 10 up.</summary>
     public static float DuplicationRadius(int copies) => ScatterRadius(copies, 10);
 
     /// <summary>Of <paramref name="found"/> balls around a subtraction gate, how many go: at most the amount.</summary>

@@ -8,7 +8,8 @@ namespace BallArc.Game;
 /// <summary>
 /// The first life of a thrown ball: it follows its thrower's curve, shifted by an offset in the
 /// curve's own frame, and finds the gates it passes by a ray along each frame's step. A ball that
-/// reaches the end of its curve untouched goes back to its pool. Added to a ball at release (or by
+/// reaches the end of its curve untouched goes back to its pool, unless it ends in a basket's
+/// mouth, where it falls in. Added to a ball at release (or by
 /// a gate for the balls it adds) and removed at the ball's first collision, after which physics
 /// moves the ball. The ball keeps the removed behaviour and gets it back at its next throw, so
 /// throws and gate copies allocate nothing once the pools are warm.
@@ -158,7 +159,9 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent, ITrailSour
         timer += Time.deltaTime;
         if (path.IsPathCompleted(timer, speed) && _ball is not null)
         {
-            _ball.DestroyBall();
+            // A ball whose curve ends in a basket's mouth or cup falls in; any other goes back to its pool.
+            if (GetComponent<BallMarkComponent>() is { InBasket: true } && rigidbody is not null) rigidbody.useGravity = true;
+            else _ball.DestroyBall();
             Remove();
         }
         var position = PointAt(path, timer);

@@ -9,7 +9,7 @@ namespace BallArc.Game;
 /// </summary>
 public sealed class BuffManager : Singleton<BuffManager>
 {
-    private const float BasketScale = 1.3f;
+    public const float BasketScale = 1.3f;
     private const float OperatorScale = 1.2f;
 
     /// <summary>The multiple-shot buff is on.</summary>

@@ -5,24 +5,24 @@ namespace BallArc.Game.Tests.Elements;
 public class GateArithmeticTests
 {
     [Theory]
-    [InlineData(3, 1f)]
-    [InlineData(19, 1f)]
-    [InlineData(20, 3f)]    // the integer division jumps straight from 1 to 3
-    [InlineData(25, 3f)]
-    [InlineData(100, 3f)]
-    [InlineData(0, 1f)]
-    [InlineData(-40, 1f)]   // a negative factor is clamped to 0
+    [InlineData(3, GateArithmetic.SmallScatter)]
+    [InlineData(19, GateArithmetic.SmallScatter)]
+    [InlineData(20, GateArithmetic.LargeScatter)]    // the integer division jumps straight from small to large
+    [InlineData(25, GateArithmetic.LargeScatter)]
+    [InlineData(100, GateArithmetic.LargeScatter)]
+    [InlineData(0, GateArithmetic.SmallScatter)]
+    [InlineData(-40, GateArithmetic.SmallScatter)]   // a negative factor is clamped to 0
     public void Addition_scatter_radius(int amount, float radius) =>
         Assert.Equal(radius, GateArithmetic.AdditionRadius(amount));
 
     [Theory]
-    [InlineData(1, 0, 1f)]   // a gate of 1 leaves the ball alone
-    [InlineData(0, 0, 1f)]
-    [InlineData(-3, 0, 1f)]
-    [InlineData(3, 2, 1f)]   // a ball through x3 becomes three balls
-    [InlineData(10, 9, 1f)]
-    [InlineData(11, 10, 3f)]
-    [InlineData(12, 11, 3f)] // twelve balls, the eleven new ones within 3
+    [InlineData(1, 0, GateArithmetic.SmallScatter)]   // a gate of 1 leaves the ball alone
+    [InlineData(0, 0, GateArithmetic.SmallScatter)]
+    [InlineData(-3, 0, GateArithmetic.SmallScatter)]
+    [InlineData(3, 2, GateArithmetic.SmallScatter)]   // a ball through x3 becomes three balls
+    [InlineData(10, 9, GateArithmetic.SmallScatter)]
+    [InlineData(11, 10, GateArithmetic.LargeScatter)]
+    [InlineData(12, 11, GateArithmetic.LargeScatter)] // twelve balls, the eleven new ones within the large scatter
     public void Duplication_copies_and_radius(int amount, int copies, float radius)
     {
         Assert.Equal(copies, GateArithmetic.DuplicationCopies(amount));

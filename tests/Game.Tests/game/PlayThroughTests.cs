@@ -67,6 +67,32 @@ public sealed class PlayThroughTests : IDisposable
         Assert.All(flying, m => Assert.InRange(Vector3.Distance(m.CurvePosition, first.CurvePosition), 0f, 1f + 1e-3f));
     }
 
+    [Fact]
+    public void The_same_aim_through_a_times_two_gate_counts_two_balls_every_time()
+    {
+        var curve = PlayWorld.AimedCurve(Vector3.Zero, 0, 120);
+        var gatePoint = curve.GetMePointWithTime(0.2f, 30f);
+        var level = new Level { gameMode = GameMode.Normal };
+        level.throwerDatas.Add(PlayWorld.Hand(ThrowingTemplates.PlayerHand, Vector3.Zero));
+        level.duplicatorDatas.Add(new DuplicatorData { template = Templates.Get(ElementTemplates.DuplicatorGate), varnTransform = PlayWorld.At(gatePoint), amount = 2 });
+        level.basketDatas.Add(PlayWorld.Basket(PlayWorld.BasketUnder(curve), 100));
+        _world.Load(level);
+        var hand = _world.One<PlayerBallThrower>();
+        var basket = _world.One<BasketComponent>();
+        GameManager.OnLevelStart();
+
+        var counts = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(_world.Host.RunUntil(() => hand.CanShot && hand.currentState == ThrowerState.Idle && hand.ballCount > 0, 600));
+            int before = basket.currentScore;
+            _world.Drag(0, 120);
+            _world.Host.RunSeconds(2.5f);
+            counts.Add(before - basket.currentScore);
+        }
+        Assert.True(counts.All(c => c == 2), $"counted {string.Join(", ", counts)}");
+    }
+
     private static Level RaceLevel(params BasketData[] baskets)
     {
         var level = new Level { gameMode = GameMode.Race };

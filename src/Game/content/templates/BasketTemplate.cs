@@ -7,8 +7,8 @@ namespace BallArc.Game;
 /// The basket: an open square cup standing on its origin (floor at y = 0, mouth at
 /// <see cref="WallHeight"/>), made of a floor and four walls with box colliders. A marker trigger
 /// lies across the mouth, just inside the rim, and the scoring trigger (on the root, where the
-/// basket's behaviour hears it) lies over the floor, so a ball must fall in through the mouth to
-/// score. The floor is ground: balls that came to rest in the cup go back to their pools a second
+/// basket's behaviour hears it) fills the cup below the rim, so a ball must fall in through the
+/// mouth to score and scores once its centre is in the cup. The floor is ground: balls that came to rest in the cup go back to their pools a second
 /// later. The score label floats above the rim; the particle burst sits in the cup.
 /// A wide, low cup suits the throwing arcs, which come in at about 30 degrees and slow down
 /// toward their end: a basket catches a throw whose arc ends a little behind the cup's middle,
@@ -22,14 +22,20 @@ public static class BasketTemplate
     public const float WallHeight = 1.2f;
     public const float WallThickness = 0.2f;
 
+    /// <summary>How far outside the cup below the rim a ball's centre may be when it first overlaps the scoring box.</summary>
+    public const float ScoreMargin = 0.15f;
+
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate(ElementTemplates.Basket);
         var basket = root.AddComponent<BasketComponent>();
         var score = root.AddComponent<BoxCollider>();
         score.isTrigger = true;
-        score.center = new Vector3(0, 0.35f, 0);
-        score.size = new Vector3(InnerWidth - 0.2f, 0.4f, InnerWidth - 0.2f);
+        // A ball overlaps the scoring box a little before its centre is below the rim and inside
+        // the opening, so that it counts even if it meets the rim or another ball right there.
+        float reach = ItemLooks.BallRadius - ScoreMargin;
+        score.center = new Vector3(0, (WallHeight - reach) / 2, 0);
+        score.size = new Vector3(InnerWidth - 2 * reach, WallHeight - reach, InnerWidth - 2 * reach);
 
         var material = new Material(MaterialShader.Lit, "Basket") { color = Color.FromHex("#5B8CFF") };
         float outer = InnerWidth + 2 * WallThickness;
