@@ -111,7 +111,13 @@ public class BallThrowerComponent : VarnBehaviour
     protected override void Update()
     {
         // A paused game (time scale 0) takes no aim and throws nothing until it runs again.
-        if (!_canShot || ballCount < 1 || Time.timeScale <= 0f) return;
+        if (Time.timeScale <= 0f) return;
+        if (!_canShot)
+        {
+            if (_rearming && ballCount > 0) WhileRearming();
+            return;
+        }
+        if (ballCount < 1) return;
         InputFunc();
         switch (currentState)
         {
@@ -145,9 +151,22 @@ public class BallThrowerComponent : VarnBehaviour
         }
     }
 
+    /// <summary>True between a throw and the moment the hand takes input again.</summary>
+    public bool IsRearming => _rearming;
+
+    /// <summary>How far the hand is through its rearm time after a throw, 0 to 1; 1 when not rearming.</summary>
+    public float RearmProgress => _rearming ? Math.Clamp((Time.time - _thrownAt) / RearmDelay, 0f, 1f) : 1f;
+
+    private bool _rearming;
+    private float _thrownAt;
+
+    /// <summary>Called each frame of the rearm time after a throw; nothing in the base.</summary>
+    protected virtual void WhileRearming() { }
+
     /// <summary>Readies the hand for input: ball shown, dribbling, idle.</summary>
     public virtual void StartThrower()
     {
+        _rearming = false;
         _canShot = true;
         _shotStart = false;
         ballObject?.SetActive(true);
@@ -158,6 +177,7 @@ public class BallThrowerComponent : VarnBehaviour
     /// <summary>No input and no throw until started again.</summary>
     public void Stop()
     {
+        _rearming = false;
         _canShot = false;
         _shotStart = false;
     }
@@ -301,6 +321,8 @@ public class BallThrowerComponent : VarnBehaviour
         FlightCurve();
         AnimationChangeState(ThrowerState.Throw);
         _canShot = false;
+        _rearming = true;
+        _thrownAt = Time.time;
         _shotStart = false;
         StartRoutine(VarnDelay.Wait(animWaitTime, ReleaseBall));
         StartRoutine(VarnDelay.Wait(RearmDelay, StartThrower));

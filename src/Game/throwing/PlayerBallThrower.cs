@@ -6,8 +6,9 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The player's hand: press to begin an aim, drag to bend and raise the arc while the dotted line
-/// follows, release to throw. A short tap does not throw. While a store screen is open the hand
-/// shows off the current hand or ball.
+/// follows, release to throw. A short tap does not throw. A press made while the hand rearms after
+/// a throw waits for it and becomes the next aim. While a store screen is open the hand shows off
+/// the current hand or ball.
 /// </summary>
 public sealed class PlayerBallThrower : BallThrowerComponent
 {
@@ -44,8 +45,59 @@ public sealed class PlayerBallThrower : BallThrowerComponent
     /// </summary>
     public override void StartThrower()
     {
+        bool afterThrow = IsRearming;
         base.StartThrower();
         _armedFrame = Time.frameCount;
+        if (afterThrow) TakeBufferedPress();
+        _buffered = false;
+    }
+
+    // A press made while the hand rearms after a throw is kept: once the hand is ready it becomes
+    // the aim (still held) or the throw (already released), instead of being lost.
+    private bool _buffered;
+    private bool _bufferedReleased;
+    private Vector2 _bufferedStart;
+    private Vector2 _bufferedEnd;
+    private float _bufferedTime;
+
+    /// <summary>True while a press made during the rearm time waits for the hand.</summary>
+    public bool HasBufferedPress => _buffered;
+
+    protected override void WhileRearming()
+    {
+        if (Input.GetPointerDown() && !Extension.IsPointerOverUIElement())
+        {
+            _buffered = true;
+            _bufferedReleased = false;
+            _bufferedStart = _bufferedEnd = Input.pointerPosition;
+            _bufferedTime = 0f;
+        }
+        if (!_buffered || _bufferedReleased) return;
+        if (Input.GetPointer())
+        {
+            _bufferedEnd = Input.pointerPosition;
+            _bufferedTime += Time.deltaTime;
+        }
+        if (Input.GetPointerUp()) _bufferedReleased = true;
+    }
+
+    private void TakeBufferedPress()
+    {
+        if (!_buffered) return;
+        _buffered = false;
+        if (!_bufferedReleased && !Input.GetPointer()) return;
+        var input = DragAim.ToInput(this, _bufferedStart, _bufferedReleased ? _bufferedEnd : Input.pointerPosition);
+        inputX = input.X;
+        inputY = input.Y;
+        _inputStartPoint = _bufferedStart;
+        _shotTimer = _bufferedTime;
+        _shotStart = true;
+        AnimationChangeState(ThrowerState.Aiming);
+        currentState = ThrowerState.Aiming;
+        CreateBezier();
+        Aiming();
+        // A drag already released is thrown at once (a tap stays a tap and throws nothing).
+        if (_bufferedReleased) currentState = ThrowerState.Throw;
     }
 
     protected override void InputFunc()

@@ -103,21 +103,52 @@ public sealed class ThrowerTests : IDisposable
     }
 
     [Fact]
-    public void After_a_throw_the_hand_reads_no_input_for_3_seconds()
+    public void A_drag_made_while_the_hand_rearms_is_thrown_once_it_is_ready_and_not_before()
     {
         var hand = StartedPlayer();
         Drag(0, 300, 0.2f);
         var thrown = hand.CurrentPath;
-        _host.RunSeconds(1f);
-        Drag(300, 0, 0.2f);
+        _host.RunSeconds(0.1f);
+        Assert.True(hand.IsRearming);
+        Drag(108, 0, 0.2f);
         Assert.Same(thrown, hand.CurrentPath);
+        Assert.True(hand.HasBufferedPress);
+        Assert.True(_host.RunUntil(() => !hand.IsRearming, 200));
+        Assert.InRange(hand.RearmProgress, 1f, 1f);
+        _host.RunFrame();
+        // The kept drag is the next throw, aimed as it was dragged.
+        Assert.NotSame(thrown, hand.CurrentPath);
         Assert.Equal(ThrowerState.Throw, hand.currentState);
-        _host.RunSeconds(2f);
-        Assert.Equal(ThrowerState.Idle, hand.currentState);
-        _host.Input.Press(540, 600);
+        Assert.Equal(2f, hand.inputX, 3);
+        _host.RunSeconds(1f);
+        Assert.Equal(3, hand.ballCount);
+        Assert.False(hand.HasBufferedPress);
+    }
+
+    [Fact]
+    public void A_press_held_through_the_rearm_time_becomes_the_aim_when_the_hand_is_ready()
+    {
+        var hand = StartedPlayer();
+        Drag(0, 300, 0.2f);
+        _host.RunSeconds(0.7f);
+        var start = new Vector2(540, 600);
+        _host.Input.Press(start);
+        _host.RunFrame();
+        _host.Input.MoveTo(start + new Vector2(-54, 100));
+        _host.RunFrame();
+        Assert.Equal(ThrowerState.Throw, hand.currentState);
+        Assert.True(_host.RunUntil(() => !hand.IsRearming, 200));
         _host.RunFrame();
         Assert.Equal(ThrowerState.Aiming, hand.currentState);
-        Assert.True(hand.ballObject!.activeSelf);
+        Assert.Equal(-1f, hand.inputX, 3);
+        _host.Input.MoveTo(start + new Vector2(-108, 100));
+        _host.RunFrame();
+        Assert.Equal(-2f, hand.inputX, 3);
+        _host.Input.Release();
+        _host.RunFrame();
+        Assert.Equal(ThrowerState.Throw, hand.currentState);
+        _host.RunSeconds(1f);
+        Assert.Equal(3, hand.ballCount);
     }
 
     [Fact]

@@ -28,6 +28,25 @@ public static class HandTemplates
         Templates.Register(ThrowingTemplates.AIHand, BuildHand<AIBallThrower>(ThrowingTemplates.AIHand, Owner.Enemy, controller, marker, dot));
     }
 
+    /// <summary>The ring around the held ball that shows whether the hand is ready.</summary>
+    private static void AddReadyRing(SceneObject root, BallThrowerComponent thrower)
+    {
+        var ring = SceneObject.CreateTemplate("ReadyRing");
+        ring.layer = ThrowingLayers.HiddenLayer;
+        ring.transform.SetParent(root.transform, false);
+        ring.transform.localPosition = HandAnimatorController.BallRest;
+        // Upright, facing back towards the camera behind the hand.
+        ring.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var ready = new Material(MaterialShader.Unlit, "ReadyRing") { color = Color.FromHex("#7CFF8A") };
+        var rearming = new Material(MaterialShader.Unlit, "RearmingRing") { color = new Color(1f, 1f, 1f, 0.45f) };
+        var renderer = MeshRenderer.AddTo(ring, MeshGenerator.Torus(0.85f, 0.06f, 40, 8), ready);
+        var shower = root.AddComponent<HandReadyRing>();
+        shower.thrower = thrower;
+        shower.ring = renderer;
+        shower.readyMaterial = ready;
+        shower.rearmingMaterial = rearming;
+    }
+
     private static SceneObject BuildMarker(string name, float radius, Color color)
     {
         var marker = SceneObject.CreateTemplate(name);
@@ -78,6 +97,7 @@ public static class HandTemplates
         thrower.animator = animator;
         thrower.handObject = hand;
         thrower.ballObject = held;
+        if (owner == Owner.Player) AddReadyRing(root, thrower);
         if (thrower is AIBallThrower ai)
         {
             ai.targetPoint = AITarget;
