@@ -54,6 +54,7 @@ public static class GameCommandLine
         p.Flag("--reset", "start with fresh progress; the old files move to DIR/backup-DATE", () => o.Reset = true);
         p.Flag("--no-sound", "run without opening the audio device", () => o.NoSound = true);
         p.Text("--export-sounds", "DIR", "write each sound effect as a WAV file into DIR and stop", v => o.ExportSounds = v);
+        p.Text("--export-icons", "DIR", "write the game's icon as PNG, .ico and .icns into DIR and stop", v => o.ExportIcons = v);
         p.Integer("--seed", "N", "seed of the shared random generator", int.MinValue, int.MaxValue, v => o.Seed = v);
         p.Integer("--frames", "N", "quit after N frames (prints the start-up time)", 1, int.MaxValue, v => o.Frames = v);
         p.Text("--screenshot", "PATH", "save the last frame as PNG before quitting", v => o.ScreenshotPath = v);

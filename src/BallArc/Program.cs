@@ -41,6 +41,7 @@ public static class Program
             return 0;
         }
         if (options.ExportSounds is not null) return ExportSounds(options.ExportSounds);
+        if (options.ExportIcons is not null) return ExportIcons(options.ExportIcons);
 
         var dataFolder = options.DataFolder ?? UserDataFolder.Default();
         if (StartupProblem(options, dataFolder) is { } problem)
@@ -67,6 +68,7 @@ public static class Program
         var host = new DesktopHost(new DesktopHostOptions
         {
             Width = options.Width,
+            Icon = GameIcon.Pixels,
             Height = options.Height,
             SizeGiven = options.SizeGiven,
             PlacementFolder = options.Frames is null ? dataFolder : null,
@@ -136,6 +138,26 @@ public static class Program
             WavFile.Write(new AudioClip(effect.Clip.Name, samples, effect.Clip.SampleRate), path);
             Console.WriteLine(path);
         }
+        return 0;
+    }
+
+    /// <summary>Writes the game's icon as the desktop entry's PNG, the Windows program's .ico and the macOS bundle's .icns.</summary>
+    private static int ExportIcons(string folder)
+    {
+        if (DataFolder.Problem(folder) is { } problem)
+        {
+            Console.Error.WriteLine($"BallArc: the icons cannot be written to '{folder}': {problem}.");
+            return StartupFailedExitCode;
+        }
+        var png = Path.Combine(folder, "ballarc.png");
+        var ico = Path.Combine(folder, "ballarc.ico");
+        var icns = Path.Combine(folder, "ballarc.icns");
+        IconFiles.WritePng(png, GameIcon.Pixels, 256);
+        IconFiles.WriteIco(ico, GameIcon.Pixels, GameIcon.IcoSizes);
+        IconFiles.WriteIcns(icns, GameIcon.Pixels);
+        Console.WriteLine(png);
+        Console.WriteLine(ico);
+        Console.WriteLine(icns);
         return 0;
     }
 

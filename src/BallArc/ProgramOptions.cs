@@ -14,6 +14,9 @@ public sealed class ProgramOptions
     /// <summary>Write every sound effect as a WAV file into this folder and stop (--export-sounds).</summary>
     public string? ExportSounds { get; set; }
 
+    /// <summary>Write the game's icon files into this folder and stop (--export-icons).</summary>
+    public string? ExportIcons { get; set; }
+
     /// <summary>Leave the audio device closed (--no-sound).</summary>
     public bool NoSound { get; set; }
     public int Height { get; set; } = 960;

@@ -64,6 +64,7 @@ public sealed class DesktopHost
                 return NoDisplayExitCode;
             }
         }
+        if (_options.Icon is not null) WindowIcon.Set(_options.Icon);
         if (placement is not null)
         {
             int monitor = Raylib.GetCurrentMonitor();

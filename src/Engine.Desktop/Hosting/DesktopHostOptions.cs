@@ -9,6 +9,9 @@ public sealed class DesktopHostOptions
 
     public string Title { get; init; } = "BallArc";
 
+    /// <summary>The window's icon drawn at a given size (RGBA rows from the top); null keeps the window system's default.</summary>
+    public Func<int, byte[]>? Icon { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

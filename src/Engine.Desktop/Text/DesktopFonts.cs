@@ -24,7 +24,7 @@ public sealed class DesktopFonts : IFontMetrics, IDisposable
     public DesktopFont? Bold { get; }
 
     /// <summary>
-    /// Loads the system's sans font (regular and bold), or the built-in font when there is none,
+    /// Loads the game's own sans font (else the system's) (regular and bold), or the built-in font when there is none,
     /// logging which. Needs an open window.
     /// </summary>
     public static DesktopFonts Load()
@@ -34,12 +34,13 @@ public sealed class DesktopFonts : IFontMetrics, IDisposable
         if (regular is null)
         {
             EngineLog.Warning(path is null
-                ? "No TrueType font found on this system (install fonts-dejavu-core); text uses the built-in font."
+                ? "No TrueType font found beside the game nor on this system; text uses the built-in font."
                 : $"The font '{path}' could not be loaded; text uses the built-in font.");
             return new DesktopFonts(DesktopFont.BuiltIn(), null);
         }
         var boldPath = FontLocator.Find(bold: true);
         var bold = boldPath is null ? null : DesktopFont.TryLoad(boldPath);
+        EngineLog.Info(bold is null ? $"Text font: {path} (bold drawn from it)" : $"Text fonts: {path}, {boldPath}");
         return new DesktopFonts(regular, bold);
     }
 

@@ -2,9 +2,18 @@ using System.Diagnostics;
 
 namespace BallArc.Engine.Desktop;
 
-/// <summary>Finds a TrueType font on the system: DejaVu Sans where present, then common sans fonts.</summary>
+/// <summary>
+/// Finds the TrueType font text is drawn with: the one shipped with the game in its fonts folder
+/// first, then DejaVu Sans on the system, then common sans fonts.
+/// </summary>
 public static class FontLocator
 {
+    /// <summary>The folder beside the program that holds the fonts shipped with it.</summary>
+    public const string ShippedFolderName = "fonts";
+
+    /// <summary>The file names of the shipped regular and bold faces.</summary>
+    public const string ShippedRegular = "DejaVuSans.ttf", ShippedBold = "DejaVuSans-Bold.ttf";
+
     /// <summary>Known places of a bold sans font, most wanted first.</summary>
     public static readonly string[] KnownBoldPaths =
     [
@@ -40,8 +49,13 @@ public static class FontLocator
     ];
 
     /// <summary>The path of a usable font file (regular or bold), or null when the system has none we know of.</summary>
-    public static string? Find(bool bold = false)
+    public static string? Find(bool bold = false) => Find(AppContext.BaseDirectory, bold);
+
+    /// <summary>The font shipped in <paramref name="programFolder"/>'s fonts folder, else one of the system's.</summary>
+    public static string? Find(string programFolder, bool bold)
     {
+        var shipped = Path.Combine(programFolder, ShippedFolderName, bold ? ShippedBold : ShippedRegular);
+        if (IsFontFile(shipped)) return shipped;
         var matched = AskFontConfig(bold ? "DejaVu Sans:bold" : "DejaVu Sans");
         // fontconfig answers with its nearest font; a bold request answered by a regular face is no bold font.
         if (IsFontFile(matched) && (!bold || Path.GetFileName(matched!).Contains("bold", StringComparison.OrdinalIgnoreCase))) return matched;
