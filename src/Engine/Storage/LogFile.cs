@@ -36,6 +36,12 @@ public sealed class LogFile : IDisposable
         try
         {
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+            // The log's folder is part of the folder holding it: a link leading elsewhere is not followed.
+            if (DataFiles.Exists(folder) && DataFiles.FolderRefusal(folder, System.IO.Path.GetDirectoryName(folder) ?? folder) is { } refusal)
+            {
+                problem = $"{folder} {refusal}";
+                return null;
+            }
             Directory.CreateDirectory(folder);
             for (int n = RunsKept - 1; n >= 1; n--)
             {

@@ -78,4 +78,25 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal("keep", File.ReadAllText(target));
         Assert.Contains("written", File.ReadAllText(LogPath));
     }
+
+    [Fact]
+    public void A_logs_folder_that_links_out_of_its_folder_is_refused()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Directory.CreateTempSubdirectory("ballarc-elsewhere").FullName;
+        try
+        {
+            Directory.CreateSymbolicLink(Path.Combine(_folder, "logs"), elsewhere);
+
+            var log = LogFile.Open(LogPath, "header", DateTime.Now, out var problem);
+
+            Assert.Null(log);
+            Assert.Contains("leads outside", problem);
+            Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
 }
