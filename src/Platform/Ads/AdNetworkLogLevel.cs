@@ -1,5 +1,3 @@
-using BallArc.Engine;
-
 namespace BallArc.Platform;
 
 /// <summary>How much the simulated advertising network writes to the engine log.</summary>

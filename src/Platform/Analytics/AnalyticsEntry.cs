@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using BallArc.Engine;
 
 namespace BallArc.Platform;
 

@@ -1,5 +1,3 @@
-using BallArc.Engine;
-
 namespace BallArc.Platform;
 
 /// <summary>A notification to schedule: its title, its text and when it fires (local time).</summary>

@@ -1,5 +1,3 @@
-using BallArc.Engine;
-
 namespace BallArc.Platform;
 
 /// <summary>A notification channel as registered with the platform: its identity and how its notifications behave.</summary>

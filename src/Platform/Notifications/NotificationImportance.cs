@@ -1,5 +1,3 @@
-using BallArc.Engine;
-
 namespace BallArc.Platform;
 
 /// <summary>How strongly a notification channel interrupts, on the platform's scale.</summary>

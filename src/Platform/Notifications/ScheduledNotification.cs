@@ -1,5 +1,3 @@
-using BallArc.Engine;
-
 namespace BallArc.Platform;
 
 /// <summary>A notification waiting to fire: its id, its channel, title, text and fire time (local time).</summary>

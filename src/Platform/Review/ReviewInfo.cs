@@ -1,5 +1,3 @@
-using BallArc.Engine;
-
 namespace BallArc.Platform;
 
 /// <summary>What a successful review request hands back, to be given to the launch; opaque to the game.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using BallArc.Engine;
 
 namespace BallArc.Platform;
 

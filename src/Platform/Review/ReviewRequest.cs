@@ -1,5 +1,3 @@
-using BallArc.Engine;
-
 namespace BallArc.Platform;
 
 /// <summary>A review request: once done without an error, <see cref="GetResult"/> is the flow to launch.</summary>
