@@ -114,7 +114,7 @@ public sealed class InterfaceRenderer
         var lines = label.GetLines(out var block);
         var r = rt.rect;
         float top = r.yMax - label.GetTopOffset(block);
-        float em = label.fontSize, lineHeight = _fonts.LineHeight(em);
+        float em = label.renderedFontSize, lineHeight = _fonts.LineHeight(em);
         var c = GlState.ToRaylib(color);
         var text = label.text.AsSpan();
         Rlgl.PushMatrix();

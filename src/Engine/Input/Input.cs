@@ -24,9 +24,34 @@ public static class Input
 
     public static float scrollDelta => S.ScrollDelta;
 
+    /// <summary>True when the pointer this frame is the keyboard's or gamepad's aim, not a mouse or touch.</summary>
+    public static bool pointerFromKeys => S.PointerFromKeys;
+
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
 
     public static bool GetKey(Key key) => S.GetKey(key);
 
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+
+    /// <summary>Which keys aim, throw, pause, toggle full screen and take a screenshot.</summary>
+    public static KeyBindings bindings => S.Bindings;
+
+    /// <summary>True in the frame a key bound to <paramref name="action"/> went down.</summary>
+    public static bool GetActionDown(InputAction action) => S.Bindings.Pressed(S, action);
+
+    /// <summary>True while a key bound to <paramref name="action"/> is held.</summary>
+    public static bool GetAction(InputAction action) => S.Bindings.Held(S, action);
+
+    /// <summary>Set while an interface panel reads the keys itself, so they aim nothing.</summary>
+    public static bool keyboardCaptured
+    {
+        get => S.KeyboardCaptured;
+        set => S.KeyboardCaptured = value;
+    }
+
+    /// <summary>The first gamepad's left stick, each axis -1 to 1, y upwards.</summary>
+    public static Vector2 gamepadStick => S.GamepadStick;
+
+    /// <summary>True in the frame the first gamepad's south button went down.</summary>
+    public static bool gamepadSouthDown => S.GamepadSouthDown;
 }

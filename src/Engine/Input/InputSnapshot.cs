@@ -12,6 +12,15 @@ public sealed class InputSnapshot
     private readonly bool[] _keyHeld = new bool[(int)Key.Count];
     private readonly bool[] _keyUp = new bool[(int)Key.Count];
 
+    /// <summary>Which keys aim, throw, pause, toggle full screen and take a screenshot; kept from frame to frame.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>
+    /// Set while an interface panel reads the keys itself (the settings panel moving its focus): the
+    /// keyboard then aims nothing. Kept from frame to frame until its owner clears it.
+    /// </summary>
+    public bool KeyboardCaptured { get; set; }
+
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
@@ -34,9 +43,13 @@ public sealed class InputSnapshot
         Array.Clear(_keyUp);
     }
 
-    /// <summary>Written by the input source once per frame.</summary>
-    public void SetPointer(bool down, bool held, bool up, Vector2 position)
+    /// <summary>True when this frame's pointer is the keyboard's or gamepad's aim rather than a mouse or touch.</summary>
+    public bool PointerFromKeys { get; private set; }
+
+    /// <summary>Written by the input source once per frame; <paramref name="fromKeys"/> marks the keyboard's aim.</summary>
+    public void SetPointer(bool down, bool held, bool up, Vector2 position, bool fromKeys = false)
     {
+        PointerFromKeys = fromKeys;
         PointerDown = down;
         PointerHeld = held;
         PointerUp = up;

@@ -51,7 +51,12 @@ public sealed class KeyboardPointer : IInputSource
             return;
         }
         var direction = Direction(frame);
-        bool fire = frame.GetKeyDown(Key.Space) || frame.GetKeyDown(Key.Enter) || frame.GamepadSouthDown;
+        if (frame.KeyboardCaptured)
+        {
+            if (_phase != Phase.Idle) Emit(frame, false, true, false);
+            return;
+        }
+        bool fire = frame.Bindings.Pressed(frame, InputAction.Throw) || frame.GamepadSouthDown;
         switch (_phase)
         {
             case Phase.Idle when direction != Vector2.Zero:
@@ -88,15 +93,16 @@ public sealed class KeyboardPointer : IInputSource
     public static Vector2 ToPixels(Vector2 offset) => PlayArea.ToPixels(offset);
 
     private void Emit(InputSnapshot frame, bool down, bool held, bool up, bool atAnchor = false) =>
-        frame.SetPointer(down, held, up, Anchor + (atAnchor ? Vector2.Zero : ToPixels(_offset)));
+        frame.SetPointer(down, held, up, Anchor + (atAnchor ? Vector2.Zero : ToPixels(_offset)), fromKeys: true);
 
     private static Vector2 Direction(InputSnapshot frame)
     {
         var d = Vector2.Zero;
-        if (frame.GetKey(Key.Left) || frame.GetKey(Key.A)) d.X -= 1;
-        if (frame.GetKey(Key.Right) || frame.GetKey(Key.D)) d.X += 1;
-        if (frame.GetKey(Key.Up) || frame.GetKey(Key.W)) d.Y += 1;
-        if (frame.GetKey(Key.Down) || frame.GetKey(Key.S)) d.Y -= 1;
+        var keys = frame.Bindings;
+        if (keys.Held(frame, InputAction.AimLeft)) d.X -= 1;
+        if (keys.Held(frame, InputAction.AimRight)) d.X += 1;
+        if (keys.Held(frame, InputAction.AimUp)) d.Y += 1;
+        if (keys.Held(frame, InputAction.AimDown)) d.Y -= 1;
         var stick = frame.GamepadStick;
         if (MathF.Abs(stick.X) >= DeadZone) d.X += stick.X;
         if (MathF.Abs(stick.Y) >= DeadZone) d.Y += stick.Y;

@@ -27,6 +27,16 @@ public sealed class Canvas : Behaviour
     private CanvasScaleMode _appliedMode;
     private float _appliedMatch = -1;
 
+    /// <summary>
+    /// How much larger than authored the run's interface text is drawn (1 to 2): labels grow as far
+    /// as their rectangles allow (see <see cref="TextLabel.renderedFontSize"/>).
+    /// </summary>
+    public static float textScale
+    {
+        get => UIRegistry.Current.textScale;
+        set => UIRegistry.Current.textScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 1f, 2f);
+    }
+
     /// <summary>Reference units to pixels; that of the root canvas for a nested one.</summary>
     public float scaleFactor { get; private set; } = 1f;
 

@@ -102,6 +102,12 @@ public sealed class PlayerBallThrower : BallThrowerComponent
 
     protected override void InputFunc()
     {
+        // The keyboard's aim is a held drag whatever the throwing mode.
+        if (GameOptions.ThrowMode == ThrowMode.TapTap && !Input.pointerFromKeys)
+        {
+            TapTapInput();
+            return;
+        }
         if (Input.GetPointerDown() && Time.frameCount != _armedFrame && !Extension.IsPointerOverUIElement())
         {
             _shotTimer = 0;
@@ -120,6 +126,32 @@ public sealed class PlayerBallThrower : BallThrowerComponent
             Aiming();
         }
         if (Input.GetPointerUp() && _shotStart) currentState = ThrowerState.Throw;
+    }
+
+    /// <summary>
+    /// Tap, then tap: a first click takes the ball and the pointer then aims without a button held,
+    /// from where that click was; a second click throws. A second click on the interface throws nothing.
+    /// </summary>
+    private void TapTapInput()
+    {
+        bool press = Input.GetPointerDown() && Time.frameCount != _armedFrame && !Extension.IsPointerOverUIElement();
+        if (!_shotStart)
+        {
+            if (!press) return;
+            _shotTimer = 0;
+            _shotStart = true;
+            _inputStartPoint = Input.pointerPosition;
+            AnimationChangeState(ThrowerState.Aiming);
+            currentState = ThrowerState.Aiming;
+            return;
+        }
+        _shotTimer += Time.deltaTime;
+        var input = DragAim.ToInput(this, _inputStartPoint, Input.pointerPosition);
+        inputX = input.X;
+        inputY = input.Y;
+        CreateBezier();
+        Aiming();
+        if (press) currentState = ThrowerState.Throw;
     }
 
     protected override void Shot()

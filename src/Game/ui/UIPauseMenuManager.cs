@@ -116,7 +116,7 @@ public sealed class UIPauseMenuManager : Singleton<UIPauseMenuManager>, IUIManag
     {
         if (settings is { IsShown: true })
         {
-            settings.TurnOff();
+            settings.Back();
             return true;
         }
         if (IsPaused)

@@ -27,6 +27,7 @@ public static class GameScenes
         new RaceInstaller(),
         new UiInstaller(),
         new ShellInstaller(),
+        new OptionsInstaller(),
     ];
 
     /// <summary>Sets up the run (layers, templates) and registers both scenes of the game.</summary>

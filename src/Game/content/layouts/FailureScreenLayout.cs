@@ -42,6 +42,8 @@ internal static class FailureScreenLayout
 
         var go = UIFactory.CreateButton(card, "Second Chance Button", "CONTINUE", new Vector2(0, -230), new Vector2(600, 160), GamePalette.Go,
             manager.SecondChanceButton, 64f);
+        // The label keeps clear of the badge in the button's corner, however large the text.
+        if (go.transform.Find("Text") is RectTransform goLabel) goLabel.sizeDelta = new Vector2(-200, goLabel.sizeDelta.Y);
         var badge = UIFactory.CreateImage(go.transform, "Ad Badge", GamePalette.Coin, new Vector2(255, 70), new Vector2(110, 64), UIFactory.RoundedSprite);
         UIFactory.CreateText(badge.transform, "Text", "AD", 42, GamePalette.Ink, Vector2.Zero, new Vector2(110, 64)).bold = true;
 

@@ -71,7 +71,22 @@ internal static class InGameScreenLayout
         slider.interactable = false;
         var controller = slider.sceneObject.AddComponent<WinnerSliderController>();
         controller.slider = slider;
+        // The bar's two sides follow the owner palette, and carry the owners' marks at their ends,
+        // so the bar reads by shape as well as by colour.
+        OwnerSwatch.On(slider.GetComponent<Image>()!, Owner.Enemy);
+        OwnerSwatch.On(slider.fillRect!.GetComponent<Image>()!, Owner.Player);
+        BarMark(slider.transform, "Player Mark", OwnerMark.PlayerGlyph, -340, Owner.Player);
+        BarMark(slider.transform, "AI Mark", OwnerMark.EnemyGlyph, 340, Owner.Enemy);
         return (timer, controller);
+    }
+
+    private static void BarMark(Transform bar, string name, string glyph, float x, Owner owner)
+    {
+        var disc = UIFactory.CreateImage(bar, name, GamePalette.White, new Vector2(x, 0), new Vector2(56, 56), SpriteFactory.Circle(64));
+        var mark = UIFactory.CreateText(disc.transform, "Glyph", glyph, 38, GamePalette.Ink, Vector2.Zero, new Vector2(56, 56));
+        mark.bold = true;
+        mark.scalesWithText = false;
+        OwnerSwatch.On(mark, owner);
     }
 
     /// <summary>A small "SKIP" pill at the top right, under the give-up button, that wins the level at once.</summary>

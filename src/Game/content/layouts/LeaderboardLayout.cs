@@ -45,8 +45,9 @@ internal static class LeaderboardLayout
         var card = UIFactory.CreateImage(rect, "Card", color, Vector2.Zero, null, UIFactory.RoundedSprite);
         card.rectTransform.Stretch(6);
         var holder = root.AddComponent<NameHolderController>();
-        holder.numberText = UIFactory.CreateText(card.transform, "Number", "#1", 34, ink, default, new Vector2(200, 80), TextAlignment.Left);
-        holder.numberText.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(200, 80));
+        // The rank ends where the flag begins, so a long rank (or a larger text size) never runs under it.
+        holder.numberText = UIFactory.CreateText(card.transform, "Number", "#1", 34, ink, default, new Vector2(160, 80), TextAlignment.Left);
+        holder.numberText.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(160, 80));
         holder.numberText.bold = true;
         holder.numberText.wrapping = false;
         var flagRect = UIFactory.CreateRect(card.transform, "Flag", default, new Vector2(60, 40));

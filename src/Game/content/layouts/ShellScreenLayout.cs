@@ -5,7 +5,7 @@ using static BallArc.Game.ScreenWidgets;
 namespace BallArc.Game;
 
 /// <summary>
-/// The desktop shell's screens over everything else: the settings panel with its two switches, the
+/// The desktop shell's screens over everything else: the settings panel (see <see cref="SettingsScreenLayout"/>), the
 /// pause menu, and the settings button on the main screen.
 /// </summary>
 internal static class ShellScreenLayout
@@ -20,16 +20,7 @@ internal static class ShellScreenLayout
         AddSettingsButton(root, settings);
     }
 
-    private static UISettingsMenuManager BuildSettings(Transform root)
-    {
-        var (manager, card, dim) = Card<UISettingsMenuManager>(root, "Settings Menu", "Settings", new Vector2(840, 760));
-        manager.parent = dim;
-        manager.soundToggle = SwitchRow(card, "Sound", 120, manager.SoundChanged);
-        manager.vibrationToggle = SwitchRow(card, "Vibration", -60, manager.VibrationChanged);
-        UIFactory.CreateButton(card, "Done", "Done", new Vector2(0, -250), new Vector2(480, 130), GamePalette.Primary, manager.TurnOff, 56f);
-        dim.SetActive(false);
-        return manager;
-    }
+    private static UISettingsMenuManager BuildSettings(Transform root) => SettingsScreenLayout.Build(root);
 
     private static UIPauseMenuManager BuildPause(Transform root, UISettingsMenuManager settings)
     {
@@ -73,11 +64,5 @@ internal static class ShellScreenLayout
         var label = UIFactory.CreateText(card.transform, "Title", title, 84, GamePalette.Ink, new Vector2(0, size.Y / 2 - 110), new Vector2(size.X - 60, 130));
         label.bold = true;
         return (manager, card.rectTransform, dim.sceneObject);
-    }
-
-    private static ToggleController SwitchRow(RectTransform card, string name, float y, Action<bool> changed)
-    {
-        UIFactory.CreateText(card, name + " Label", name, 64, GamePalette.Ink, new Vector2(-130, y), new Vector2(440, 100), TextAlignment.Left);
-        return ToggleSwitchWidget.Build(card, name + " Switch", new Vector2(230, y), changed);
     }
 }
