@@ -50,7 +50,7 @@ internal sealed class PunchTween : Tween
 
     private protected override void Evaluate(float easedT)
     {
-        float s = Shape(easedT);
+        float s = Shape(easedT) * Tweener.Runner.shakeAmount;
         switch (_channel)
         {
             case TransformChannel.Position: _transform.localPosition = _startVector + _punch * s; break;

@@ -84,7 +84,7 @@ internal sealed class ShakeTween : Tween
         {
             float p = easedT * (_points.Length - 1);
             int i = (int)p;
-            offset = Vector3.Lerp(_points[i], _points[i + 1], p - i);
+            offset = Vector3.Lerp(_points[i], _points[i + 1], p - i) * Tweener.Runner.shakeAmount;
         }
         switch (_channel)
         {

@@ -14,6 +14,12 @@ public sealed class TweenRunner : IRunSystem
 
     public FrameStage Stage => FrameStage.AfterRoutines;
 
+    /// <summary>
+    /// How far shakes and punches move what they move: 1 as made, 0 keeps everything still (the
+    /// player's reduced-motion option). Read as they play, so a change acts at once.
+    /// </summary>
+    public float shakeAmount = 1f;
+
     /// <summary>Number of live top-level tweens (sequences count once).</summary>
     public int ActiveCount
     {

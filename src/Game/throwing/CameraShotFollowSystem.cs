@@ -9,7 +9,8 @@ namespace BallArc.Game;
 /// the heads-up display, worked out again whenever a level loads, play starts or the window
 /// changes size. After a throw of a normal level it widens its view as needed to keep the ball and
 /// the end of its curve in sight, then eases back. The store has its own close views of the hand
-/// and the ball.
+/// and the ball. With the player's reduced-motion option the camera stays still: it follows
+/// nothing and goes to each view at once.
 /// </summary>
 public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
 {
@@ -104,7 +105,7 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     /// <summary>Follows <paramref name="ball"/> thrown along a curve ending at <paramref name="landing"/>; off when the remote setting says so.</summary>
     public void Follow(SceneObject ball, Vector3 landing)
     {
-        if (!RemoteManager.CameraFollow || _mode == Mode.Store) return;
+        if (!RemoteManager.CameraFollow || GameOptions.ReducedMotion || _mode == Mode.Store) return;
         _ball = ball;
         _landing = landing;
         _followTime = 0;
@@ -122,6 +123,13 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
             if (_mode == Mode.Rest) transform.SetPositionAndRotation(startTransform.pos, startTransform.rot);
         }
         if (_mode == Mode.Rest) return;
+        if (GameOptions.ReducedMotion)
+        {
+            // A still camera: straight to the rest view, no follow and no easing.
+            transform.SetPositionAndRotation(startTransform.pos, startTransform.rot);
+            _mode = Mode.Rest;
+            return;
+        }
         var target = startTransform;
         if (_mode == Mode.Follow)
         {
@@ -157,13 +165,15 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
         var view = index switch { 0 => storeHandTransform, 1 => storeBallTransform, _ => null };
         if (view is null) return;
         _mode = Mode.Store;
-        transform.TweenMove(view.pos, StoreMoveTime);
-        transform.TweenRotate(view.rot, StoreMoveTime);
+        float time = GameOptions.ReducedMotion ? 0f : StoreMoveTime;
+        transform.TweenMove(view.pos, time);
+        transform.TweenRotate(view.rot, time);
     }
 
     public void GoBackShotPosition()
     {
-        transform.TweenMove(startTransform.pos, StoreMoveTime);
-        transform.TweenRotate(startTransform.rot, StoreMoveTime).OnComplete(() => _mode = Mode.Rest);
+        float time = GameOptions.ReducedMotion ? 0f : StoreMoveTime;
+        transform.TweenMove(startTransform.pos, time);
+        transform.TweenRotate(startTransform.rot, time).OnComplete(() => _mode = Mode.Rest);
     }
 }

@@ -160,4 +160,41 @@ public sealed class GameOptionsTests : IDisposable
         _host.RunSeconds(1.2f);
         Assert.Equal(before - 1, hand.ballCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_keeps_the_camera_still_through_a_throw_and_stops_shakes(bool reduced)
+    {
+        GameOptions.ReducedMotion = reduced;
+        Tap(Key.Space); // starts the level
+        _host.RunSeconds(1.5f);
+        var camera = CameraShotFollowSystem.Instance!.transform;
+        var rest = camera.position;
+        _input.KeyPress(Key.Up);
+        _host.RunFrames(40);
+        _input.KeyRelease(Key.Up);
+        _host.RunFrame();
+        Tap(Key.Space);
+        float moved = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            _host.RunFrame();
+            moved = MathF.Max(moved, Vector3.Distance(rest, camera.position));
+        }
+        var probe = new SceneObject("Probe");
+        probe.transform.TweenShakeRotation(1f, 30f);
+        _host.RunFrames(10);
+        float turned = Quaternion.Dot(probe.transform.localRotation, Quaternion.Identity);
+        if (reduced)
+        {
+            Assert.Equal(0f, moved, 4);
+            Assert.Equal(1f, MathF.Abs(turned), 4);
+        }
+        else
+        {
+            Assert.True(moved > 0.05f, $"the camera follows the ball: moved {moved}");
+            Assert.True(MathF.Abs(turned) < 0.9999f);
+        }
+    }
 }
