@@ -50,8 +50,8 @@ public static class Program
             return StartupFailedExitCode;
         }
         // One game per data folder: two copies would write over each other's progress.
-        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError, out bool heldByAnother);
-        if (heldByAnother)
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError, out bool mustStop);
+        if (mustStop)
         {
             Console.Error.WriteLine($"BallArc: {lockError}.");
             return AnotherCopyExitCode;

@@ -16,38 +16,56 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream stream) => _stream = stream;
 
     /// <summary>
-    /// Takes the folder's lock. Null with <paramref name="error"/> (one line) when another process
-    /// holds it (<paramref name="heldByAnother"/>) or the lock file cannot be made, as in a folder
-    /// the player may not write.
+    /// Takes the folder's lock. Null with <paramref name="error"/> (one line) when it cannot be
+    /// taken. <paramref name="mustStop"/> then says whether a second copy must stop: another
+    /// process holds the lock, or something that cannot be locked stands under its name (a link
+    /// leading out, a pipe, a folder, a file this user may not open), any of which would let two
+    /// copies play on one folder. Only a folder that cannot hold a lock file at all lets the game
+    /// play without one.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string dataFolder, out string? error, out bool heldByAnother)
+    public static DataFolderLock? TryAcquire(string dataFolder, out string? error, out bool mustStop)
     {
-        heldByAnother = false;
+        mustStop = false;
         string folder = Path.GetFullPath(dataFolder);
         string path = Path.Combine(folder, FileName);
         error = null;
         try
         {
             Directory.CreateDirectory(folder);
-            var kind = FileStatus.Of(path, followLinks: false);
-            if (kind is not (FileEntryKind.Missing or FileEntryKind.Regular))
-            {
-                error = $"the lock file {path} is not a regular file ({kind.ToString().ToLowerInvariant()}); remove it and start again";
-                return null;
-            }
-            // FileShare.None is an exclusive lock on the open file (flock on Unix), held until the handle closes.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new DataFolderLock(stream);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            heldByAnother = true;
-            error = $"another copy of BallArc is already running on the data folder {folder}";
-            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"the data folder {folder} cannot be locked ({TextExcerpt.Of(e.Message, 160)})";
+            return null;
+        }
+        if (DataFiles.WriteRefusal(path, folder) is { } refusal)
+        {
+            mustStop = true;
+            error = $"the lock file {path} {refusal}; remove it and start again";
+            return null;
+        }
+        bool existed = DataFiles.Exists(path);
+        try
+        {
+            // FileShare.None is an exclusive lock on the open file (flock on Unix), held until the handle closes.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new DataFolderLock(stream);
+        }
+        catch (IOException) when (existed || DataFiles.Exists(path))
+        {
+            mustStop = true;
+            error = $"another copy of BallArc is already running on the data folder {folder}";
+            return null;
+        }
+        catch (UnauthorizedAccessException e) when (existed)
+        {
+            mustStop = true;
+            error = $"the lock file {path} cannot be opened ({TextExcerpt.Of(e.Message, 160)}); another user's copy may be playing on this folder";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the data folder {folder} cannot hold a lock file ({TextExcerpt.Of(e.Message, 160)})";
             return null;
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using BallArc.Engine;
@@ -117,6 +118,8 @@ internal readonly struct JsonRecord
             position = placement.Vector("position", Vector3.Zero),
             scale = placement.Vector("scale", Vector3.One),
         };
+        placement.Bounded("position", result.position, -LevelBounds.MaxPosition, LevelBounds.MaxPosition);
+        placement.Bounded("scale", result.scale, LevelBounds.MinScale, LevelBounds.MaxScale);
         if (placement._element.TryGetProperty("rotate", out var rotate))
         {
             var q = placement.Numbers("rotate", rotate, 4, "[x, y, z, w]");
@@ -125,6 +128,13 @@ internal readonly struct JsonRecord
             result.rotate = Quaternion.Normalize(quaternion);
         }
         return result;
+    }
+
+    /// <summary>Fails the field unless every part of <paramref name="v"/> lies from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    private void Bounded(string field, Vector3 v, float min, float max)
+    {
+        if (v.X < min || v.X > max || v.Y < min || v.Y > max || v.Z < min || v.Z > max)
+            Fail(field, string.Create(CultureInfo.InvariantCulture, $"[{v.X:G6}, {v.Y:G6}, {v.Z:G6}] is outside what play can bear ({min:G6} to {max:G6} each)"));
     }
 
     /// <summary>A 3D vector written as [x, y, z].</summary>

@@ -29,6 +29,15 @@ public static class LevelFiles
         string levelsFolder = Path.Combine(dataFolder, LevelsFolderName);
         string pathsFolder = Path.Combine(dataFolder, PathsFolderName);
         var levels = new List<Level?>();
+        // The levels and paths folders belong to the data folder: one that is a link leading out of it is not read.
+        foreach (var folder in new[] { levelsFolder, pathsFolder })
+        {
+            if (DataFiles.Exists(folder) && DataFiles.FolderRefusal(folder, dataFolder) is { } refusal)
+            {
+                EngineLog.Error($"The folder {LevelFileReader.Shown(folder, dataFolder)} {refusal}; no level is read from it.");
+                return levels;
+            }
+        }
         var names = LevelIndex.Read(Path.Combine(levelsFolder, IndexFileName), dataFolder) ?? NamesInFolder(levelsFolder);
         var reader = new LevelFileReader(pathsFolder, dataFolder);
         foreach (var name in names)

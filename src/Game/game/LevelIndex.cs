@@ -8,7 +8,7 @@ internal static class LevelIndex
 {
     /// <summary>
     /// The names in the index; an entry that is not a plain file name stands as null after one
-    /// error in the engine log. A missing or unreadable index gives null and one error.
+    /// error in the engine log. A missing, unreadable or empty index gives null and one error.
     /// </summary>
     public static List<string?>? Read(string indexFile, string dataFolder)
     {
@@ -29,6 +29,11 @@ internal static class LevelIndex
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
             {
                 EngineLog.Error($"The level index {shown} must be a JSON array of level file names; the level files play in the order of their names.");
+                return null;
+            }
+            if (doc.RootElement.GetArrayLength() == 0)
+            {
+                EngineLog.Error($"The level index {shown} names no level; the level files play in the order of their names.");
                 return null;
             }
             int i = 0;

@@ -36,6 +36,8 @@ internal static class PathFile
                     throw new DataFileException(shown, $"pathPoints[{i}] must hold three numbers");
                 k++;
             }
+            if (Array.Exists(n, c => Math.Abs(c) > LevelBounds.MaxPosition))
+                throw new DataFileException(shown, $"pathPoints[{i}] lies outside what play can bear (-{LevelBounds.MaxPosition} to {LevelBounds.MaxPosition} each)");
             path.pathPoints.Add(new Vector3(n[0], n[1], n[2]));
             i++;
         }

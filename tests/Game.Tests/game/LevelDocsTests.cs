@@ -18,6 +18,26 @@ public sealed class LevelDocsTests
         Assert.True(missing.Count == 0, "docs/levels.md does not name " + string.Join(", ", missing));
     }
 
+    public static TheoryData<string, string> Bounds => new()
+    {
+        { "`position` of any placement", $"| -{LevelBounds.MaxPosition} to {LevelBounds.MaxPosition} each of x, y, z |" },
+        { "`scale` of any placement", $"| {LevelBounds.MinScale.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {LevelBounds.MaxScale} each of x, y, z |" },
+        { "`speed` of a basket or gate on a path", $"| 0 to {LevelBounds.MaxSpeed} |" },
+        { "`checkRange` of a gate", $"| 0 to {LevelBounds.MaxCheckRange} |" },
+        { "`rotateSpeed` of a spinning obstacle", $"| -{LevelBounds.MaxRotateSpeed} to {LevelBounds.MaxRotateSpeed} |" },
+        { "`vortexPower`, `windForce`, `bounceForce`", $"| -{LevelBounds.MaxForce} to {LevelBounds.MaxForce} |" },
+        { "`lineBreakCount` of a ball line", $"| 1 to {LevelBounds.MaxLineBreakCount:N0} |".Replace(",", " ", StringComparison.Ordinal) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public void The_level_docs_give_the_bounds_the_reader_applies(string rule, string bound)
+    {
+        var row = Docs.Split('\n').FirstOrDefault(l => l.StartsWith("| " + rule, StringComparison.Ordinal));
+        Assert.NotNull(row);
+        Assert.Contains(bound, row);
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -84,6 +84,12 @@ public sealed class LevelFileTests : IDisposable
         { Obstacle("\"isLine\": true, \"lineBreakCount\": 0, \"row\": 4, \"column\": 2"), "staticObstacleDatas[0]", "field \"lineBreakCount\": a ball line needs at least 1 hit to break, not 0" },
         { Obstacle("\"isLine\": true, \"row\": 4"), "staticObstacleDatas[0]", "needs at least 1 hit to break" },
         { Obstacle("\"isLine\": true, \"lineBreakCount\": 3, \"row\": -4"), "staticObstacleDatas[0]", "field \"row\": a ball line's row cannot be negative" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5").Replace("[1, 2, 0]", "[1e30, 2, 0]")), "basketDatas[0].varnTransform", "field \"position\": [1E+30, 2, 0] is outside what play can bear (-100 to 100 each)" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5").Replace("\"scale\": [1, 1, 1]", "\"scale\": [-1, 1, 1]")), "basketDatas[0].varnTransform", "field \"scale\": [-1, 1, 1] is outside what play can bear (0.05 to 20 each)" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5, \"speed\": 1e6")), "basketDatas[0]", "field \"speed\": 1E+06 is outside what play can bear (0 to 20)" },
+        { LevelWithBaskets(Basket("\"neededScore\": 5, \"speed\": -1")), "basketDatas[0]", "field \"speed\": -1 is outside what play can bear" },
+        { Obstacle("\"isRotating\": true, \"rotateSpeed\": 1e9"), "staticObstacleDatas[0]", "field \"rotateSpeed\": 1E+09 is outside what play can bear (-3600 to 3600)" },
+        { Obstacle("\"isPortal\": true, \"firstChild\": {\"scale\": [0, 0, 0]}, \"secondChild\": {}"), "staticObstacleDatas[0].firstChild", "field \"scale\": [0, 0, 0] is outside what play can bear" },
     };
 
     [Theory]
@@ -114,6 +120,43 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(2, EngineLog.Messages.Count(m => m.Level == LogLevel.Error));
         Assert.True(EngineLog.Contains("levels/two.json rejected: basketDatas[0]", LogLevel.Error));
         Assert.True(EngineLog.Contains("levels/missing.json rejected: level: the file does not exist", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("[]", "names no level")]
+    [InlineData("{}", "must be a JSON array")]
+    public void An_empty_or_unusable_index_falls_back_to_the_level_files_in_name_order(string index, string problem)
+    {
+        TestLevelContent.WriteLevel(_data, "b", LevelWithBaskets(Basket("\"neededScore\": 1")));
+        TestLevelContent.WriteLevel(_data, "a", LevelWithBaskets(Basket("\"neededScore\": 2")));
+        File.WriteAllText(Path.Combine(_data, LevelFiles.LevelsFolderName, LevelFiles.IndexFileName), index);
+
+        Assert.Equal(new[] { "a", "b" }, LevelFiles.LoadAuthored(_data).Select(l => l?.name));
+        Assert.Contains(problem, Assert.Single(EngineLog.Messages, m => m.Level == LogLevel.Error).Text);
+    }
+
+    [Fact]
+    public void A_levels_folder_that_links_out_of_the_data_folder_is_not_read()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string outside = _data + "-outside";
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(outside, LevelFiles.LevelsFolderName));
+            TestLevelContent.WriteLevel(outside, "one", LevelWithBaskets(Basket("\"neededScore\": 1")));
+            TestLevelContent.WriteIndex(outside, "one");
+            var levels = Path.Combine(_data, LevelFiles.LevelsFolderName);
+            if (Directory.Exists(levels)) Directory.Delete(levels, recursive: true);
+            Directory.CreateSymbolicLink(levels, Path.Combine(outside, LevelFiles.LevelsFolderName));
+
+            Assert.Empty(LevelFiles.LoadAuthored(_data));
+            var error = Assert.Single(EngineLog.Messages, m => m.Level == LogLevel.Error).Text;
+            Assert.Contains("The folder levels is a link that leads outside its folder", error);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 
     [Fact]
