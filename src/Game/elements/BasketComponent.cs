@@ -24,6 +24,10 @@ public class BasketComponent : VarnBehaviour
     public const float ShrinkDuration = 0.95f;
 
     private const float ShakeDuration = 0.25f;
+    private const float CountBounceTime = 0.3f;
+    public const string FilledWord = "FULL!";
+    public const string CapturedWord = "YOURS!";
+    public const string LostWord = "TAKEN!";
     private const float ShakeStrength = 10f;
     private const int ShakeVibrato = 10;
     private const float ShakeRandomness = 150f;
@@ -64,6 +68,8 @@ public class BasketComponent : VarnBehaviour
 
     private MaterialPropertyBlock? _block;
     private Action? _onShakeDone;
+    private Action? _onCountBounced;
+    private bool _countBouncing;
 
     /// <summary>True once a normal basket has been filled (it is shrinking away).</summary>
     public bool IsFilled => _destroyFlag;
@@ -160,8 +166,9 @@ public class BasketComponent : VarnBehaviour
         {
             _destroyFlag = true;
             SoundManager.Play(GameSound.BasketFilled);
-            LevelCheckManager.Instance?.CheckLevel();
             var root = parent ?? sceneObject;
+            FeedbackEffects.Current?.BasketEvent(root.transform.position, FilledWord, GateFeedback.Adding);
+            LevelCheckManager.Instance?.CheckLevel();
             var shrink = root.transform.TweenScale(0f, ShrinkDuration).SetTarget(root.transform);
             if (curve is not null) shrink.SetEase(curve);
             shrink.OnComplete(() => Destroy(root));
@@ -180,6 +187,9 @@ public class BasketComponent : VarnBehaviour
         {
             case RaceChange.Captured:
                 UpdateColor();
+                SoundManager.Play(GameSound.BasketFilled);
+                FeedbackEffects.Current?.BasketEvent(transform.position, basketOwnerState == Owner.Player ? CapturedWord : LostWord,
+                    basketOwnerState == Owner.Player ? GateFeedback.Copying : GateFeedback.Taking);
                 UIIngameMenuManager.Instance?.UpdateWinnerSlider();
                 LevelCheckManager.Instance?.CheckLevel();
                 break;
@@ -208,6 +218,7 @@ public class BasketComponent : VarnBehaviour
         VibrationManager.Haptic(HapticPattern.LightImpact, 0f);
         SoundManager.Play(GameSound.BallInBasket);
         particleSystem?.Emit(BurstCount);
+        BounceCount();
         mark.UnMarkBall();
         mark.countedBy = ballMarker;
         Keep(other.attachedRigidbody);
@@ -227,6 +238,17 @@ public class BasketComponent : VarnBehaviour
 
     /// <summary>The share of its sideways speed a counted ball keeps.</summary>
     private const float KeptSideways = 0.3f;
+
+    /// <summary>The count over the basket swells and settles each time a ball is counted (one bounce at a time).</summary>
+    private void BounceCount()
+    {
+        if (_countBouncing || GameOptions.ReducedMotion || scoreText is not Component label) return;
+        _countBouncing = true;
+        var t = label.transform;
+        t.TweenPunchScale(new System.Numerics.Vector3(0.45f), CountBounceTime, 5, 0.6f).SetTarget(t)
+            .OnComplete(_onCountBounced ??= () => _countBouncing = false)
+            .OnKill(_onCountBounced);
+    }
 
     private void ShowScore()
     {

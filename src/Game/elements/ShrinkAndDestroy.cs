@@ -28,6 +28,7 @@ public class ShrinkAndDestroy : VarnBehaviour
     {
         var shrink = ball.GetComponent<ShrinkAndDestroy>() ?? ball.AddComponent<ShrinkAndDestroy>();
         if (shrink.IsShrinking) return;
+        FeedbackEffects.Current?.BallRemoved(ball.transform.position);
         shrink._shrinking = true;
         shrink._shrink = shrink.transform.TweenScale(0f, Duration);
         shrink._wait = shrink.StartRoutine(VarnDelay.Wait(Duration, shrink.Finish));

@@ -11,4 +11,5 @@ public enum GameSound
     LevelWon = 5,
     LevelLost = 6,
     Button = 7,
+    Puff = 8,
 }

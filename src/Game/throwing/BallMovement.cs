@@ -229,7 +229,11 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent, ITrailSour
         if (hitGate is null || usedOperators.Contains(hitGate)) return;
         usedOperators.Add(hitGate);
         hitGate.OnRayEnter(this);
-        if (hitGate is IGate passed) SoundManager.PlayGate(passed.Amount);
+        if (hitGate is IGate passed)
+        {
+            SoundManager.PlayGate(passed.Amount);
+            if (FeedbackEffects.Current is { } effects) effects.GatePassed(hitGate, GateFeedback.Made(passed), GateFeedback.ColourOf(passed));
+        }
     }
 
     /// <summary>A ball on its curve that enters a trigger volume buzzes the player's hand.</summary>

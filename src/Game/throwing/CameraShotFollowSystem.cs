@@ -36,7 +36,10 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     /// <summary>The camera's vertical field of view in the play views, in degrees: narrow enough that far pieces do not shrink much against the hand.</summary>
     public float fieldOfView = 40f;
 
-    private enum Mode { Rest, Follow, Return, Store }
+    private enum Mode { Rest, Follow, Return, Store, Won }
+
+    /// <summary>How far toward the play area's middle the camera moves when a level is won, as a share of its distance.</summary>
+    private const float WonCloser = 0.22f;
 
     private Mode _mode;
     private List<Vector3> _playArea = new();
@@ -48,6 +51,7 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     private SceneObject? _ball;
     private Vector3 _landing;
     private float _followTime, _goneTime;
+    private CamTargetTransform _wonView = new();
 
     /// <summary>The outline points of the play area the rest view frames; empty before a level is built.</summary>
     public IReadOnlyList<Vector3> PlayAreaPoints => _playArea;
@@ -130,7 +134,7 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
             _mode = Mode.Rest;
             return;
         }
-        var target = startTransform;
+        var target = _mode == Mode.Won ? _wonView : startTransform;
         if (_mode == Mode.Follow)
         {
             _followTime += Time.deltaTime;
@@ -157,6 +161,15 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
             t.SetPositionAndRotation(target.pos, target.rot);
             _mode = Mode.Rest;
         }
+    }
+
+    /// <summary>Eases the camera in toward the level's middle, as a won level's close-up; the next level's load puts it back.</summary>
+    public void EaseIn()
+    {
+        if (_mode == Mode.Store || _playArea.Count == 0) return;
+        var centre = LevelPlayArea.BoxOf(_playArea).center;
+        _wonView = new CamTargetTransform(Vector3.Lerp(startTransform.pos, centre, WonCloser), startTransform.rot);
+        _mode = Mode.Won;
     }
 
     /// <summary>0 moves to the hand store view, 1 to the ball store view; other indices do nothing.</summary>

@@ -26,6 +26,7 @@ public static class SoundEffects
         new(GameSound.LevelWon, LevelWon(), 0.5f),
         new(GameSound.LevelLost, LevelLost(), 0.5f),
         new(GameSound.Button, ButtonClick(), 0.3f),
+        new(GameSound.Puff, Puff(), 0.2f),
     ];
 
     /// <summary>Gives <paramref name="manager"/> the clips and volumes, indexed by sound.</summary>
@@ -68,6 +69,14 @@ public static class SoundEffects
         AddTone(b, 0, 0.16f, 420, 180, 1f, attack: 0.002f, decay: 22f);
         AddNoise(b, 0, 0.05f, 1800, 400, 0.4f, attack: 0.001f, decay: 60f, seed: 5);
         return Finish("basket", b, 0.9f, maxVoices: 2);
+    }
+
+    /// <summary>A soft puff: a short burst of dull noise, falling in brightness.</summary>
+    private static AudioClip Puff()
+    {
+        var b = Buffer(0.14f);
+        AddNoise(b, 0, 0.14f, 1400, 300, 1f, attack: 0.004f, decay: 30f, seed: 23);
+        return Finish("puff", b, 0.9f, maxVoices: 2);
     }
 
     /// <summary>A rising three-note chime.</summary>

@@ -24,6 +24,7 @@ public static class BallTemplate
         body.drag = 0.1f;
         var component = ball.AddComponent<BallComponent>();
         ball.AddComponent<BallMarkComponent>();
+        ball.AddComponent<BlobShadowCaster>().footprint = new System.Numerics.Vector2(ItemLooks.BallRadius * 2.6f);
 
         var view = SceneObject.CreateTemplate("View");
         view.layer = ThrowingLayers.BallLayer;

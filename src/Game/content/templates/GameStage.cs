@@ -21,6 +21,8 @@ public static class GameStage
     public static void Build(SceneObject levelRoot)
     {
         BuildCamera(levelRoot);
+        BlobShadows.Build(levelRoot);
+        BuildFeedback();
         BuildLight();
         BuildFloor();
         BuildWall();
@@ -42,6 +44,46 @@ public static class GameStage
         follow.storeHandTransform = View(new Vector3(0, 1.6f, -3.1f), new Vector3(0, -0.75f, 0f));
         follow.storeBallTransform = View(new Vector3(0, 1.7f, -3.1f), new Vector3(0, -0.7f, 0.1f));
         o.transform.SetPositionAndRotation(follow.startTransform.pos, follow.startTransform.rot);
+    }
+
+    /// <summary>The effects that answer the player's actions: three particle emitters and a set of floating labels.</summary>
+    private static void BuildFeedback()
+    {
+        var o = new SceneObject("Feedback");
+        var effects = o.AddComponent<FeedbackEffects>();
+        effects.puff = Emitter(o, "Puff", new Color(0.92f, 0.92f, 0.95f, 0.85f), speed: 1.6f, lifetime: 0.45f, size: 0.55f, gravity: -0.05f, growTo: 2.2f);
+        effects.sparks = Emitter(o, "Sparks", new Color(1f, 0.95f, 0.6f, 1f), speed: 4.5f, lifetime: 0.35f, size: 0.22f, gravity: 0.3f, growTo: 0.3f);
+        effects.confetti = Emitter(o, "Confetti", Color.FromHex("#FFD23F"), speed: 7f, lifetime: 1.4f, size: 0.3f, gravity: 0.7f, growTo: 1f);
+        effects.popups = new WorldTextLabel[FeedbackEffects.PopupCount];
+        for (int i = 0; i < effects.popups.Length; i++)
+        {
+            var p = new SceneObject("Popup");
+            p.transform.SetParent(o.transform, false);
+            var label = p.AddComponent<WorldTextLabel>();
+            label.fontSize = 1.3f;
+            label.bold = true;
+            effects.popups[i] = label;
+            p.SetActive(false);
+        }
+    }
+
+    private static ParticleSystem Emitter(SceneObject parent, string name, Color color, float speed, float lifetime, float size, float gravity, float growTo)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent.transform, false);
+        var p = o.AddComponent<ParticleSystem>();
+        p.playOnAwake = false;
+        p.loop = false;
+        p.emissionRate = 0f;
+        p.maxParticles = 400;
+        p.startLifetime = lifetime;
+        p.startSpeed = speed;
+        p.startSize = size;
+        p.gravityModifier = gravity;
+        p.endSizeMultiplier = growTo;
+        p.shape = ParticleShape.Sphere;
+        p.startColor = color;
+        return p;
     }
 
     private static CamTargetTransform View(Vector3 position, Vector3 lookAt) =>

@@ -23,6 +23,13 @@ public static class HandTemplates
     {
         var controller = HandAnimatorController.Build();
         var marker = BuildMarker("HitMarker", MarkerRadius, Color.FromHex("#FF4D4D"));
+        // A flat ring round each hit marker shows where the arc meets the floor or a piece.
+        var ring = SceneObject.CreateTemplate("Landing Ring");
+        ring.layer = ThrowingLayers.HiddenLayer;
+        ring.transform.SetParent(marker.transform, false);
+        ring.transform.localScale = new Vector3(1f, 0.15f, 1f);
+        MeshRenderer.AddTo(ring, MeshGenerator.Torus(MarkerRadius * 3.2f, MarkerRadius * 0.45f, 28, 8),
+            new Material(MaterialShader.Unlit, "LandingRing") { color = Color.FromHex("#FFF3B0") });
         var dot = BuildMarker("AimDot", DotRadius, Color.white);
         Templates.Register(ThrowingTemplates.PlayerHand, BuildHand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Owner.Player, controller, marker, dot));
         Templates.Register(ThrowingTemplates.AIHand, BuildHand<AIBallThrower>(ThrowingTemplates.AIHand, Owner.Enemy, controller, marker, dot));
@@ -84,6 +91,8 @@ public static class HandTemplates
         hand.layer = ThrowingLayers.HiddenLayer;
         hand.transform.SetParent(rig.transform, false);
         hand.transform.localPosition = HandAnimatorController.HandRest;
+        var shadow = hand.AddComponent<BlobShadowCaster>();
+        shadow.footprint = new Vector2(1.8f, 1.8f);
         var skin = hand.AddComponent<SkinnedMeshRenderer>();
         skin.sharedMesh = HandMeshes.Build("hand");
         skin.sharedMaterial = new Material(MaterialShader.Lit, "Hand") { color = Color.FromHex("#F2C29B") };
