@@ -93,6 +93,27 @@ public sealed class AdPanelsTests : IDisposable
         Assert.Equal(new Vector4(0, 0, 1080, 150), new Vector4(rect.x, rect.y, rect.width, rect.height));
     }
 
+    [Fact]
+    public void The_banner_shows_a_made_up_advertisement_with_its_picture_and_line_and_turns_to_the_next_when_shown_again()
+    {
+        _network.LoadBanner();
+        _host.RunFrame();
+        var strip = _panels.RewardedPanel!.transform.parent!.Find("Banner")!;
+        var texts = strip.sceneObject.GetComponentsInChildren<TextLabel>().Select(t => t.text).ToArray();
+        var first = _panels.ShownCreative!;
+        Assert.Contains(first.Title, texts);
+        Assert.Contains(first.Line, texts);
+        Assert.DoesNotContain(texts, t => t.Contains("Advertisement", StringComparison.OrdinalIgnoreCase));
+        var picture = strip.Find("Picture")!.sceneObject.GetComponent<Image>()!;
+        Assert.NotNull(picture.sprite);
+        // The picture is painted: inside its rounded square it has more than one colour.
+        var pixels = picture.sprite!.texture.pixels;
+        Assert.True(pixels.Where(p => p.a == 255).Distinct().Count() > 10);
+
+        _panels.ShowBanner();
+        Assert.NotEqual(first, _panels.ShownCreative);
+    }
+
     public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1080, 1080 }, { 1600, 900 } };
 
     [Theory]

@@ -47,6 +47,10 @@ public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>, IUIM
 
     public SceneObject? giveUpButton;
 
+    /// <summary>The lines on both cards that say what the level lacked.</summary>
+    public ITextLabel? secondChanceShortfall;
+    public ITextLabel? gameOverShortfall;
+
     /// <summary>A second-chance advertisement is under way; its answer is taken only while this is set.</summary>
     private bool _isPressed;
 
@@ -93,6 +97,9 @@ public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>, IUIM
     {
         parent?.SetActive(true);
         gameOverParent?.SetActive(false);
+        string shortfall = LevelShortfall.Describe();
+        if (secondChanceShortfall is not null) secondChanceShortfall.text = shortfall;
+        if (gameOverShortfall is not null) gameOverShortfall.text = shortfall;
         if (GameManager.currentMode == GameMode.Normal)
         {
             StartFillTween();

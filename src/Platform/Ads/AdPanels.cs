@@ -19,6 +19,13 @@ public sealed class AdPanels : IAdPresenter
     private readonly PanelAnswer<AdNetworkResult> _rewarded = new();
     private readonly PanelAnswer<bool> _interstitial = new();
     private SceneObject? _banner;
+    private Image? _bannerPicture;
+    private TextLabel? _bannerTitle, _bannerLine;
+    private Sprite?[] _bannerPictures = [];
+    private int _creative = -1;
+
+    /// <summary>The advertisement the banner shows now; null before it was first shown.</summary>
+    public BannerCreative? ShownCreative => _creative >= 0 ? BannerCreative.All[_creative] : null;
     private Func<bool>? _back;
 
     public void ShowRewarded(Action<AdNetworkResult> done)
@@ -38,7 +45,20 @@ public sealed class AdPanels : IAdPresenter
     public void ShowBanner()
     {
         Build();
+        ShowNextCreative();
         _banner!.SetActive(true);
+    }
+
+    /// <summary>Puts the next made-up advertisement in the banner: its picture, its name and its line.</summary>
+    private void ShowNextCreative()
+    {
+        _creative = (_creative + 1) % BannerCreative.All.Length;
+        var creative = BannerCreative.All[_creative];
+        if (_bannerPictures.Length != BannerCreative.All.Length) _bannerPictures = new Sprite?[BannerCreative.All.Length];
+        var sprite = _bannerPictures[_creative] ??= Sprite.Create(creative.Picture(), default, creative.Title);
+        if (_bannerPicture is not null) _bannerPicture.sprite = sprite;
+        if (_bannerTitle is not null) _bannerTitle.text = creative.Title;
+        if (_bannerLine is not null) _bannerLine.text = creative.Line;
     }
 
     /// <summary>The rewarded panel's root, for tests and automatic play.</summary>
@@ -88,10 +108,34 @@ public sealed class AdPanels : IAdPresenter
         var strip = UIFactory.CreateImage(root, "Banner", new Color(0.1f, 0.1f, 0.14f, 0.95f));
         strip.rectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, BannerHeight));
         strip.raycastTarget = true;
-        var text = UIFactory.CreateText(strip.transform, "Text", "Advertisement banner", 44f, new Color(0.85f, 0.87f, 0.95f));
-        text.rectTransform.Stretch();
+        BannerContent(strip.transform);
         _banner = strip.sceneObject;
         _banner.SetActive(false);
+    }
+
+    /// <summary>The banner's layout: the picture at the left, the name over its line, an "Ad" tag and an install pill at the right.</summary>
+    private void BannerContent(Transform strip)
+    {
+        var left = new Vector2(0, 0.5f);
+        var right = new Vector2(1, 0.5f);
+        _bannerPicture = UIFactory.CreateImage(strip, "Picture", Color.white, default, new Vector2(120, 120));
+        _bannerPicture.rectTransform.Set(left, left, left, new Vector2(30, 0), new Vector2(120, 120));
+        var words = UIFactory.CreateRect(strip, "Words");
+        words.Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        words.offsetMin = new Vector2(175, 10);
+        words.offsetMax = new Vector2(-300, -10);
+        _bannerTitle = UIFactory.CreateText(words, "Title", "", 46f, Color.white, new Vector2(0, 26), new Vector2(600, 60), TextAlignment.Left);
+        _bannerTitle.bold = true;
+        _bannerTitle.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), left, new Vector2(0, 24), new Vector2(0, 60));
+        _bannerLine = UIFactory.CreateText(words, "Line", "", 34f, new Color(0.82f, 0.85f, 0.95f), new Vector2(0, -28), new Vector2(600, 50), TextAlignment.Left);
+        _bannerLine.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), left, new Vector2(0, -26), new Vector2(0, 50));
+        var install = UIFactory.CreateImage(strip, "Install", Go, default, new Vector2(220, 90), UIFactory.RoundedSprite);
+        install.rectTransform.Set(right, right, right, new Vector2(-30, 0), new Vector2(220, 90));
+        UIFactory.CreateText(install.transform, "Text", "PLAY", 42f, Color.white, Vector2.Zero, new Vector2(220, 90)).bold = true;
+        var tag = UIFactory.CreateImage(strip, "Ad Tag", new Color(1f, 0.8f, 0.25f), default, new Vector2(56, 32), UIFactory.RoundedSprite);
+        var topLeft = new Vector2(0, 1);
+        tag.rectTransform.Set(topLeft, topLeft, topLeft, new Vector2(6, -6), new Vector2(56, 32));
+        UIFactory.CreateText(tag.transform, "Text", "Ad", 24f, Ink, Vector2.Zero, new Vector2(56, 32)).bold = true;
     }
 
     /// <summary>A dimmed card, top to bottom: title (270 to 390), picture (0 to 250), caption (-125 to -5), then room for buttons below -135.</summary>

@@ -27,8 +27,9 @@ internal static class FailureScreenLayout
     private static SceneObject SecondChance(Transform dim, UIFailureMenuManager manager)
     {
         var card = Card(dim, "Second Chance", 980);
-        Title(card, "Out of balls!", GamePalette.Ink, 360);
-        var hint = UIFactory.CreateText(card, "Hint", "Watch an ad to keep going", 46, GamePalette.Ink, new Vector2(0, 270), new Vector2(760, 70));
+        Title(card, "Out of balls!", GamePalette.Ink, 380);
+        manager.secondChanceShortfall = Shortfall(card, 300);
+        var hint = UIFactory.CreateText(card, "Hint", "Watch an ad to keep going", 46, GamePalette.Ink, new Vector2(0, 235), new Vector2(760, 70));
         hint.color = new Color(GamePalette.Ink.r, GamePalette.Ink.g, GamePalette.Ink.b, 0.7f);
 
         UIFactory.CreateImage(card, "Ring Track", new Color(0.15f, 0.2f, 0.35f, 0.12f), new Vector2(0, 40), new Vector2(300, 300), SpriteFactory.Ring(256, 26, "CountdownTrack"));
@@ -58,11 +59,20 @@ internal static class FailureScreenLayout
         var card = Card(dim, "Game Over", 720);
         var badge = UIFactory.CreateImage(card, "Badge", Failure, new Vector2(0, 250), new Vector2(180, 180), SpriteFactory.Circle(128));
         UIFactory.CreateText(badge.transform, "Icon", "!", 120, GamePalette.White, new Vector2(0, 4), new Vector2(180, 180)).bold = true;
-        Title(card, "Level failed", Failure, 60);
+        Title(card, "Level failed", Failure, 80);
+        manager.gameOverShortfall = Shortfall(card, -30);
         UIFactory.CreateButton(card, "Try Again Button", "Try again", new Vector2(0, -170), new Vector2(560, 150), GamePalette.Primary,
             manager.TryAgainButton, 60f);
         card.sceneObject.SetActive(false);
         return card.sceneObject;
+    }
+
+    /// <summary>The line naming what the level lacked, in the failure colour.</summary>
+    private static TextLabel Shortfall(RectTransform card, float y)
+    {
+        var text = UIFactory.CreateText(card, "Shortfall", "", 56, Failure, new Vector2(0, y), new Vector2(780, 80));
+        text.bold = true;
+        return text;
     }
 
     private static RectTransform Card(Transform dim, string name, float height) =>
