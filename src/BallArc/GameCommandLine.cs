@@ -1,6 +1,7 @@
 using System.Globalization;
 using BallArc.CommandLine;
 using BallArc.Engine;
+using BallArc.Engine.Desktop;
 using BallArc.Platform;
 
 namespace BallArc;
@@ -61,9 +62,16 @@ public static class GameCommandLine
         p.Flag("--demo", "run the renderer demo scene instead of the game", () => o.Demo = true);
         p.Integer("--balls", "N", "number of balls in the demo (default 300)", 0, 100_000, v => o.Balls = v);
         p.Flag("--no-physics", "demo balls bounce on a fixed path (measures the renderer alone)", () => o.NoPhysics = true);
-        p.Flag("--trails", "demo balls draw trails, as the game's flying balls do", () => o.Trails = true);
-        p.Integer("--flight", "N", "keep N balls in flight over the first level (measures the window)", 1, 100_000, v => o.Flight = v);
-        p.Flag("--stats", "print frame rate and draw calls at exit; runs without the frame cap", () => o.Stats = true);
+        p.Flag("--trails", "demo balls draw trails, as the game's flying balls do (at most 200, the nearest)", () => o.Trails = true);
+        p.Integer("--flight", "N", "keep N balls in flight over the first level (measures the window;\nat most 200 trails are drawn, the nearest)", 1, 100_000, v => o.Flight = v);
+        p.Flag("--stats", "print frame rate, frame and input-to-picture times and draw calls at exit;\nruns without the frame cap", () => o.Stats = true);
+        p.Flag("--overlap-frames", "show each frame when the next one draws: more frames a second on a\nsoftware rasteriser, one frame more between input and picture", () => o.OverlapFrames = true);
+        p.Value("--msaa", "auto|on|off", "multisampling of the window (default auto: on with a graphics card,\noff on a software rasteriser such as llvmpipe)", "'auto', 'on' or 'off'", v =>
+        {
+            if (v is not ("auto" or "on" or "off")) return false;
+            o.Multisampling = v switch { "on" => Multisampling.On, "off" => Multisampling.Off, _ => Multisampling.Auto };
+            return true;
+        });
         p.Integer("--warm-up", "N", "leave the first N frames out of --stats (below --frames)", 0, int.MaxValue, v => o.WarmUp = v);
         p.Value("--remote", "KEY=VALUE", "override a remote setting (repeatable)", "KEY=VALUE", v =>
         {

@@ -78,6 +78,8 @@ public static class Program
             ScreenshotFolder = dataFolder,
             Stats = options.Stats,
             WarmUpFrames = options.WarmUp,
+            Multisampling = options.Multisampling,
+            OverlapFrames = options.OverlapFrames,
             ReportStartup = options.Frames is not null,
         });
         var world = new WorldOptions

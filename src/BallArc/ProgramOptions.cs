@@ -1,3 +1,5 @@
+using BallArc.Engine.Desktop;
+
 namespace BallArc;
 
 /// <summary>What the command line asked for.</summary>
@@ -39,6 +41,12 @@ public sealed class ProgramOptions
 
     /// <summary>Balls kept in flight over the level, to measure the window with a crowd in the air (--flight); 0 for none.</summary>
     public int Flight { get; set; }
+
+    /// <summary>Show each frame when the next one draws (--overlap-frames).</summary>
+    public bool OverlapFrames { get; set; }
+
+    /// <summary>Whether the window is multisampled (--msaa).</summary>
+    public Multisampling Multisampling { get; set; }
 
     /// <summary>The game plays itself, and the run passes only when it wins a level (--autoplay).</summary>
     public bool AutoPlay { get; set; }

@@ -1,3 +1,4 @@
+using BallArc.Engine.Desktop;
 namespace BallArc.Desktop.Tests;
 
 public class CommandLineTests
@@ -31,7 +32,7 @@ public class CommandLineTests
         var (o, error) = GameCommandLine.Parse([
             "--data", "/tmp/d", "--seed", "-7", "--frames", "120", "--screenshot", "out.png", "--demo",
             "--balls", "2000", "--stats", "--check-screenshot", "x.png", "--min-colours", "4", "--flight", "300",
-            "--warm-up", "60",
+            "--warm-up", "60", "--msaa", "off", "--overlap-frames",
         ]);
         Assert.Null(error);
         Assert.Equal("/tmp/d", o!.DataFolder);
@@ -44,6 +45,8 @@ public class CommandLineTests
         Assert.Equal(("x.png", 4), (o.CheckScreenshot, o.MinColours));
         Assert.Equal(300, o.Flight);
         Assert.Equal(60, o.WarmUp);
+        Assert.Equal(Multisampling.Off, o.Multisampling);
+        Assert.True(o.OverlapFrames);
     }
 
     [Fact]
@@ -82,6 +85,7 @@ public class CommandLineTests
     [InlineData(new[] { "--remote", "novalue" }, "--remote wants KEY=VALUE, not 'novalue'")]
     [InlineData(new[] { "--remote", "=5" }, "--remote wants KEY=VALUE")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads wants 'available' or 'none', not 'maybe'")]
+    [InlineData(new[] { "--msaa", "8x" }, "--msaa wants 'auto', 'on' or 'off', not '8x'")]
     [InlineData(new[] { "--review-error", "NoError" }, "--review-error wants store-unavailable, error-requesting-flow or error-launching-flow, not 'NoError'")]
     [InlineData(new[] { "--review-error", "3" }, "--review-error wants")]
     [InlineData(new[] { "--notifications=all" }, "--notifications takes no value")]

@@ -50,15 +50,13 @@ public sealed class DesktopHost
         using (display)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             placement = _options.PlacementFolder is null ? null : WindowPlacement.Load(_options.PlacementFolder);
             if (display is not null) placement = placement?.KeptOn(display.ScreenWidth, display.ScreenHeight);
             var size = placement is not null && !_options.SizeGiven
                 ? placement
                 : new WindowPlacement(0, 0, _options.Width, _options.Height);
             if (display is not null) size = size.KeptOn(display.ScreenWidth, display.ScreenHeight);
-            Raylib.InitWindow(size.Width, size.Height, _options.Title);
-            if (!Raylib.IsWindowReady())
+            if (!OpenWindow(size))
             {
                 _err.WriteLine("BallArc: no display: the window could not be opened (no usable display or OpenGL 3.3 driver).");
                 return NoDisplayExitCode;
@@ -82,6 +80,39 @@ public sealed class DesktopHost
             if (_options.PlacementFolder is not null) _placement?.Save(_options.PlacementFolder);
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled as the options ask. By default it first opens hidden and
+    /// without samples to read which GL driver it got: on a software rasteriser it is shown as it
+    /// is, since four samples a pixel cost such a driver most of a frame; on a graphics card it is
+    /// opened again with them.
+    /// </summary>
+    private bool OpenWindow(WindowPlacement size)
+    {
+        var choice = _options.Multisampling;
+        var flags = ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(choice switch
+        {
+            Multisampling.On => flags | ConfigFlags.Msaa4xHint,
+            Multisampling.Off => flags,
+            _ => flags | ConfigFlags.HiddenWindow,
+        });
+        Raylib.InitWindow(size.Width, size.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Stats.GlRenderer = GlDriver.Renderer() ?? "unknown";
+        Stats.Samples = choice == Multisampling.On ? 4 : 0;
+        if (choice != Multisampling.Auto) return true;
+        if (GlDriver.IsSoftware(Stats.GlRenderer))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            return true;
+        }
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(size.Width, size.Height, _options.Title);
+        Stats.Samples = 4;
+        return Raylib.IsWindowReady();
     }
 
     private WindowPlacement? _placement;
@@ -118,7 +149,11 @@ public sealed class DesktopHost
         {
             world.End();
         }
-        if (_options.Stats) _out.WriteLine(Stats.Summary());
+        if (_options.Stats)
+        {
+            _out.WriteLine(Stats.Summary());
+            _out.WriteLine($"gl-renderer: {Stats.GlRenderer}");
+        }
         if (_screenshotProblem is not null)
         {
             _err.WriteLine($"BallArc: could not save the screenshot to '{_options.ScreenshotPath}': {_screenshotProblem}.");
@@ -183,10 +218,15 @@ public sealed class DesktopHost
             // The frame is handed to the driver now and shown when the next one is about to draw.
             Stats.BeginPresent();
             renderer.Presenter.Submit();
-            Raylib.PollInputEvents();
-            // The frame cap, counted from the start of this frame.
+            // Shown now, so a pointer move polled before this frame's update is on the window by the
+            // end of the frame; overlapping frames instead shows it when the next one draws.
+            if (!_options.OverlapFrames) renderer.Presenter.PresentPending();
+            // The frame cap, counted from the start of this frame; the input is polled after it, so
+            // the next frame's update reads the freshest pointer.
             double left = wanted > 0 ? 1.0 / wanted - (clock.Elapsed.TotalSeconds - now) : 0;
             if (left > 0) Raylib.WaitTime(left);
+            Raylib.PollInputEvents();
+            Stats.InputPolled();
             Stats.EndPresent();
 
             Stats.EndFrame();

@@ -41,4 +41,14 @@ public sealed class DesktopHostOptions
 
     /// <summary>Open the audio device (without one the game is silent either way).</summary>
     public bool Sound { get; init; } = true;
+
+    /// <summary>
+    /// Show each frame when the next one is about to draw, so that a software rasteriser fills one
+    /// frame while the game updates the next: more frames a second there, one frame more between
+    /// input and picture. Off by default: each frame is shown as soon as it is drawn.
+    /// </summary>
+    public bool OverlapFrames { get; init; }
+
+    /// <summary>Whether the window is multisampled; by default only on a graphics card.</summary>
+    public Multisampling Multisampling { get; init; }
 }

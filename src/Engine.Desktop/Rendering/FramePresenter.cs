@@ -4,14 +4,15 @@ using Raylib_cs;
 namespace BallArc.Engine.Desktop;
 
 /// <summary>
-/// Shows each frame when the next one is about to draw, instead of as soon as it is drawn.
-/// Swapping the window's buffers waits until the GL driver has finished the frame's pixels. A GPU
-/// fills them on its own while the processor goes on, but a software rasteriser fills them on
-/// worker threads that start only once the frame is handed over, and the swap then holds the game
-/// for all of it. So a drawn frame is handed over at once (<see cref="Submit"/>: a flush, which
-/// does not wait) and swapped in by <see cref="PresentPending"/> just before the next frame draws,
-/// after that frame's game update: the rasteriser fills one frame while the game updates the next.
-/// The window always shows whole frames, each one game update later than before. glFlush is read
+/// Hands each drawn frame to the driver and shows it, at once or, when frames overlap, when the
+/// next one is about to draw. Swapping the window's buffers waits until the GL driver has finished
+/// the frame's pixels. A GPU fills them on its own while the processor goes on, but a software
+/// rasteriser fills them on worker threads that start only once the frame is handed over, and the
+/// swap then holds the game for all of it. A drawn frame is handed over at once (<see cref="Submit"/>:
+/// a flush, which does not wait) and swapped in by <see cref="PresentPending"/>: by default straight
+/// after, so the picture shows the input its update read within the frame; with overlapping frames
+/// just before the next frame draws, after that frame's game update, so the rasteriser fills one
+/// frame while the game updates the next, each picture one game update later. glFlush is read
 /// from the GL table the window library's native library exports; where it exports none, the swap
 /// does all the work, as before.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed unsafe class FramePresenter
         if (!_looked) Look();
         if (_flush != 0) ((delegate* unmanaged<void>)_flush)();
         _pending = true;
+        _stats.FrameSubmitted();
     }
 
     /// <summary>Shows the frame submitted last, if it is not shown yet: waits for the driver to finish it and swaps the buffers.</summary>
@@ -42,6 +44,7 @@ public sealed unsafe class FramePresenter
         _pending = false;
         _stats.BeginPresent();
         Raylib.SwapScreenBuffer();
+        _stats.FrameShown();
         _stats.EndPresent();
     }
 

@@ -12,8 +12,19 @@ public sealed class RenderStats
     private readonly Stopwatch _present = new();
     private long _drawCalls, _instances, _batchFlushes, _glDrawsAtBegin;
     private bool _framePaused, _renderPaused;
+    // Each measured frame's time from the end of the frame before, and each shown frame's time from
+    // the input poll its update read to the swap that showed it, in milliseconds.
+    private double[] _frameTimes = new double[1024], _inputTimes = new double[1024];
+    private int _frameCount, _inputCount;
+    private double _lastFrameEnd = -1, _inputAt = -1, _drawnInputAt = -1;
 
     public int Frames { get; private set; }
+
+    /// <summary>The GL driver's renderer string, as the window reported it.</summary>
+    public string GlRenderer { get; set; } = "unknown";
+
+    /// <summary>Samples per pixel of the window's framebuffer (0 when it is not multisampled).</summary>
+    public int Samples { get; set; }
 
     /// <summary>Mesh draw calls in the frame being drawn.</summary>
     public int FrameDrawCalls { get; private set; }
@@ -46,6 +57,8 @@ public sealed class RenderStats
         _drawCalls = _instances = _batchFlushes = 0;
         _glDrawsAtBegin = GlDrawCounter.Count;
         _clock.Restart();
+        _frameCount = _inputCount = 0;
+        _lastFrameEnd = -1;
         _render.Reset();
         _frame.Reset();
         _present.Reset();
@@ -111,11 +124,56 @@ public sealed class RenderStats
     {
         Frames++;
         FrameDrawCalls = 0;
+        double now = _clock.Elapsed.TotalMilliseconds;
+        if (_lastFrameEnd >= 0) Record(ref _frameTimes, ref _frameCount, now - _lastFrameEnd);
+        _lastFrameEnd = now;
+    }
+
+    /// <summary>The input the next frame's update reads was polled now.</summary>
+    public void InputPolled() => _inputAt = _clock.Elapsed.TotalMilliseconds;
+
+    /// <summary>The frame drawn now is handed to the driver; its update read the input polled last.</summary>
+    public void FrameSubmitted() => _drawnInputAt = _inputAt;
+
+    /// <summary>The frame submitted last is on the window now.</summary>
+    public void FrameShown()
+    {
+        if (_drawnInputAt < 0) return;
+        double now = _clock.Elapsed.TotalMilliseconds;
+        if (now >= _drawnInputAt) Record(ref _inputTimes, ref _inputCount, now - _drawnInputAt);
+        _drawnInputAt = -1;
+    }
+
+    /// <summary>The median time between the ends of two measured frames, in milliseconds.</summary>
+    public double MedianFrameMilliseconds => Median(_frameTimes, _frameCount);
+
+    /// <summary>
+    /// The median time from the input poll a frame's update read to the swap that put that frame on
+    /// the window, in milliseconds: how long a pointer move already seen takes to show.
+    /// </summary>
+    public double MedianInputMilliseconds => Median(_inputTimes, _inputCount);
+
+    private static void Record(ref double[] values, ref int count, double value)
+    {
+        if (count == values.Length) Array.Resize(ref values, values.Length * 2);
+        values[count++] = value;
+    }
+
+    private static double Median(double[] values, int count)
+    {
+        if (count == 0) return 0;
+        var sorted = values.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        return count % 2 == 1 ? sorted[count / 2] : (sorted[count / 2 - 1] + sorted[count / 2]) / 2;
     }
 
     public void End() => _clock.Stop();
 
-    /// <summary>One line: frames, frames per second, draw calls (the renderer's meshes, its flushes, all that reached GL) and instances per frame.</summary>
+    /// <summary>
+    /// One line: frames, frames per second, draw calls (the renderer's meshes, its flushes, all that
+    /// reached GL) and instances per frame, the parts of a frame, the median frame and input-to-picture
+    /// times, the window's samples per pixel and the most trails a frame draws.
+    /// </summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames: {Frames}  fps: {FramesPerSecond:0.0}  mesh-draw-calls/frame: {DrawCallsPerFrame:0.0}  batch-flushes/frame: {BatchFlushesPerFrame:0.0}  draw-calls/frame: {TrueDrawCallsPerFrame:0.0}  gl-counted: {(CountsGlDraws ? 1 : 0)}  instances/frame: {InstancesPerFrame:0}  game-ms/frame: {GameMillisecondsPerFrame:0.00}  render-ms/frame: {RenderMillisecondsPerFrame:0.00}  present-ms/frame: {PresentMillisecondsPerFrame:0.00}");
+        $"frames: {Frames}  fps: {FramesPerSecond:0.0}  mesh-draw-calls/frame: {DrawCallsPerFrame:0.0}  batch-flushes/frame: {BatchFlushesPerFrame:0.0}  draw-calls/frame: {TrueDrawCallsPerFrame:0.0}  gl-counted: {(CountsGlDraws ? 1 : 0)}  instances/frame: {InstancesPerFrame:0}  game-ms/frame: {GameMillisecondsPerFrame:0.00}  render-ms/frame: {RenderMillisecondsPerFrame:0.00}  present-ms/frame: {PresentMillisecondsPerFrame:0.00}  median-frame-ms: {MedianFrameMilliseconds:0.00}  input-ms: {MedianInputMilliseconds:0.00}  samples: {Samples}  trail-budget: {TrailBudget.MaxTrails}");
 }

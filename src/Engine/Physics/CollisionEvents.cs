@@ -15,6 +15,8 @@ internal sealed class CollisionEvents
     private readonly Collision _collision = new();
     /// <summary>Pairs whose contact ended or was dropped, with the last step in which finding them again continues the contact.</summary>
     private readonly Dictionary<ArbiterKey, int> _continuing = new();
+    // How many of the continuing pairs each shape is in, so a shape's new life finds its pairs without walking them all.
+    private readonly Dictionary<ulong, int> _continuingOfShape = new();
     private readonly List<ArbiterKey> _expired = new();
     private int _step;
     private BeginContact[] _begun = new BeginContact[16];
@@ -36,31 +38,59 @@ internal sealed class CollisionEvents
         if (_continuing.Count == 0) return;
         foreach (var (key, until) in _continuing)
             if (until < _step) _expired.Add(key);
-        foreach (var key in _expired) _continuing.Remove(key);
+        foreach (var key in _expired) Drop(key);
         _expired.Clear();
     }
 
     /// <summary>Marks a touching pair whose contact the engine is about to drop, so finding it again is no new enter.</summary>
     public void Continue(ArbiterKey key)
     {
-        lock (_gate) _continuing[key] = _step + Grace;
+        lock (_gate) Keep(key);
     }
 
     /// <summary>Forgets the pairs of a shape that starts a new life, so its first contacts are new enters.</summary>
     public void Forget(ulong shapeId)
     {
-        if (_continuing.Count == 0) return;
+        if (!_continuingOfShape.ContainsKey(shapeId)) return;
         foreach (var key in _continuing.Keys)
             if (key.Key1 == shapeId || key.Key2 == shapeId) _expired.Add(key);
-        foreach (var key in _expired) _continuing.Remove(key);
+        foreach (var key in _expired) Drop(key);
         _expired.Clear();
+    }
+
+    private void Keep(ArbiterKey key)
+    {
+        if (!_continuing.TryAdd(key, _step + Grace))
+        {
+            _continuing[key] = _step + Grace;
+            return;
+        }
+        Count(key.Key1, 1);
+        Count(key.Key2, 1);
+    }
+
+    private bool Drop(ArbiterKey key, out int until)
+    {
+        if (!_continuing.Remove(key, out until)) return false;
+        Count(key.Key1, -1);
+        Count(key.Key2, -1);
+        return true;
+    }
+
+    private void Drop(ArbiterKey key) => Drop(key, out _);
+
+    private void Count(ulong shapeId, int change)
+    {
+        int n = _continuingOfShape.GetValueOrDefault(shapeId) + change;
+        if (n == 0) _continuingOfShape.Remove(shapeId);
+        else _continuingOfShape[shapeId] = n;
     }
 
     private void OnEnd(PhysicsBody self, Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter.Body1, self.jitter)) return;
         var key = arbiter.Handle.Data.Key;
-        lock (_gate) _continuing[key] = _step + Grace;
+        lock (_gate) Keep(key);
     }
 
     private void OnBegin(PhysicsBody self, Arbiter arbiter)
@@ -91,7 +121,7 @@ internal sealed class CollisionEvents
 
         lock (_gate)
         {
-            if (_continuing.Remove(cd.Key, out int until) && until >= _step) return;
+            if (Drop(cd.Key, out int until) && until >= _step) return;
             if (_count == _begun.Length) Array.Resize(ref _begun, _count * 2);
             _begun[_count++] = ev;
         }
