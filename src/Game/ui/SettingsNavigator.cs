@@ -23,7 +23,7 @@ public sealed class SettingsNavigator : VarnBehaviour
     public TextLabel? hint;
 
     public const string KeyboardHint = "↑↓ choose · ←→ change · Enter select · Esc back";
-    public const string GamepadHint = "Stick: choose and change · Ⓐ select";
+    public const string GamepadHint = "Stick: choose and change · A button: select";
 
     private int _focus;
     private float _stickWait;

@@ -75,18 +75,17 @@ internal static class InGameScreenLayout
         // so the bar reads by shape as well as by colour.
         OwnerSwatch.On(slider.GetComponent<Image>()!, Owner.Enemy);
         OwnerSwatch.On(slider.fillRect!.GetComponent<Image>()!, Owner.Player);
-        BarMark(slider.transform, "Player Mark", OwnerMark.PlayerGlyph, -340, Owner.Player);
-        BarMark(slider.transform, "AI Mark", OwnerMark.EnemyGlyph, 340, Owner.Enemy);
+        BarMark(slider.transform, "Player Mark", OwnerMark.PlayerGlyph, -275);
+        BarMark(slider.transform, "AI Mark", OwnerMark.EnemyGlyph, 275);
         return (timer, controller);
     }
 
-    private static void BarMark(Transform bar, string name, string glyph, float x, Owner owner)
+    /// <summary>An owner's mark inside one end of the race bar: which side of the bar is whose, by shape.</summary>
+    private static void BarMark(Transform bar, string name, string glyph, float x)
     {
-        var disc = UIFactory.CreateImage(bar, name, GamePalette.White, new Vector2(x, 0), new Vector2(56, 56), SpriteFactory.Circle(64));
-        var mark = UIFactory.CreateText(disc.transform, "Glyph", glyph, 38, GamePalette.Ink, Vector2.Zero, new Vector2(56, 56));
+        var mark = UIFactory.CreateText(bar, name, glyph, 30, GamePalette.White, new Vector2(x, 0), new Vector2(40, 36));
         mark.bold = true;
         mark.scalesWithText = false;
-        OwnerSwatch.On(mark, owner);
     }
 
     /// <summary>A small "SKIP" pill at the top right, under the give-up button, that wins the level at once.</summary>

@@ -111,12 +111,12 @@ internal static class SettingsScreenLayout
         public (Slider, TextLabel) Slider(string name, Action<float> changed, Action<int> step)
         {
             var row = Row(name);
-            var slider = UIFactory.CreateSlider(row, name + " Slider", new Vector2(180, 0), new Vector2(260, 36), GamePalette.Slot.WithAlpha(1f), GamePalette.Go,
+            var slider = UIFactory.CreateSlider(row, name + " Slider", new Vector2(165, 0), new Vector2(260, 36), GamePalette.Slot.WithAlpha(1f), GamePalette.Go,
                 GameOptions.MinAimSensitivity, GameOptions.MaxAimSensitivity, 1f);
             slider.GetComponent<Image>()!.color = new Color(0.85f, 0.87f, 0.92f);
             if (slider.targetGraphic is { } handle) handle.color = GamePalette.Purple;
             slider.onValueChanged.AddPersistentListener(changed);
-            var value = UIFactory.CreateText(row, "Value", "1.0×", 44, GamePalette.Ink, new Vector2(385, 0), new Vector2(120, RowHeight - 20));
+            var value = UIFactory.CreateText(row, "Value", "1.0×", 44, GamePalette.Ink, new Vector2(360, 0), new Vector2(120, RowHeight - 20));
             value.bold = true;
             value.wrapping = false;
             navigator.rows.Add(new SettingsRow { rect = row, adjust = step });
