@@ -2,6 +2,7 @@ using System.Globalization;
 using BallArc.CommandLine;
 using BallArc.Engine;
 using BallArc.Engine.Desktop;
+using BallArc.Game;
 using BallArc.Platform;
 
 namespace BallArc;
@@ -52,12 +53,15 @@ public static class GameCommandLine
             return true;
         });
         p.Text("--data", "DIR", "the data folder: progress, settings, screenshots, logs", v => o.DataFolder = v);
+        p.Integer("--level", "N", "start at level N (it becomes the saved level: pair it with --data)", 1, GameManager.MaxStartLevel,
+            v => o.Arguments[GameManager.StartLevelArgument] = v.ToString(CultureInfo.InvariantCulture));
         p.Flag("--reset", "start with fresh progress; the old files move to DIR/backup-DATE", () => o.Reset = true);
         p.Flag("--no-sound", "run without opening the audio device", () => o.NoSound = true);
         p.Text("--export-sounds", "DIR", "write each sound effect as a WAV file into DIR and stop", v => o.ExportSounds = v);
         p.Text("--export-icons", "DIR", "write the game's icon as PNG, .ico and .icns into DIR and stop", v => o.ExportIcons = v);
         p.Integer("--seed", "N", "seed of the shared random generator", int.MinValue, int.MaxValue, v => o.Seed = v);
         p.Integer("--frames", "N", "quit after N frames (prints the start-up time)", 1, int.MaxValue, v => o.Frames = v);
+        p.Flag("--fixed-step", "each frame advances the game 1/60 s whatever the clock (repeatable pictures)", () => o.FixedStep = true);
         p.Text("--screenshot", "PATH", "save the last frame as PNG before quitting", v => o.ScreenshotPath = v);
         p.Flag("--demo", "run the renderer demo scene instead of the game", () => o.Demo = true);
         p.Integer("--balls", "N", "number of balls in the demo (default 300)", 0, 100_000, v => o.Balls = v);

@@ -74,6 +74,7 @@ public static class Program
             PlacementFolder = options.Frames is null ? dataFolder : null,
             Sound = !options.NoSound,
             Frames = options.Frames,
+            FixedStep = options.FixedStep,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = dataFolder,
             Stats = options.Stats,

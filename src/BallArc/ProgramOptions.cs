@@ -27,6 +27,9 @@ public sealed class ProgramOptions
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Demo { get; set; }
+
+    /// <summary>Each frame advances the game by the same step, whatever the clock (--fixed-step).</summary>
+    public bool FixedStep { get; set; }
     public int Balls { get; set; } = 300;
 
     /// <summary>Demo balls bounce on a fixed path instead of through the physics engine.</summary>

@@ -197,7 +197,7 @@ public sealed class DesktopHost
             world.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
             double now = clock.Elapsed.TotalSeconds;
-            float delta = frame == 0 ? 1f / 60f : (float)(now - last);
+            float delta = frame == 0 || _options.FixedStep ? 1f / 60f : (float)(now - last);
             last = now;
             bool lastFrame = _options.Frames is int limit && frame + 1 >= limit;
             if (frame > 0 && frame == _options.WarmUpFrames) Stats.Begin();

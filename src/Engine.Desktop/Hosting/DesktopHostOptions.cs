@@ -27,6 +27,9 @@ public sealed class DesktopHostOptions
     /// <summary>Frames at the start left out of the statistics: loading, the first compilation of the code and anything building up.</summary>
     public int WarmUpFrames { get; init; }
 
+    /// <summary>Every frame advances the game by 1/60 s whatever the clock says, so a run with a seed shows the same moment at the same frame.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Print the time from process start to the first frame.</summary>
     public bool ReportStartup { get; init; }
 

@@ -107,10 +107,20 @@ public class GameManager : Singleton<GameManager>
     /// <summary>1-based number of the level being played; equals the saved level.</summary>
     [ThreadStatic] public static int CurrentLevel;
 
+    /// <summary>The run's argument that starts the game at a given level (a whole number from 1), which becomes the saved level.</summary>
+    public const string StartLevelArgument = "level";
+
+    /// <summary>The highest level the game can be started at.</summary>
+    public const int MaxStartLevel = SaveFormat.MaxLevel;
+
     protected override void Awake()
     {
         Application.targetFrameRate = 60;
         DataManager.Load();
+        if (World.Current.Options.Arguments.TryGetValue(StartLevelArgument, out var start)
+            && int.TryParse(start, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level)
+            && level is >= 1 and <= MaxStartLevel)
+            DataManager.GameData!.level = level;
         CurrentLevel = DataManager.GameData!.level;
     }
 
