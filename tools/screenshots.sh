@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Takes the pictures in docs/screenshots/ again from the game as it is now, in a virtual X display:
 # most through the game's own options (--level, --autoplay, --frames, --screenshot), the pause menu
-# and the settings panel by pressing Escape and clicking Settings with xdotool, then F12.
+# by pressing Escape with xdotool, then F12. (The settings panel, palette, text-size and rating-card
+# pictures are composed by hand and left as they are.)
 #   tools/screenshots.sh [OUT_DIR]      (default docs/screenshots)
 # Needs Xvfb and xdotool (apt-get install xvfb xdotool). Automatic play is seeded, so the same
 # frame shows the same moment on every run (--fixed-step keeps the machine's speed out of it).
@@ -41,9 +42,8 @@ shot() {
     echo "$out/$name.png"
 }
 
-# A key press or a click, held long enough for the game to see it.
+# A key press, held long enough for the game to see it.
 press() { xdotool keydown "$1"; sleep 0.08; xdotool keyup "$1"; sleep 0.6; }
-click() { xdotool mousemove --window "$window" "$1" "$2"; sleep 0.2; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 0.6; }
 
 # NAME then the steps to reach it: the game runs in a window, the steps act on it, F12 saves it.
 by_hand() {
@@ -62,7 +62,6 @@ by_hand() {
     echo "$out/$name.png"
 }
 pause_menu() { press Escape; }
-settings_panel() { press Escape; click 270 455; }
 
 shot main-screen 60
 shot square-window 60 --size 1080x1080
@@ -71,4 +70,3 @@ shot through-a-gate 150 --autoplay --level 2
 shot results 800 --autoplay
 shot race 200 --autoplay --level 7
 by_hand pause-menu pause_menu
-by_hand settings-panel settings_panel
