@@ -13,6 +13,9 @@ public static class GameCommandLine
     public const int MinSide = 100;
     public const int MaxSide = 8192;
 
+    /// <summary>The most balls the demo or the flight stress keeps: more take seconds a frame in the software renderer.</summary>
+    public const int MaxBalls = 5000;
+
     private const string Keys = """
         Keys: Escape pauses (or goes back), F11 toggles full screen, F12 saves a screenshot.
         Aim with the mouse, the arrow keys or W A S D, or a gamepad's left stick;
@@ -64,10 +67,10 @@ public static class GameCommandLine
         p.Flag("--fixed-step", "each frame advances the game 1/60 s whatever the clock (repeatable pictures)", () => o.FixedStep = true);
         p.Text("--screenshot", "PATH", "save the last frame as PNG before quitting", v => o.ScreenshotPath = v);
         p.Flag("--demo", "run the renderer demo scene instead of the game", () => o.Demo = true);
-        p.Integer("--balls", "N", "number of balls in the demo (default 300)", 0, 100_000, v => o.Balls = v);
+        p.Integer("--balls", "N", $"number of balls in the demo (default 300, at most {MaxBalls})", 0, MaxBalls, v => o.Balls = v);
         p.Flag("--no-physics", "demo balls bounce on a fixed path (measures the renderer alone)", () => o.NoPhysics = true);
         p.Flag("--trails", "demo balls draw trails, as the game's flying balls do (at most 200, the nearest)", () => o.Trails = true);
-        p.Integer("--flight", "N", "keep N balls in flight over the first level (measures the window;\nat most 200 trails are drawn, the nearest)", 1, 100_000, v => o.Flight = v);
+        p.Integer("--flight", "N", $"keep N balls in flight over the first level, at most {MaxBalls} (measures\nthe window; at most 200 trails are drawn, the nearest)", 1, MaxBalls, v => o.Flight = v);
         p.Flag("--stats", "print frame rate, frame and input-to-picture times and draw calls at exit;\nruns without the frame cap", () => o.Stats = true);
         p.Flag("--overlap-frames", "show each frame when the next one draws: more frames a second on a\nsoftware rasteriser, one frame more between input and picture", () => o.OverlapFrames = true);
         p.Value("--msaa", "auto|on|off", "multisampling of the window (default auto: on with a graphics card,\noff on a software rasteriser such as llvmpipe)", "'auto', 'on' or 'off'", v =>

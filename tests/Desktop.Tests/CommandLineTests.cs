@@ -92,6 +92,8 @@ public class CommandLineTests
     [InlineData(new[] { "--demo=yes" }, "--demo takes no value")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--data", " " }, "--data needs a value")]
+    [InlineData(new[] { "--flight", "100000" }, "--flight wants a whole number from 1 to 5000, not '100000'")]
+    [InlineData(new[] { "--demo", "--balls", "100000" }, "--balls wants a whole number from 0 to 5000, not '100000'")]
     public void BadOptionsGiveOneClearReason(string[] args, string expected)
     {
         var (o, error) = GameCommandLine.Parse(args);

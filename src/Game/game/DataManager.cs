@@ -86,9 +86,10 @@ public static class DataManager
     }
 
     /// <summary>
-    /// Makes the chosen skins name items of the catalogue: a saved choice outside a list of
+    /// Makes the saved skins name items of the catalogue: a saved choice outside a list of
     /// <paramref name="handCount"/> hands or <paramref name="ballCount"/> balls becomes skin 0, which
-    /// every player owns, with one warning and the stored text kept aside.
+    /// every player owns, and unlocked, found and offered ids or advertisement counts outside it are
+    /// left out, with one warning and the stored text kept aside.
     /// </summary>
     public static void FitToCatalogue(int handCount, int ballCount)
     {
@@ -99,9 +100,26 @@ public static class DataManager
 
         static void Fit(ItemData items, string name, int count, List<string> fixes)
         {
-            if (count <= 0 || (uint)items.selectedIndex < (uint)count) return;
+            if (count <= 0) return;
+            FitIds(items.unlockedIDs, name + ".unlockedIDs", count, fixes);
+            FitIds(items.foundIDs, name + ".foundIDs", count, fixes);
+            FitIds(items.offeredIDs, name + ".offeredIDs", count, fixes);
+            int counts = items.adWatchCounts.RemoveAll(c => (uint)c.id >= (uint)count);
+            if (counts > 0) fixes.Add($"{name}.adWatchCounts named {counts} items outside the {count} in the catalogue, which were left out");
+            if ((uint)items.selectedIndex < (uint)count) return;
             fixes.Add($"{name}.selectedIndex {items.selectedIndex} names no item of the {count} in the catalogue and became 0");
             items.selectedIndex = 0;
+        }
+
+        // Ids outside the catalogue name nothing, and the same id twice counts once.
+        static void FitIds(List<int> ids, string name, int count, List<string> fixes)
+        {
+            int before = ids.Count;
+            var kept = ids.Where(id => (uint)id < (uint)count).Distinct().ToList();
+            if (kept.Count == before) return;
+            fixes.Add($"{name} held {before - kept.Count} ids outside the {count} in the catalogue or given twice, which were left out");
+            ids.Clear();
+            ids.AddRange(kept);
         }
     }
 

@@ -13,6 +13,12 @@ internal static class SaveFormat
     /// <summary>The highest level number kept; far beyond any player, far enough below the integer limit that winning never wraps.</summary>
     public const int MaxLevel = 1_000_000;
 
+    /// <summary>The range of the player's rank on the leader board.</summary>
+    public const int MinRank = 1, MaxRank = 9_999_999;
+
+    /// <summary>The most entries an id list or the advertisement counts may hold: far more than any catalogue.</summary>
+    public const int MaxListLength = 10_000;
+
     private static readonly string[] RecordKeys = ["level", "money", "playerRank", "handData", "ballData"];
     private static readonly string[] ItemDataKeys = ["unlockedIDs", "foundIDs", "offeredIDs", "adWatchCounts", "selectedIndex"];
 
@@ -53,6 +59,12 @@ internal static class SaveFormat
             }
             data.money = ReadInt(root, "money", data.money, "", report);
             data.playerRank = ReadInt(root, "playerRank", data.playerRank, "", report);
+            if (data.playerRank < MinRank || data.playerRank > MaxRank)
+            {
+                int fitted = Math.Clamp(data.playerRank, MinRank, MaxRank);
+                report.Clamped.Add($"playerRank {data.playerRank} was out of range and became {fitted}");
+                data.playerRank = fitted;
+            }
             data.handData = ReadItemData(root, "handData", report);
             data.ballData = ReadItemData(root, "ballData", report);
             return data;
@@ -90,8 +102,20 @@ internal static class SaveFormat
     /// <summary>Reports keys the record does not have: a damaged name (such as "Level") must not silently reset what it held.</summary>
     private static void CheckKeys(JsonElement element, string[] known, string prefix, SaveReadReport report)
     {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
+        {
             if (Array.IndexOf(known, property.Name) < 0) report.Unknown.Add(SaveReadReport.Key(prefix + property.Name));
+            else if (!seen.Add(property.Name)) report.Clamped.Add($"{prefix}{property.Name} was given more than once and the last one was read");
+        }
+    }
+
+    /// <summary>False, with the key reported, for an array longer than any record can hold.</summary>
+    private static bool Bounded(JsonElement array, string key, SaveReadReport report)
+    {
+        if (array.GetArrayLength() <= MaxListLength) return true;
+        report.Clamped.Add($"{key} held {array.GetArrayLength()} entries, more than the {MaxListLength} kept, and was emptied");
+        return false;
     }
 
     private static int ReadInt(JsonElement parent, string key, int initial, string prefix, SaveReadReport report)
@@ -119,11 +143,12 @@ internal static class SaveFormat
             report.Damaged.Add(prefix + key);
             return initial;
         }
+        if (!Bounded(value, prefix + key, report)) return initial;
         var list = new List<int>(value.GetArrayLength());
         int i = 0;
         foreach (var element in value.EnumerateArray())
         {
-            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int n)) list.Add(n);
+            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int n) && n >= 0) list.Add(n);
             else report.Damaged.Add($"{prefix}{key}[{i}]");
             i++;
         }
@@ -145,12 +170,14 @@ internal static class SaveFormat
             report.Damaged.Add(prefix + Key);
             return list;
         }
+        if (!Bounded(value, prefix + Key, report)) return list;
         int i = 0;
         foreach (var element in value.EnumerateArray())
         {
             if (element.ValueKind == JsonValueKind.Object
                 && element.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int idValue)
-                && element.TryGetProperty("watchCount", out var count) && count.ValueKind == JsonValueKind.Number && count.TryGetInt32(out int countValue))
+                && element.TryGetProperty("watchCount", out var count) && count.ValueKind == JsonValueKind.Number && count.TryGetInt32(out int countValue)
+                && idValue >= 0 && countValue >= 0)
                 list.Add(new AdWatchCount(idValue, countValue));
             else
                 report.Damaged.Add($"{prefix}{Key}[{i}]");

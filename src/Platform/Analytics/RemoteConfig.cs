@@ -22,6 +22,12 @@ public sealed class RemoteConfig : IRunSystem
     /// <summary>The prefix of the arguments that override single keys.</summary>
     public const string OverridePrefix = "remote.";
 
+    /// <summary>The longest remote value and key taken: far above any list or setting the game reads.</summary>
+    public const int MaxValueLength = 4096, MaxKeyLength = 128;
+
+    /// <summary>The largest remote settings file read.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private readonly Dictionary<string, RemoteValue> _values = new(StringComparer.Ordinal);
 
     /// <summary>The store of the current run, read on first use.</summary>
@@ -35,7 +41,7 @@ public sealed class RemoteConfig : IRunSystem
         if (path is not null) ReadFile(path, explicitlyNamed: options.Arguments.ContainsKey(FileArgument));
         foreach (var (key, value) in options.Arguments)
             if (key.StartsWith(OverridePrefix, StringComparison.Ordinal) && key.Length > OverridePrefix.Length)
-                _values[key[OverridePrefix.Length..]] = RemoteValue.FromText(value);
+                Take(key[OverridePrefix.Length..], RemoteValue.FromText(value), "--" + OverridePrefix);
     }
 
     public FrameStage Stage => FrameStage.None;
@@ -82,6 +88,17 @@ public sealed class RemoteConfig : IRunSystem
         return defaultValue;
     }
 
+    /// <summary>Keeps a value unless its key or text is longer than any the game reads; <paramref name="source"/> is named in the warning.</summary>
+    private void Take(string key, RemoteValue value, string source)
+    {
+        if (key.Length > MaxKeyLength || value.Raw.Length > MaxValueLength)
+        {
+            EngineLog.Warning($"Remote setting {TextExcerpt.Quoted(key)} from {TextExcerpt.Of(source, 200)} is {value.Raw.Length} characters long (key {key.Length}), more than the {MaxValueLength} ({MaxKeyLength} for a key) taken; it keeps its default.");
+            return;
+        }
+        _values[key] = value;
+    }
+
     private void ReadFile(string path, bool explicitlyNamed)
     {
         if (!DataFiles.Exists(path))
@@ -93,14 +110,14 @@ public sealed class RemoteConfig : IRunSystem
         {
             // A file named on the command line may be anywhere; remote.json must be the data folder's own.
             string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            using var doc = DataFiles.ReadJson(path, folder, path, DataFiles.StrictJson);
+            using var doc = DataFiles.ReadJson(path, folder, path, DataFiles.StrictJson, MaxFileBytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 EngineLog.Warning($"The remote settings file {path} does not hold a JSON object; remote settings keep their defaults.");
                 return;
             }
             foreach (var property in doc.RootElement.EnumerateObject())
-                _values[property.Name] = RemoteValue.FromJson(property.Value);
+                Take(property.Name, RemoteValue.FromJson(property.Value), path);
         }
         catch (DataFileException e)
         {

@@ -92,6 +92,21 @@ public sealed class RemoteManagerTests : IDisposable
         Assert.Equal(6, EngineLog.Messages.Count);
     }
 
+    [Theory]
+    [InlineData("file")]
+    [InlineData("argument")]
+    public void A_value_longer_than_any_the_game_reads_keeps_its_default_with_one_short_warning(string from)
+    {
+        string huge = string.Join(",", Enumerable.Repeat("7", 50_000));
+        if (from == "file") Start(fileText: "{\"level_list_1\": \"" + huge + "\"}");
+        else Start(new Dictionary<string, string> { ["remote.level_list_1"] = huge });
+        Assert.False(RemoteConfig.Current.HasKey("level_list_1"));
+        var warning = Assert.Single(EngineLog.Messages, m => m.Level == LogLevel.Warning).Text;
+        Assert.Contains("\"level_list_1\"", warning);
+        Assert.Contains("keeps its default", warning);
+        Assert.InRange(warning.Length, 1, 600);
+    }
+
     [Fact]
     public void An_unreadable_file_leaves_every_default_with_one_warning()
     {

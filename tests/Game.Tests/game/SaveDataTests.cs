@@ -82,6 +82,13 @@ public sealed class SaveDataTests : IDisposable
         // Values out of range are fitted: a level that would wrap after a win, a negative skin choice.
         { "{\"level\":2147483647,\"handData\":{\"selectedIndex\":-1}}", NewRecord.Replace("\"level\":1", "\"level\":1000000"), true },
         { "{\"level\":0}", NewRecord, true },
+        // A rank outside the board, negative counts and ids, a key given twice, a list longer than any catalogue.
+        { "{\"playerRank\":0}", NewRecord.Replace("\"playerRank\":150000", "\"playerRank\":1"), true },
+        { "{\"playerRank\":-5}", NewRecord.Replace("\"playerRank\":150000", "\"playerRank\":1"), true },
+        { "{\"playerRank\":2147483647}", NewRecord.Replace("\"playerRank\":150000", "\"playerRank\":9999999"), true },
+        { "{\"ballData\":{\"unlockedIDs\":[0,-3],\"adWatchCounts\":[{\"id\":2,\"watchCount\":-4}]}}", NewRecord, true },
+        { "{\"money\":5,\"money\":9}", NewRecord.Replace("\"money\":0", "\"money\":9"), true },
+        { "{\"handData\":{\"foundIDs\":[" + string.Join(",", Enumerable.Repeat("1", 200_000)) + "]}}", NewRecord, true },
     };
 
     [Theory]
@@ -117,6 +124,19 @@ public sealed class SaveDataTests : IDisposable
             DataManager.Load();
         }
         Assert.Equal(damaged.Order(StringComparer.Ordinal), AsideKeys().Select(k => Settings.GetString(k)).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Ids_outside_the_catalogue_or_given_twice_are_left_out_with_the_text_kept()
+    {
+        string stored = WithAdCount.Replace("\"offeredIDs\":[2],\"adWatchCounts\":[{\"id\":3,\"watchCount\":1}]", "\"offeredIDs\":[2,2,40],\"adWatchCounts\":[{\"id\":3,\"watchCount\":1},{\"id\":99,\"watchCount\":1}]");
+        Settings.SetString(DataManager.SaveKey, stored);
+        DataManager.Load();
+        DataManager.FitToCatalogue(handCount: 8, ballCount: 8);
+        Assert.Equal([2], DataManager.GameData!.ballData.offeredIDs);
+        Assert.Equal([3], DataManager.GameData.ballData.adWatchCounts.Select(c => c.id));
+        Assert.Equal(stored, Settings.GetString(AsideKeys()[^1]));
+        Assert.Contains("ballData.offeredIDs held 2 ids outside the 8 in the catalogue or given twice", Assert.Single(EngineLog.Messages, m => m.Level == LogLevel.Warning).Text);
     }
 
     [Theory]
