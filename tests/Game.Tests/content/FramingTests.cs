@@ -73,7 +73,11 @@ public sealed class FramingTests
         Assert.True(problems.Count == 0, $"at {width} x {height}:\n" + string.Join("\n", problems.Distinct()));
     }
 
-    /// <summary>The screen rectangles of every visible element of the open screens, but for those that lie across the whole window.</summary>
+    /// <summary>
+    /// The screen rectangles of every visible element of the open screens, but for those that lie
+    /// across the whole window and the lessons drawn over the game on purpose: the first race's rules
+    /// card and the first level's drag demonstration over the hand.
+    /// </summary>
     private static List<(string, Rect)> HudRects(int width, int height)
     {
         var rects = new List<(string, Rect)>();
@@ -83,7 +87,7 @@ public sealed class FramingTests
             canvas.CollectGraphics(graphics);
             foreach (var g in graphics)
             {
-                if (g.GetDrawColor().a <= 0.01f || g.inheritedAlpha <= 0.01f) continue;
+                if (g.GetDrawColor().a <= 0.01f || g.inheritedAlpha <= 0.01f || g.GetComponentInParent<RaceRulesCard>() is not null || g.GetComponentInParent<DragDemo>() is not null) continue;
                 var rect = g.rectTransform.GetScreenRect();
                 if (rect.width * rect.height > 0.25f * width * height || rect.width <= 0 || rect.height <= 0) continue;
                 rects.Add(($"\"{g.sceneObject.name}\" of {g.transform.parent?.sceneObject.name}", rect));

@@ -21,6 +21,8 @@ public sealed class UiInstaller : IInstaller
         BannerBackdropLayout.Build(canvas);
         SaveFailureBannerLayout.Build(canvas);
         TutorialLayout.Build(canvas);
+        DragDemoLayout.Build(canvas);
+        RaceRulesLayout.Build(canvas);
         if (World.Current.Options.Arguments.ContainsKey(FpsArgument)) BuildFrameRate();
     }
 

@@ -36,6 +36,8 @@ internal static class SuccessScreenLayout
         var leaderboard = LeaderboardLayout.Build(screen, new Vector2(275, 415), 500, ReadNames());
         manager.leaderBoardController = leaderboard.GetComponentInChildren<LeaderBoardController>(true);
         var climb = UIFactory.CreateRect(screen, "Climb", new Vector2(275, 95), new Vector2(500, 70));
+        // "RANK ↑ 12": the climb on the leaderboard, named.
+        UIFactory.CreateText(climb, "Caption", "RANK", 36, GamePalette.Slot, new Vector2(-200, 0), new Vector2(120, 70), TextAlignment.Right).bold = true;
         UIFactory.CreateText(climb, "Arrow", "↑", 50, GamePalette.Go, new Vector2(-120, 0), new Vector2(60, 70)).bold = true;
         manager.normalRankText = UIFactory.CreateText(climb, "Amount", "0", 46, GamePalette.White, new Vector2(30, 0), new Vector2(240, 70), TextAlignment.Left);
         manager.normalRankText.bold = true;
@@ -123,6 +125,7 @@ internal static class SuccessScreenLayout
         var group = UIFactory.CreateRect(screen, "Rewards", new Vector2(0, -330), new Vector2(700, 200));
         UIFactory.CreateImage(group, "Coin", Color.white, new Vector2(-190, 20), new Vector2(110, 110), CoinSprite);
         manager.rewardedMoneyText = Label(group, "Money", "0", 130, Center, new Vector2(40, 20), new Vector2(420, 150));
+        UIFactory.CreateText(group, "Caption", "RANK", 30, GamePalette.Slot, new Vector2(-185, -75), new Vector2(110, 56), TextAlignment.Right).bold = true;
         UIFactory.CreateText(group, "Arrow", "↑", 40, GamePalette.Go, new Vector2(-110, -75), new Vector2(50, 56)).bold = true;
         manager.rewardedRankText = UIFactory.CreateText(group, "Climb", "0", 40, GamePalette.White, new Vector2(40, -75), new Vector2(240, 56), TextAlignment.Left);
         manager.rewardedRankText.bold = true;
