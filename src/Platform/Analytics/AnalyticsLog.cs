@@ -236,7 +236,7 @@ public sealed class AnalyticsLog : IRunSystem, IDisposable
             entry = new AnalyticsEntry(when, service.GetString()!, name.GetString()!, level, parameters);
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException) // not JSON, or text that is not valid Unicode
         {
             return false;
         }

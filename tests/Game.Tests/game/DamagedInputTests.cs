@@ -1,4 +1,3 @@
-using System.Text;
 using BallArc.Engine;
 using BallArc.Platform;
 using Varn;
@@ -140,23 +139,6 @@ public sealed class DamagedInputTests : IDisposable
         Assert.Contains("\"level\":2", Settings.GetString(DataManager.SaveKey));
     }
 
-    /// <summary>One seeded change to a file's bytes of the kinds that break readers.</summary>
-    private static byte[] Damage(byte[] original, Random random)
-    {
-        var bytes = original.ToList();
-        int at = random.Next(bytes.Count);
-        switch (random.Next(6))
-        {
-            case 0: return bytes.Take(at).ToArray(); // cut short
-            case 1: bytes[at] = (byte)random.Next(256); break; // any byte, invalid UTF-8 included
-            case 2: bytes.InsertRange(at, Encoding.ASCII.GetBytes("\\uDC00")); break; // a lone surrogate inside a string or not
-            case 3: bytes.InsertRange(at, Encoding.ASCII.GetBytes("999999999")); break; // a huge number
-            case 4: bytes.InsertRange(at, Encoding.ASCII.GetBytes("-")); break; // a negative number
-            default: bytes.RemoveAt(at); break;
-        }
-        return bytes.ToArray();
-    }
-
     [Fact]
     public void Seeded_damage_to_every_data_file_is_read_or_refused_in_one_line_and_play_goes_on()
     {
@@ -168,10 +150,10 @@ public sealed class DamagedInputTests : IDisposable
         for (int round = 0; round < 120; round++)
         {
             string data = Path.Combine(_folder, "data" + round);
-            CopyFolder(shipped, data);
+            TestFolders.Copy(shipped, data);
             var files = Directory.GetFiles(data, "*.json", SearchOption.AllDirectories);
             string victim = files[random.Next(files.Length)];
-            File.WriteAllBytes(victim, Damage(File.ReadAllBytes(victim), random));
+            File.WriteAllBytes(victim, SeededDamage.Once(File.ReadAllBytes(victim), random));
             EngineLog.Clear();
 
             var levels = LevelFiles.LoadAuthored(data);
@@ -189,14 +171,5 @@ public sealed class DamagedInputTests : IDisposable
             Directory.Delete(data, recursive: true);
         }
         Assert.True(refused > 30, $"only {refused} damaged files were refused; the damage is too mild to test anything");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }
