@@ -17,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var (options, error) = GameCommandLine.Parse(args);
         if (options is null)
         {
