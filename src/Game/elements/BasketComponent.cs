@@ -125,6 +125,7 @@ public class BasketComponent : VarnBehaviour
         _block ??= new MaterialPropertyBlock();
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(true))
         {
+            if (renderer.sharedMaterial?.name == BasketTemplate.RimMaterial) continue;
             renderer.GetPropertyBlock(_block);
             _block.SetColor(BaseColor, color.Value);
             renderer.SetPropertyBlock(_block);

@@ -20,6 +20,9 @@ public static class BasketTemplate
     public const float InnerWidth = 4.4f;
 
     public const float WallHeight = 1.2f;
+
+    /// <summary>The name of the rim's material, which keeps its colour when a race basket changes hands.</summary>
+    public const string RimMaterial = "BasketRim";
     public const float WallThickness = 0.2f;
 
     /// <summary>How far outside the cup below the rim a ball's centre may be when it first overlaps the scoring box.</summary>
@@ -46,6 +49,13 @@ public static class BasketTemplate
         Part(root, "WallRight", new Vector3(side, WallHeight / 2, 0), new Vector3(WallThickness, WallHeight, outer), material);
         Part(root, "WallFront", new Vector3(0, WallHeight / 2, -side), new Vector3(InnerWidth, WallHeight, WallThickness), material);
         Part(root, "WallBack", new Vector3(0, WallHeight / 2, side), new Vector3(InnerWidth, WallHeight, WallThickness), material);
+
+        // A pale rim along the walls' tops makes the cup read as a basket from afar, whatever its colour.
+        var rim = new Material(MaterialShader.Lit, RimMaterial) { color = Color.FromHex("#F4F7FF") };
+        var rimAcross = MeshGenerator.Box(new Vector3(outer + 0.04f, 0.12f, WallThickness + 0.06f));
+        var rimAlong = MeshGenerator.Box(new Vector3(WallThickness + 0.06f, 0.12f, outer + 0.04f));
+        foreach (var (mesh, x, z) in new[] { (rimAcross, 0f, -side), (rimAcross, 0f, side), (rimAlong, -side, 0f), (rimAlong, side, 0f) })
+            MeshRenderer.AddTo(Child(root, "Rim", new Vector3(x, WallHeight + 0.06f, z)), mesh, rim);
 
         var marker = Child(root, "BallMarker", new Vector3(0, WallHeight, 0));
         marker.AddComponent<BallMarkerComponent>();

@@ -26,6 +26,7 @@ public static class GameStage
         BuildLight();
         BuildFloor();
         BuildWall();
+        BuildScenery();
     }
 
     private static void BuildCamera(SceneObject levelRoot)
@@ -93,10 +94,11 @@ public static class GameStage
     {
         var o = new SceneObject("Sun");
         var light = o.AddComponent<Light>();
-        light.intensity = 0.8f;
-        light.color = new Color(1f, 0.97f, 0.92f);
+        // A gentle sun over a bright sky-tinted ambient: shaded sides stay soft, never dark.
+        light.intensity = 0.7f;
+        light.color = new Color(1f, 0.96f, 0.9f);
         o.transform.rotation = EulerAngles.ToQuaternion(50, -30, 0);
-        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
+        RenderSettings.ambientLight = new Color(0.52f, 0.56f, 0.64f);
     }
 
     private static void BuildFloor()
@@ -104,22 +106,86 @@ public static class GameStage
         var floor = Block("Floor", new Vector3(0, -0.5f, 18f), new Vector3(StageWidth, 1, 70), GamePalette.Floor);
         floor.AddComponent<GroundBallDestroyer>();
         floor.tag = "Plane";
-        // Lane stripes give the floor depth.
-        var stripe = new Material(MaterialShader.Lit, "FloorStripe") { color = GamePalette.FloorStripe };
+        // The floor's top fades from its own colour near the hand to a paler, bluer one far away,
+        // as distance does outdoors.
+        var top = MeshGenerator.Plane(StageWidth, 70, 14);
+        var corners = top.vertices;
+        for (int i = 0; i < corners.Length; i++) corners[i].Y += 0.5f;
+        top.vertices = corners;
+        var colours = new Color[top.vertexCount];
+        var far = Color.Lerp(GamePalette.Floor, GamePalette.Sky, 0.45f);
+        var near = Color.Lerp(GamePalette.Floor, Color.black, 0.06f);
+        for (int i = 0; i < colours.Length; i++)
+            colours[i] = Color.Lerp(near, far, Mathf.Clamp01((top.vertices[i].Z + 35f) / 70f));
+        top.colors = colours;
+        floor.GetComponent<MeshFilter>()!.sharedMesh = top;
+        floor.GetComponent<MeshRenderer>()!.sharedMaterial!.color = Color.white;
+        // Lane stripes give the floor depth; each is a shade darker than the floor where it lies.
         var stripeMesh = MeshGenerator.Box(new Vector3(StageWidth, 0.02f, 1.2f));
         for (int i = 0; i < 8; i++)
         {
+            float z = 4f + i * 5f;
+            var shade = Color.Lerp(Color.Lerp(near, far, Mathf.Clamp01((z - 18f + 35f) / 70f)), Color.black, 0.08f);
             var s = new SceneObject("Stripe");
             s.transform.SetParent(floor.transform, false);
-            s.transform.position = new Vector3(0, 0.01f, 4f + i * 5f);
-            MeshRenderer.AddTo(s, stripeMesh, stripe);
+            s.transform.position = new Vector3(0, 0.01f, z);
+            MeshRenderer.AddTo(s, stripeMesh, new Material(MaterialShader.Lit, "FloorStripe") { color = shade });
         }
     }
 
+    /// <summary>A low back wall with a pale coping, so the scenery beyond shows over it.</summary>
     private static void BuildWall()
     {
-        var wall = Block("Back Wall", new Vector3(0, 2.5f, 34f), new Vector3(StageWidth, 5, 1), GamePalette.Wall);
+        var wall = Block("Back Wall", new Vector3(0, WallHeight / 2, 34f), new Vector3(StageWidth, WallHeight, 1), GamePalette.Wall);
         wall.tag = "Background";
+        var coping = new SceneObject("Coping");
+        coping.transform.SetParent(wall.transform, false);
+        coping.transform.localPosition = new Vector3(0, WallHeight / 2 + 0.1f, -0.05f);
+        MeshRenderer.AddTo(coping, MeshGenerator.Box(new Vector3(StageWidth, 0.2f, 1.3f)),
+            new Material(MaterialShader.Lit, "Coping") { color = Color.Lerp(GamePalette.Wall, Color.white, 0.55f) });
+    }
+
+    private const float WallHeight = 1.8f;
+
+    /// <summary>
+    /// The country between the wall and the sky: rows of round hills and little trees, paler the
+    /// farther they stand, so the picture has a middle distance as well as a horizon.
+    /// </summary>
+    private static void BuildScenery()
+    {
+        var root = new SceneObject("Scenery");
+        var hill = MeshGenerator.Sphere(1f, 20, 10);
+        var trunk = MeshGenerator.Cylinder(0.25f, 1.2f, 8);
+        var crown = MeshGenerator.Cone(1.2f, 2.8f, 10);
+        var random = new Random(7);
+        for (int row = 0; row < 2; row++)
+        {
+            float z = 46f + row * 10f;
+            var green = Color.Lerp(Color.FromHex("#58B57A"), GamePalette.Sky, 0.15f + row * 0.22f);
+            var hillMaterial = new Material(MaterialShader.Lit, "Hill") { color = green };
+            var treeMaterial = new Material(MaterialShader.Lit, "Tree") { color = Color.Lerp(green, Color.black, 0.18f) };
+            var trunkMaterial = new Material(MaterialShader.Lit, "Trunk") { color = Color.Lerp(Color.FromHex("#9C6B4E"), GamePalette.Sky, 0.2f + row * 0.2f) };
+            for (float x = -110f + row * 7f; x < 110f; x += 14f + (float)random.NextDouble() * 8f)
+            {
+                var h = new SceneObject("Hill");
+                h.transform.SetParent(root.transform, false);
+                h.transform.position = new Vector3(x, -1f, z + (float)random.NextDouble() * 3f);
+                h.transform.localScale = new Vector3(9f + (float)random.NextDouble() * 6f, 2.2f + (float)random.NextDouble() * 2f + row * 1.8f, 5f);
+                MeshRenderer.AddTo(h, hill, hillMaterial);
+                if (random.NextDouble() < 0.6)
+                {
+                    var at = new Vector3(x + 5f + (float)random.NextDouble() * 3f, 0f, z - 2.5f);
+                    var t = new SceneObject("Trunk");
+                    t.transform.SetParent(root.transform, false);
+                    t.transform.position = at + new Vector3(0, 0.6f, 0);
+                    MeshRenderer.AddTo(t, trunk, trunkMaterial);
+                    var c = new SceneObject("Crown");
+                    c.transform.SetParent(root.transform, false);
+                    c.transform.position = at + new Vector3(0, 1.2f, 0);
+                    MeshRenderer.AddTo(c, crown, treeMaterial);
+                }
+            }
+        }
     }
 
     private static SceneObject Block(string name, Vector3 position, Vector3 size, Color color)

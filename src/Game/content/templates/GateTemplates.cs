@@ -60,6 +60,24 @@ public static class GateTemplates
         return (gate, gate);
     }
 
+    /// <summary>A glowing frame round the panel, in its colour made bright: gates read as gates, apart from walls and glass.</summary>
+    private static void Frame(SceneObject root, Color tint)
+    {
+        const float Bar = 0.14f;
+        var glow = new Material(MaterialShader.Unlit, "GateFrame") { color = Color.Lerp(tint.WithAlpha(1f), Color.white, 0.45f) };
+        float half = PanelSize / 2;
+        var across = MeshGenerator.Box(new Vector3(PanelSize + Bar, Bar, PanelThickness + 0.04f));
+        var up = MeshGenerator.Box(new Vector3(Bar, PanelSize + Bar, PanelThickness + 0.04f));
+        foreach (var (mesh, at) in new[] { (across, new Vector3(0, half, 0)), (across, new Vector3(0, -half, 0)), (up, new Vector3(half, 0, 0)), (up, new Vector3(-half, 0, 0)) })
+        {
+            var bar = SceneObject.CreateTemplate("Frame");
+            bar.layer = ElementLayers.OperatorLayer;
+            bar.transform.SetParent(root.transform, false);
+            bar.transform.localPosition = at;
+            MeshRenderer.AddTo(bar, mesh, glow);
+        }
+    }
+
     private static SceneObject Panel(string name, Color tint, out WorldTextLabel label)
     {
         var root = SceneObject.CreateTemplate(name);
@@ -69,6 +87,7 @@ public static class GateTemplates
         box.isTrigger = true;
         box.size = size;
         MeshRenderer.AddTo(root, MeshGenerator.Box(size), new Material(MaterialShader.LitTransparent, name) { color = tint });
+        Frame(root, tint);
 
         var text = SceneObject.CreateTemplate("AmountText");
         text.transform.SetParent(root.transform, false);
