@@ -1,6 +1,7 @@
 using BallArc.Engine.Desktop;
 namespace BallArc.Desktop.Tests;
 
+[Collection(WholeProgram.Name)]
 public class CommandLineTests
 {
     [Fact]

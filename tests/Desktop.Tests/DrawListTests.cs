@@ -4,6 +4,7 @@ using BallArc.Engine.Desktop;
 
 namespace BallArc.Desktop.Tests;
 
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public class DrawListTests
 {
     private static readonly Mesh Ball = MeshGenerator.Sphere();

@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace BallArc.Desktop.Tests;
 
+[Collection(WholeProgram.Name)]
 public sealed class ScreenshotCheckTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("ballarc-shot-").FullName;

@@ -8,6 +8,7 @@ namespace BallArc.Desktop.Tests;
 /// levels played. It takes about a minute, so it carries the trait Category=Soak (a plain dotnet test runs it;
 /// --filter "Category!=Soak" leaves it out).
 /// </summary>
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class SoakTests
 {
     private static long SettledMemory()

@@ -4,6 +4,7 @@ using BallArc.Engine.Desktop;
 namespace BallArc.Desktop.Tests;
 
 /// <summary>What the program checks before a window opens, and starting fresh.</summary>
+[Collection(WholeProgram.Name)]
 public sealed class StartupCheckTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ballarc-startup-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BallArc.Engine.Tests.Rendering;
 
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class EffectsTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new WorldOptions { Seed = 7 });

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BallArc.Engine.Tests.UI;
 
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class PointerRoutingTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });

@@ -4,6 +4,7 @@ using BallArc.Engine;
 namespace BallArc.Game.Tests.Elements;
 
 /// <summary>The gate templates in the physics world, with balls flying through them on their curves or waiting around them.</summary>
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class GateTests : IDisposable
 {
     // A straight curve along z through the origin, where the gates stand; 40 units at 30 a second.

@@ -3,6 +3,7 @@ using Varn;
 
 namespace BallArc.Game.Tests.Framework;
 
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class GameEventTests
 {
     public GameEventTests() => EngineLog.Clear();

@@ -3,6 +3,7 @@ using Varn;
 
 namespace BallArc.Game.Tests.Framework;
 
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class ListenWhileEnabledTests : IDisposable
 {
     private static readonly GameEvent Source = new("TestEvent");

@@ -5,6 +5,7 @@ using Varn;
 namespace BallArc.Game.Tests.Throwing;
 
 /// <summary>The hands in a running scene: aiming by drag, throwing, the stock, the aiming line, the AI and the store poses.</summary>
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class ThrowerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new WorldOptions { Seed = 5 });
