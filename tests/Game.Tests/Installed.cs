@@ -5,6 +5,10 @@ namespace BallArc.Game.Tests;
 /// <summary>Runs installers as the scene registration does, without scenes: the run's layers and templates, then the managers.</summary>
 internal static class Installed
 {
+    /// <summary>The manager <typeparamref name="T"/>, made now as an installer makes it when none lives yet.</summary>
+    public static T Made<T>() where T : Singleton<T>, new() =>
+        Singleton<T>.Existing ?? new BallArc.Engine.SceneObject(typeof(T).Name).AddComponent<T>();
+
     public static void Managers(params IInstaller[] installers)
     {
         var set = new InstallerSet(installers);

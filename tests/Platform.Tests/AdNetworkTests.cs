@@ -135,6 +135,7 @@ public sealed class AdNetworkTests : IDisposable
     [Fact]
     public void A_failing_listener_is_logged_and_does_not_stop_the_other_deliveries()
     {
+        _host.ExpectError("listener failed");
         EngineLog.Clear();
         var (network, results) = Network();
         network.SdkInitialized += _ => throw new InvalidOperationException("listener failed");

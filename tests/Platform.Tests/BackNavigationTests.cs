@@ -7,7 +7,7 @@ public class BackNavigationTests
     [Fact]
     public void NewestHandlerThatTakesTheActionWins_AndOlderOnesAreNotAsked()
     {
-        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 }).ExpectError("boom");
         var calls = new List<string>();
         BackNavigation.Push(() => { calls.Add("screen"); return true; });
         BackNavigation.Push(() => { calls.Add("declines"); return false; });

@@ -8,7 +8,8 @@ namespace BallArc.LevelSolver;
 /// One headless run of the whole game on one level: every installer of the game, the level order
 /// switched to that level, a tap on the main screen to start it and then throws made by dragging
 /// the simulated pointer, as a player's finger would. With the same seed and the same throws a
-/// run plays out the same, frame for frame.
+/// run plays out the same, frame for frame. <see cref="Restart"/> plays the level again in the
+/// same run, as the game itself does after a level ends; the run belongs to the thread that made it.
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
@@ -18,38 +19,83 @@ public sealed class LevelRun : IDisposable
     /// <summary>Frames the pointer moves over during a drag.</summary>
     private const int DragFrames = 12;
 
+    /// <summary>Frames after which 60 frames a second and 50 physics steps a second fall together again.</summary>
+    private const int StepPattern = 6;
+
     /// <summary>How long a run may wait for the hand before the level counts as stuck.</summary>
     private const float ReadyTimeout = 20f;
 
     private readonly HeadlessHost _host;
+    private readonly string _levelFile;
+    // Where in the pattern of physics steps per frame the first start tapped to play, and the
+    // random generator as that start found it.
+    private int _startPhase = -1;
+    private RandomState? _startRandom;
 
     /// <summary>Builds the game on <paramref name="levelFile"/> (paths from <paramref name="pathsFolder"/>) and taps to play.</summary>
     public LevelRun(string levelFile, string pathsFolder, int seed = DefaultSeed)
     {
+        _levelFile = levelFile;
         EngineLog.Clear();
         _host = new HeadlessHost(new WorldOptions { Seed = seed }, FrameTime);
         // Templates exist only once the run's installers have registered them, so the level is read in the level phase.
         _host.Boot(() => GameScenes.Register(new TestLevelInstaller(() => LevelFiles.Load(levelFile, pathsFolder))), GameScenes.StartupIndex);
+        // Every attempt draws the same random numbers from its start: a restarted one those the first did.
+        GameManager.LevelStartEvent += () =>
+        {
+            if (_startRandom is { } state) SharedRandom.Restore(state);
+            else _startRandom = SharedRandom.Save();
+        };
         GameManager.LevelSuccessEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Won : Outcome;
         GameManager.LevelFailEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Lost : Outcome;
+        Hand = StartLevel();
+        Mode = GameManager.currentMode;
+    }
+
+    /// <summary>
+    /// Plays the level again from its start, as the pause menu's restart does: the attempt given
+    /// up, then the game's own level end, which builds the level anew, and the tap that starts it,
+    /// in the same place of the pattern of physics steps per frame as the first start, with the
+    /// shared random generator given back the state the first start found. Much cheaper than a new run; a fresh run
+    /// stays the reference that a line is confirmed on.
+    /// </summary>
+    public void Restart()
+    {
+        LevelCheckManager.Existing?.AbandonAttempt();
+        Outcome = LevelOutcome.Open;
+        Throws = 0;
+        GameManager.OnLevelEnd();
+        Hand = StartLevel();
+    }
+
+    /// <summary>Lets the level settle on the main screen, taps to play and finds the player's hand.</summary>
+    private PlayerBallThrower StartLevel()
+    {
         _host.RunFrames(3);
+        if (_startPhase < 0) _startPhase = BallArc.Engine.Time.frameCount % StepPattern;
+        while (BallArc.Engine.Time.frameCount % StepPattern != _startPhase) _host.RunFrame();
         var w = World.Current;
         Tap(new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.55f));
-        Hand = EngineObject.FindObjectOfType<PlayerBallThrower>() ?? throw new InvalidOperationException($"{levelFile} has no player's hand.");
-        Mode = GameManager.currentMode;
+        return EngineObject.FindObjectOfType<PlayerBallThrower>() ?? throw new InvalidOperationException($"{_levelFile} has no player's hand.");
     }
 
     public LevelOutcome Outcome { get; private set; }
 
     public GameMode Mode { get; }
 
-    public PlayerBallThrower Hand { get; }
+    public PlayerBallThrower Hand { get; private set; }
 
     /// <summary>Throws made so far.</summary>
     public int Throws { get; private set; }
 
     /// <summary>Seconds of game time since the run began.</summary>
     public float Time => BallArc.Engine.Time.time;
+
+    /// <summary>Errors the run has logged, none of which a level should cause.</summary>
+    public int Errors => _host.Errors.Count;
+
+    /// <summary>The text of the last error logged, or null.</summary>
+    public string? LastError => _host.Errors.Count == 0 ? null : _host.Errors[^1].Text;
 
     public void Dispose() => _host.Dispose();
 

@@ -8,9 +8,10 @@ namespace BallArc.LevelSolver;
 
 /// <summary>
 /// The solver's command line. With level names it solves those levels, without them every level
-/// of the index; each level is solved in a process of its own (the game's state lives in statics
-/// that one run at a time may own), several at once. It prints a table, writes each won level's
-/// solution into the data folder and, for the whole index, the difficulty chart.
+/// of the index, several at once on threads of this process (each run belongs to its thread), the
+/// cores shared out between the levels and the trials of each; or, asked to, each level in a
+/// process of its own. It prints a table, writes each won level's solution into the data folder
+/// and, for the whole index, the difficulty chart.
 /// </summary>
 public static class SolverCommand
 {
@@ -20,14 +21,15 @@ public static class SolverCommand
     {
         if (args.Length >= 2 && args[0] == WorkerOption) return Worker(args[1]);
         var data = SolverFolders.DataFolder();
-        bool write = true;
+        bool write = true, processes = false;
         string? chart = null;
         int jobs = Math.Max(1, Environment.ProcessorCount);
         var names = new List<string>();
         var parser = new OptionParser("LevelSolver", "[options] [LEVEL...]",
             "Plays each level headless on the real game, searches its throws, writes each win's\nsolution and, for the whole index, the difficulty chart. Exits 1 when a level is not won.");
         parser.Arguments("levels to solve by name (default: every level of the index)", names.Add);
-        parser.Integer("--jobs", "N", "levels solved at once, each in a process of its own (default: one per core)", 1, 1024, v => jobs = v);
+        parser.Integer("--jobs", "N", "threads (or processes) that play at once (default: one per core)", 1, 1024, v => jobs = v);
+        parser.Flag("--processes", "solve each level in a process of its own instead of on threads of this one", () => processes = true);
         parser.Flag("--no-write", "write no solution files", () => write = false);
         parser.Text("--chart", "PNG", "where to draw the difficulty chart (default docs/difficulty.png for the whole index)", v => chart = v);
         if (parser.Handle(args, Console.Out, Console.Error) is int status) return status;
@@ -39,9 +41,9 @@ public static class SolverCommand
             if (chart is null && root is not null) chart = Path.Combine(root, "docs", "difficulty.png");
         }
         var clock = Stopwatch.StartNew();
-        var results = SolveAll(names, data, jobs);
+        var results = processes ? SolveAll(names, data, jobs) : SolveOnThreads(names, data, jobs);
         Console.WriteLine(SolverTable.Format(results));
-        Console.WriteLine(FormattableString.Invariant($"{results.Count(r => r.Won)} of {results.Count} won in {clock.Elapsed.TotalSeconds:0.0} s with {jobs} processes"));
+        Console.WriteLine(FormattableString.Invariant($"{results.Count(r => r.Won)} of {results.Count} won in {clock.Elapsed.TotalSeconds:0.0} s with {jobs} {(processes ? "processes" : "threads")}"));
         if (write)
             foreach (var r in results.Where(r => r.Won))
                 new SolutionFile(r.Level, LevelRun.DefaultSeed, r.Throws, r.Difficulty, r.Rating).Write(data);
@@ -60,10 +62,45 @@ public static class SolverCommand
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
             results[i] = SolveInProcess(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"));
-            Console.Error.WriteLine(FormattableString.Invariant($"{results[i].Level}: {(results[i].Won ? "won" : "not won")} ({results[i].Seconds:0.0} s)"));
+            Report(results[i]);
         });
         return results.ToList();
     }
+
+    /// <summary>
+    /// Solves the levels on threads of this process, results in the order of <paramref name="names"/>:
+    /// up to <paramref name="jobs"/> levels at once, and the threads left over shared among their trials.
+    /// </summary>
+    private static List<SolveResult> SolveOnThreads(List<string> names, string data, int jobs)
+    {
+        var results = new SolveResult[names.Count];
+        int levelsAtOnce = Math.Max(1, Math.Min(jobs, names.Count));
+        int trialThreads = Math.Max(1, jobs / levelsAtOnce);
+        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = levelsAtOnce }, i =>
+        {
+            results[i] = SolveHere(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"), trialThreads);
+            Report(results[i]);
+        });
+        return results.ToList();
+    }
+
+    private static SolveResult SolveHere(string levelFile, int trialThreads)
+    {
+        try
+        {
+            return new ThrowSearch(levelFile, PathsFolderOf(levelFile)) { Threads = trialThreads }.Solve();
+        }
+        catch (Exception e)
+        {
+            return new SolveResult { Level = Path.GetFileNameWithoutExtension(levelFile), Error = $"{e.GetType().FullName}: {e.Message.Split('\n')[0]}", Rating = 5 };
+        }
+    }
+
+    private static void Report(SolveResult result) =>
+        Console.Error.WriteLine(FormattableString.Invariant($"{result.Level}: {(result.Won ? "won" : "not won")} ({result.Seconds:0.0} s)"));
+
+    private static string PathsFolderOf(string levelFile) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(levelFile)))!, LevelFiles.PathsFolderName);
 
     private static SolveResult SolveInProcess(string levelFile)
     {
@@ -104,8 +141,7 @@ public static class SolverCommand
     private static int Worker(string levelFile)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var paths = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(levelFile)))!, LevelFiles.PathsFolderName);
-        var result = new ThrowSearch(levelFile, paths).Solve();
+        var result = new ThrowSearch(levelFile, PathsFolderOf(levelFile)).Solve();
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
     }

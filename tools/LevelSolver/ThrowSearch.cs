@@ -6,10 +6,12 @@ namespace BallArc.LevelSolver;
 
 /// <summary>
 /// Searches a level's throws one at a time on the real game. For each throw it replays the throws
-/// chosen so far in a fresh run and tries every aim of a grid over the hand's input clamps, then a
-/// finer grid around the best aims; the aim that leaves the level furthest on (a win first) is
-/// kept, the one nearest the middle of the equally good aims, so that the line does not rest on
-/// a knife's edge. The line found is played once more from the start to confirm the win.
+/// chosen so far on the level restarted in place and tries every aim of a grid over the hand's
+/// input clamps, then a finer grid around the best aims; the aim that leaves the level furthest on
+/// (a win first) is kept, the one nearest the middle of the equally good aims, so that the line
+/// does not rest on a knife's edge. The trials of a throw are spread over <see cref="Threads"/>
+/// workers, each with a run of its own. The line found is played once more in a fresh run to
+/// confirm the win, which also checks that restarting in place played as a new run would.
 /// </summary>
 public sealed class ThrowSearch
 {
@@ -23,6 +25,7 @@ public sealed class ThrowSearch
     private readonly string _pathsFolder;
     private readonly int _seed;
     private int _runs;
+    private TrialWorkers? _workers;
 
     public ThrowSearch(string levelFile, string pathsFolder, int seed = LevelRun.DefaultSeed)
     {
@@ -39,6 +42,9 @@ public sealed class ThrowSearch
     /// <summary>How many of the best grid aims are refined on a grid half as fine.</summary>
     public int Refined { get; init; } = 2;
 
+    /// <summary>Worker threads that play the trials, each with its own run.</summary>
+    public int Threads { get; init; } = 1;
+
     public SolveResult Solve()
     {
         var clock = Stopwatch.StartNew();
@@ -53,22 +59,22 @@ public sealed class ThrowSearch
         }
         var grid = Grid(minX, maxX, StepX, minY, maxY, StepY);
         bool won = false;
+        using var workers = _workers = new TrialWorkers(Threads, Boot);
         for (int k = 0; k < maxThrows && !won; k++)
         {
             var tried = new Dictionary<AimInput, Trial>();
-            foreach (var aim in grid) tried[aim] = Try(line, aim);
+            TryAll(tried, line, grid);
             int worst = tried.Values.Min(t => t.Progress);
             // Aims the game's own basket aim finds for the baskets as they stand, and a finer grid
             // when the coarse one scored nothing, catch baskets that a coarse grid steps over.
-            foreach (var aim in AimsAtBaskets(line))
-                if (!tried.ContainsKey(aim)) tried[aim] = Try(line, aim);
+            TryAll(tried, line, workers.Map([line], AimsAtBaskets)[0]);
             if (tried.Values.All(t => t.Rank <= worst))
-                foreach (var aim in Grid(minX, maxX, StepX / 2, minY, maxY, StepY / 2))
-                    if (!tried.ContainsKey(aim)) tried[aim] = Try(line, aim);
+                TryAll(tried, line, Grid(minX, maxX, StepX / 2, minY, maxY, StepY / 2));
+            var refined = new List<AimInput>();
             foreach (var best in tried.OrderByDescending(t => t.Value.Rank).Take(Refined).Select(t => t.Key).ToList())
                 foreach (var aim in Grid(best.X - StepX / 2, best.X + StepX / 2, StepX / 2, best.Y - StepY / 2, best.Y + StepY / 2, StepY / 2))
-                    if (aim.X >= minX && aim.X <= maxX && aim.Y >= minY && aim.Y <= maxY && !tried.ContainsKey(aim))
-                        tried[aim] = Try(line, aim);
+                    if (aim.X >= minX && aim.X <= maxX && aim.Y >= minY && aim.Y <= maxY) refined.Add(aim);
+            TryAll(tried, line, refined);
             // The share is over every aim tried for this throw: the grids and the aims at the baskets.
             shares.Add(tried.Values.Count(t => t.Outcome == LevelOutcome.Won || t.Progress > worst) / (float)tried.Count);
             var chosen = Middle(tried);
@@ -90,7 +96,7 @@ public sealed class ThrowSearch
             Difficulty = chance,
             Rating = DifficultyRating.Rate(confirmed, chance),
             MiddleWins = middle,
-            Runs = _runs,
+            Runs = _runs + workers.Trials,
             Seconds = clock.Elapsed.TotalSeconds,
         };
     }
@@ -106,16 +112,26 @@ public sealed class ThrowSearch
 
     private bool MiddleWins(int throws) => Replay(Enumerable.Repeat(new AimInput(0, 0), throws).ToList()) == LevelOutcome.Won;
 
+    /// <summary>A fresh run of the level, counted among the runs.</summary>
     private LevelRun Run()
     {
-        _runs++;
-        return new LevelRun(_levelFile, _pathsFolder, _seed);
+        Interlocked.Increment(ref _runs);
+        return Boot();
+    }
+
+    private LevelRun Boot() => new(_levelFile, _pathsFolder, _seed);
+
+    /// <summary>Tries each aim not tried yet, on the workers, and adds how it left the level.</summary>
+    private void TryAll(Dictionary<AimInput, Trial> tried, List<AimInput> line, IEnumerable<AimInput> aims)
+    {
+        var fresh = aims.Distinct().Where(a => !tried.ContainsKey(a)).ToList();
+        var trials = _workers!.Map(fresh, (run, aim) => Try(run, line, aim));
+        for (int i = 0; i < fresh.Count; i++) tried[fresh[i]] = trials[i];
     }
 
     /// <summary>The aims that drop a ball into each basket as it stands when the hand is ready after <paramref name="line"/>.</summary>
-    private List<AimInput> AimsAtBaskets(List<AimInput> line)
+    private static List<AimInput> AimsAtBaskets(LevelRun run, List<AimInput> line)
     {
-        using var run = Run();
         foreach (var earlier in line)
             if (!run.Throw(earlier)) return [];
         if (!run.WaitForHand()) return [];
@@ -128,9 +144,8 @@ public sealed class ThrowSearch
     }
 
     /// <summary>The level after the throws of <paramref name="line"/> and then <paramref name="aim"/>, looked at when the hand is ready again.</summary>
-    private Trial Try(List<AimInput> line, AimInput aim)
+    private static Trial Try(LevelRun run, List<AimInput> line, AimInput aim)
     {
-        using var run = Run();
         foreach (var earlier in line)
             if (!run.Throw(earlier)) return new Trial(run.Outcome, run.Progress());
         if (!run.Throw(aim)) return new Trial(run.Outcome, run.Progress());

@@ -2,16 +2,31 @@ namespace BallArc.Engine;
 
 /// <summary>
 /// Runs the game without a window: boots a run, loads its first scene and runs frames of a fixed
-/// frame time, driven by a <see cref="SimulatedInput"/>. Tests and benchmarks use it.
+/// frame time, driven by a <see cref="SimulatedInput"/>. Tests, benchmarks and tools use it. Its
+/// wiring is strict (<see cref="WorldOptions.StrictWiring"/>) unless the options say otherwise,
+/// and its end throws when the run logged an error that was not declared with
+/// <see cref="ExpectError"/>, so a test whose run went wrong fails even when it checks nothing else.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly List<LogMessage> _errors = new();
+    private readonly List<string> _expected = new();
+    private bool _disposed, _anyExpected;
+
     public HeadlessHost(WorldOptions? options = null, float frameTime = 1f / 60f)
     {
         Input = (options?.InputSource as SimulatedInput) ?? new SimulatedInput();
         options ??= new WorldOptions();
-        World = EngineBoot.Boot(options with { Seed = options.Seed ?? 12345, InputSource = options.InputSource ?? Input });
+        World = EngineBoot.Boot(options with
+        {
+            Seed = options.Seed ?? 12345,
+            InputSource = options.InputSource ?? Input,
+            StrictWiring = options.StrictWiring ?? true,
+        });
         FrameTime = frameTime;
+        // The errors of this run: watched until it ends, by the host or by a run begun after it.
+        EngineLog.WatchErrors(_errors);
+        World.Ending += () => EngineLog.StopWatchingErrors(_errors);
     }
 
     public World World { get; }
@@ -50,5 +65,42 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => World.End();
+    /// <summary>
+    /// Declares that errors whose text contains <paramref name="text"/> are expected in this run:
+    /// they do not make <see cref="Dispose"/> throw.
+    /// </summary>
+    public HeadlessHost ExpectError(string text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(text);
+        _expected.Add(text);
+        return this;
+    }
+
+    /// <summary>Declares that the test examines every error the run logs itself: none makes <see cref="Dispose"/> throw.</summary>
+    public HeadlessHost ExpectAnyError()
+    {
+        _anyExpected = true;
+        return this;
+    }
+
+    /// <summary>The errors logged on the run's thread since the host booted, expected or not.</summary>
+    public IReadOnlyList<LogMessage> Errors => _errors;
+
+    /// <summary>The errors logged since the host booted that no <see cref="ExpectError"/> declared.</summary>
+    public IEnumerable<LogMessage> UnexpectedErrors =>
+        _anyExpected ? [] : _errors.Where(e => !_expected.Any(t => e.Text.Contains(t, StringComparison.Ordinal)));
+
+    /// <summary>Ends the run; throws when it logged an error nobody expected.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.End();
+        var unexpected = UnexpectedErrors.ToList();
+        if (unexpected.Count == 0) return;
+        const int Shown = 3;
+        var shown = string.Join("\n", unexpected.Take(Shown).Select(e => e.Text.Length > 2000 ? e.Text[..2000] + " ..." : e.Text));
+        string more = unexpected.Count > Shown ? $"\n(and {unexpected.Count - Shown} more)" : "";
+        throw new UnexpectedLoggedErrorException($"The run logged {unexpected.Count} error(s) that were not expected:\n{shown}{more}");
+    }
 }

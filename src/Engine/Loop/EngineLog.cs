@@ -9,6 +9,7 @@ public static class EngineLog
 {
     private const int Capacity = 2000;
     [ThreadStatic] private static List<LogMessage>? _recent;
+    [ThreadStatic] private static List<List<LogMessage>>? _errorWatches;
 
     private static List<LogMessage> Recent => _recent ??= new();
 
@@ -30,6 +31,18 @@ public static class EngineLog
 
     public static void Clear() => _recent?.Clear();
 
+    /// <summary>
+    /// From now on every error logged on this thread is also added to <paramref name="errors"/>,
+    /// until <see cref="StopWatchingErrors"/>; clearing the log leaves it alone.
+    /// </summary>
+    public static void WatchErrors(List<LogMessage> errors)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        (_errorWatches ??= new()).Add(errors);
+    }
+
+    public static void StopWatchingErrors(List<LogMessage> errors) => _errorWatches?.Remove(errors);
+
     /// <summary>True when any message of at least <paramref name="level"/> contains <paramref name="text"/>.</summary>
     public static bool Contains(string text, LogLevel level = LogLevel.Info)
     {
@@ -42,6 +55,8 @@ public static class EngineLog
         var recent = Recent;
         if (recent.Count == Capacity) recent.RemoveAt(0);
         recent.Add(m);
+        if (level == LogLevel.Error && _errorWatches is { Count: > 0 } watches)
+            foreach (var errors in watches) errors.Add(m);
         Sink?.Invoke(m);
     }
 }

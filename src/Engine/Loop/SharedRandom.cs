@@ -34,6 +34,20 @@ public static class SharedRandom
         if ((_x | _y | _z | _w) == 0) _w = 1;
     }
 
+    /// <summary>The generator's state now: <see cref="Restore"/> with it draws the same numbers again.</summary>
+    public static RandomState Save()
+    {
+        if ((_x | _y | _z | _w) == 0) InitState(Environment.TickCount);
+        return new RandomState(_x, _y, _z, _w);
+    }
+
+    /// <summary>Puts the generator back to a state <see cref="Save"/> gave.</summary>
+    public static void Restore(RandomState state)
+    {
+        if ((state.X | state.Y | state.Z | state.W) == 0) throw new ArgumentException("A generator's state is never all zero.", nameof(state));
+        (_x, _y, _z, _w) = (state.X, state.Y, state.Z, state.W);
+    }
+
     private static uint Next()
     {
         // A thread that never began a run has not been seeded yet.

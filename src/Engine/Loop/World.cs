@@ -42,6 +42,9 @@ public sealed class World
 
     public WorldOptions Options { get; }
 
+    /// <summary>Whether a manager read before any installer made it is logged as an error (see <see cref="WorldOptions.StrictWiring"/>).</summary>
+    public bool StrictWiring => Options.StrictWiring ?? false;
+
     /// <summary>Where the pointer and keys come from.</summary>
     public IInputSource InputSource { get; set; }
 
@@ -64,6 +67,9 @@ public sealed class World
 
     /// <summary>True once the run has ended.</summary>
     public bool Ended { get; private set; }
+
+    /// <summary>Raised once as the run ends (its host's end, or a new run begun on its thread).</summary>
+    internal event Action? Ending;
 
     /// <summary>Screen size in pixels that the engine's screen-space code uses.</summary>
     public int ScreenWidth { get; set; } = 1080;
@@ -92,6 +98,7 @@ public sealed class World
     {
         if (Ended) return;
         Ended = true;
+        Ending?.Invoke();
         foreach (var s in _systems)
             if (s is IDisposable d) d.Dispose();
         _systems.Clear();

@@ -16,6 +16,13 @@ public sealed record WorldOptions
 
     public int ScreenHeight { get; init; } = 1920;
 
+    /// <summary>
+    /// When true, reading a manager that no installer made logs an error (it is still made, as
+    /// always), so wiring that forgot an installer shows. Null leaves it to the host: on in the
+    /// headless host of tests and tools, off in the game's window.
+    /// </summary>
+    public bool? StrictWiring { get; init; }
+
     /// <summary>Free-form command-line settings (for example remote-setting overrides) for game services to read.</summary>
     public IReadOnlyDictionary<string, string> Arguments { get; init; } = new Dictionary<string, string>();
 }

@@ -15,30 +15,32 @@ internal static class CallbackDispatch
 
     public static void CollisionEnter(Collider receiver, Collision collision)
     {
-        int start = Receivers.Count;
-        Gather(receiver, TriggerEventKind.Enter, collisions: true);
+        var receivers = Receivers;
+        int start = receivers.Count;
+        Gather(receivers, receiver, TriggerEventKind.Enter, collisions: true);
         try
         {
-            for (int i = start; i < Receivers.Count; i++)
+            for (int i = start; i < receivers.Count; i++)
             {
-                var b = Receivers[i];
+                var b = receivers[i];
                 if (!b.isActiveAndEnabled) continue;
                 try { b.OnCollisionEnter(collision); }
                 catch (Exception e) { EngineLog.Exception(e, b); }
             }
         }
-        finally { Receivers.RemoveRange(start, Receivers.Count - start); }
+        finally { receivers.RemoveRange(start, receivers.Count - start); }
     }
 
     public static void Trigger(TriggerEventKind kind, Collider receiver, Collider other)
     {
-        int start = Receivers.Count;
-        Gather(receiver, kind, collisions: false);
+        var receivers = Receivers;
+        int start = receivers.Count;
+        Gather(receivers, receiver, kind, collisions: false);
         try
         {
-            for (int i = start; i < Receivers.Count; i++)
+            for (int i = start; i < receivers.Count; i++)
             {
-                var b = Receivers[i];
+                var b = receivers[i];
                 if (!b.isActiveAndEnabled) continue;
                 try
                 {
@@ -52,7 +54,7 @@ internal static class CallbackDispatch
                 catch (Exception e) { EngineLog.Exception(e, b); }
             }
         }
-        finally { Receivers.RemoveRange(start, Receivers.Count - start); }
+        finally { receivers.RemoveRange(start, receivers.Count - start); }
     }
 
     /// <summary>True when some behaviour would receive a collision callback for <paramref name="receiver"/>.</summary>
@@ -72,15 +74,15 @@ internal static class CallbackDispatch
         }
     }
 
-    private static void Gather(Collider receiver, TriggerEventKind kind, bool collisions)
+    private static void Gather(List<Behaviour> receivers, Collider receiver, TriggerEventKind kind, bool collisions)
     {
         var so = receiver.sceneObject;
-        GatherFrom(so, kind, collisions);
+        GatherFrom(receivers, so, kind, collisions);
         var rb = receiver.attachedRigidbody;
-        if (rb is not null && !ReferenceEquals(rb.sceneObject, so)) GatherFrom(rb.sceneObject, kind, collisions);
+        if (rb is not null && !ReferenceEquals(rb.sceneObject, so)) GatherFrom(receivers, rb.sceneObject, kind, collisions);
     }
 
-    private static void GatherFrom(SceneObject o, TriggerEventKind kind, bool collisions)
+    private static void GatherFrom(List<Behaviour> receivers, SceneObject o, TriggerEventKind kind, bool collisions)
     {
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
@@ -95,7 +97,7 @@ internal static class CallbackDispatch
                     TriggerEventKind.Stay => info.HasTriggerStay,
                     _ => info.HasTriggerExit,
                 };
-            if (wants) Receivers.Add(b);
+            if (wants) receivers.Add(b);
         }
     }
 }

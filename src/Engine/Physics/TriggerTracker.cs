@@ -55,6 +55,7 @@ internal sealed class TriggerTracker
         _candidates.Clear();
         world.DynamicTree.Query(_candidates, box);
         _found.Clear();
+        uint meets = PhysicsLayers.MaskOf(trigger.physicsLayer);
         for (int k = 0; k < _candidates.Count; k++)
         {
             if (_candidates[k] is not IColliderShape cs) continue;
@@ -62,7 +63,7 @@ internal sealed class TriggerTracker
             if (ReferenceEquals(other, trigger) || ReferenceEquals(other.body, trigger.body) || other.shape is null) continue;
             // Two triggers meet once: from the one made first.
             if (other.isTrigger && other.InstanceId < trigger.InstanceId) continue;
-            if (!PhysicsLayers.Collide(trigger.physicsLayer, other.physicsLayer)) continue;
+            if ((meets & (1u << other.physicsLayer)) == 0) continue;
             if (trigger.body!.rigidbody is null && other.body!.rigidbody is null) continue;
             if (!Overlaps(shape, other.shape)) continue;
             _found.Add(other);

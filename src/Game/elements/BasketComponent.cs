@@ -113,7 +113,7 @@ public class BasketComponent : VarnBehaviour
     /// </summary>
     public void UpdateColor()
     {
-        var colors = ColorManager.Instance;
+        var colors = ColorManager.Existing;
         var color = basketOwnerState switch
         {
             Owner.Player => colors?.playerColor,
@@ -169,7 +169,7 @@ public class BasketComponent : VarnBehaviour
             SoundManager.Play(GameSound.BasketFilled);
             var root = parent ?? sceneObject;
             FeedbackEffects.Current?.BasketEvent(root.transform.position, FilledWord, GateFeedback.Adding);
-            LevelCheckManager.Instance?.CheckLevel();
+            LevelCheckManager.Existing?.CheckLevel();
             var shrink = root.transform.TweenScale(0f, ShrinkDuration).SetTarget(root.transform);
             if (curve is not null) shrink.SetEase(curve);
             shrink.OnComplete(() => Destroy(root));
@@ -191,8 +191,8 @@ public class BasketComponent : VarnBehaviour
                 SoundManager.Play(GameSound.BasketFilled);
                 FeedbackEffects.Current?.BasketEvent(transform.position, basketOwnerState == Owner.Player ? CapturedWord : LostWord,
                     basketOwnerState == Owner.Player ? GateFeedback.Copying : GateFeedback.Taking);
-                UIIngameMenuManager.Instance?.UpdateWinnerSlider();
-                LevelCheckManager.Instance?.CheckLevel();
+                UIIngameMenuManager.Existing?.UpdateWinnerSlider();
+                LevelCheckManager.Existing?.CheckLevel();
                 break;
             case RaceChange.Neutral:
                 UpdateColor();

@@ -84,7 +84,7 @@ public class LineController : VarnBehaviour
 
     protected override void OnEnable()
     {
-        ballTemplate = DatabaseManager.Instance?.ballTemplateCreated;
+        ballTemplate = DatabaseManager.Existing?.ballTemplateCreated;
         ResetBar();
         SetAnimatorSpeed(0);
         playUntilTime = IdlePlayTime;

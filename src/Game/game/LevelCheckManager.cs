@@ -59,6 +59,16 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     }
 
     /// <summary>
+    /// The attempt in progress is given up (the level is played again from its start): no check
+    /// still pending decides it.
+    /// </summary>
+    public void AbandonAttempt()
+    {
+        StopAllRoutines();
+        flag = true;
+    }
+
+    /// <summary>
     /// A second chance refills the hands, so the out-of-balls checks count afresh: checks left over
     /// from the lost attempt would otherwise fail the level while its new last ball is still flying.
     /// </summary>

@@ -74,7 +74,7 @@ public sealed class GameTimer : VarnBehaviour
         if (_timer < 0f)
         {
             _active = false;
-            LevelCheckManager.Instance?.CheckFinalState();
+            LevelCheckManager.Existing?.CheckFinalState();
         }
     }
 }

@@ -102,7 +102,7 @@ public sealed class AdManager : Singleton<AdManager>
     /// </summary>
     public static bool ShowRewarded(Action? watchedFunction, Action? skippedFunction, RewardImpressionType rewardImpressionType)
     {
-        var manager = Instance;
+        var manager = Existing;
         if (manager is null) return false;
         return manager.Request(watchedFunction, skippedFunction, rewardImpressionType);
     }
@@ -128,7 +128,7 @@ public sealed class AdManager : Singleton<AdManager>
     public void ShowBanner(string a) => Network.LoadBanner();
 
     /// <summary>The banner has loaded: show the backdrop behind it.</summary>
-    public void OnLoadBanner(string adUnit, float height) => UIBannerManager.Instance?.ActivateBannerImages();
+    public void OnLoadBanner(string adUnit, float height) => UIBannerManager.Existing?.ActivateBannerImages();
 
     /// <summary>A skipped advertisement runs the skipped callback; a finished or failed one grants the reward.</summary>
     public void RewardedAdResultCallback(RewardedAdResult result)

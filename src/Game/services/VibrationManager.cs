@@ -22,7 +22,7 @@ public sealed class VibrationManager : Singleton<VibrationManager>
     public static void Haptic(HapticPattern hapticType, float interval)
     {
         // The clock advances only while the manager runs, so make sure it exists.
-        _ = Instance;
+        _ = MadeOnDemand;
         if (!(interval < _hapticTime)) return;
         Haptics.Play(hapticType);
         _hapticTime = 0f;

@@ -28,7 +28,7 @@ public sealed class RewardManager : Singleton<RewardManager>
     protected override void Awake()
     {
         if (rewardRanks.Count > 0 || rankRewards.Count > 0) return;
-        var database = DatabaseManager.Instance
+        var database = DatabaseManager.Existing
             ?? throw new InvalidOperationException("RewardManager reads its items from the catalogue; DatabaseManager must exist first.");
         foreach (var (type, id, rank) in RewardTrack.Load().entries)
         {

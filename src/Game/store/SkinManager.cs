@@ -15,7 +15,7 @@ public sealed class SkinManager : Singleton<SkinManager>
     /// <summary>Shows the saved hand and ball on everything.</summary>
     public void UpdateViews()
     {
-        var db = DatabaseManager.Instance;
+        var db = DatabaseManager.Existing;
         if (db is null) return;
         if (db.GetSelectedItem(ItemType.Hand) is { } hand) ChangeHandSkin(hand);
         if (db.GetSelectedItem(ItemType.Ball) is { } ball) ChangeBallSkin(ball);
@@ -41,14 +41,14 @@ public sealed class SkinManager : Singleton<SkinManager>
     public static void ChangeBallSkin(Item ballItem)
     {
         foreach (var thrower in FindObjectsOfType<PlayerBallThrower>()) thrower.ChangeBall(ballItem);
-        var db = DatabaseManager.Instance;
+        var db = DatabaseManager.Existing;
         if (db?.ballTemplateCreated is { } template) ChangeBallPool(template, ballItem);
         ChangeAIBallSkin();
     }
 
     private static void ChangeAIBallSkin()
     {
-        var db = DatabaseManager.Instance;
+        var db = DatabaseManager.Existing;
         if (db is null || db.balls.Count == 0) return;
         var first = db.balls[0];
         foreach (var thrower in FindObjectsOfType<AIBallThrower>()) thrower.ChangeBall(first);

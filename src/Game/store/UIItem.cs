@@ -56,7 +56,7 @@ public sealed class UIItem : VarnBehaviour
         {
             // A skin declined as a level reward is sold for its price on the track.
             unlockType = UnlockType.WithMoney;
-            _unlockCost = RewardManager.Instance?.GetItemPrice(item) ?? RewardManager.OffTrackPrice;
+            _unlockCost = RewardManager.Existing?.GetItemPrice(item) ?? RewardManager.OffTrackPrice;
         }
         bool money = unlockType == UnlockType.WithMoney, ads = unlockType == UnlockType.WithAd;
         unlockWithGem?.SetActive(money);
@@ -94,7 +94,7 @@ public sealed class UIItem : VarnBehaviour
         if (item is null) return;
         DataManager.SetSelectedItemIndex(item);
         SkinManager.ChooseItem(item);
-        UIStoreMenuManager.Instance?.SetStoreMenus();
+        UIStoreMenuManager.Existing?.SetStoreMenus();
     }
 
     /// <summary>
@@ -110,7 +110,7 @@ public sealed class UIItem : VarnBehaviour
                 WatchAd();
                 break;
             case UnlockType.WithMoney:
-                if (Money() >= _unlockCost) UIStoreMenuManager.Instance?.UnlockItemPopUp(item, _unlockCost);
+                if (Money() >= _unlockCost) UIStoreMenuManager.Existing?.UnlockItemPopUp(item, _unlockCost);
                 else RefusePurchase();
                 break;
             case UnlockType.WithLevel:
@@ -146,7 +146,7 @@ public sealed class UIItem : VarnBehaviour
             DataManager.WatchAd(itemType, id, item.unlockAdCount);
             if (IsUnlocked())
             {
-                UIStoreMenuManager.Instance?.UnlockItem(item);
+                UIStoreMenuManager.Existing?.UnlockItem(item);
                 ChooseItem();
             }
         }

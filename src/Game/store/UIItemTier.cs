@@ -47,7 +47,7 @@ public sealed class UIItemTier : VarnBehaviour
             if (content is not null) content.anchoredPosition = Vector2.Zero;
             SetActiveItemPage(0);
         }
-        if (freeMoneyText is not null && UIStoreMenuManager.Instance is { } store)
+        if (freeMoneyText is not null && UIStoreMenuManager.Existing is { } store)
             freeMoneyText.text = "+" + store.freeMoneyAmount.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -56,7 +56,7 @@ public sealed class UIItemTier : VarnBehaviour
     {
         if (pageIndex < 0 || pageIndex >= itemPages.Count) return;
         _activePage = itemPages[pageIndex];
-        UIStoreMenuManager.Instance?.SetActiveItemPage(_activePage);
+        UIStoreMenuManager.Existing?.SetActiveItemPage(_activePage);
         for (int i = 0; i < pageActiveDots.Count; i++) pageActiveDots[i].SetActive(i == pageIndex);
     }
 }

@@ -238,7 +238,7 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     public void UnlockItem(Item item)
     {
         DataManager.UnlockItem(item);
-        if (DatabaseManager.Instance?.GetLockedItemCount(item.type) <= 0) AnalyticsManager.AllItemsUnlocked(item.type);
+        if (DatabaseManager.Existing?.GetLockedItemCount(item.type) <= 0) AnalyticsManager.AllItemsUnlocked(item.type);
     }
 
     /// <summary>
@@ -289,7 +289,7 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     {
         _item = null;
         unlockPopUp?.sceneObject.SetActive(false);
-        var db = DatabaseManager.Instance;
+        var db = DatabaseManager.Existing;
         if (db?.GetSelectedItem(ItemType.Ball) is { } ball) ChooseItem(ball, true);
         if (db?.GetSelectedItem(ItemType.Hand) is { } hand) ChooseItem(hand, true);
     }

@@ -19,7 +19,7 @@ public sealed class AIBallThrower : BallThrowerComponent
 
     protected override void OnEnable()
     {
-        _createdBall = DatabaseManager.Instance?.ballTemplateCreatedAI;
+        _createdBall = DatabaseManager.Existing?.ballTemplateCreatedAI;
         base.OnEnable();
     }
 

@@ -108,7 +108,7 @@ public sealed class BallComponent : VarnBehaviour
 
     private void ApplyOwnerLook(MeshRenderer renderer)
     {
-        if (ballOwnerState == Owner.Enemy && ColorManager.Instance is { } colors)
+        if (ballOwnerState == Owner.Enemy && ColorManager.Existing is { } colors)
         {
             Tint.Clear();
             Tint.SetColor(ShaderProperty.BaseColor, colors.enemyColor);

@@ -104,7 +104,7 @@ public sealed class BallMovement : VarnBehaviour, IRecycledComponent, ITrailSour
         if (rigidbody is not null) rigidbody.sweptFlight = true;
         _ball = GetComponent<BallComponent>();
         _view = _ball?.viewObject is { } view && view.transform.IsChildOf(transform) && view.transform != transform ? view.transform : null;
-        _gateMask = DatabaseManager.Instance is { } database ? database.operatorLayer : ElementLayers.OperatorLayerMask;
+        _gateMask = DatabaseManager.Existing is { } database ? database.operatorLayer : ElementLayers.OperatorLayerMask;
         timer = time;
         _thrownAt = time;
         _startTime = Time.timeAsDouble - time;

@@ -142,7 +142,7 @@ public class BallThrowerComponent : VarnBehaviour
                 break;
             case GameMode.Normal:
                 ballCount = RemoteManager.BallCount;
-                var screen = UIIngameMenuManager.Instance;
+                var screen = UIIngameMenuManager.Existing;
                 screen?.CreateBallCounter(ballCount);
                 screen?.UpdateBallCount(ballCount);
                 break;
@@ -345,7 +345,7 @@ public class BallThrowerComponent : VarnBehaviour
             body.velocity = Vector3.Zero;
         }
         ballCount--;
-        if (ballCount == 0) LevelCheckManager.Instance?.NoBallLeft();
+        if (ballCount == 0) LevelCheckManager.Existing?.NoBallLeft();
         if (BuffManager.CanUseMultipleBuff) ball.AddComponent<MultipleShootBuff>().multiplyCount = 5;
         var component = ball.GetComponent<BallComponent>();
         if (component is not null) component.ballOwnerState = ownerState;
@@ -353,8 +353,8 @@ public class BallThrowerComponent : VarnBehaviour
         SoundManager.Play(GameSound.Throw);
         if (GameManager.currentMode != GameMode.Race)
         {
-            UIIngameMenuManager.Instance?.UpdateBallCount(ballCount);
-            CameraShotFollowSystem.Instance?.Follow(ball, path.p1);
+            UIIngameMenuManager.Existing?.UpdateBallCount(ballCount);
+            CameraShotFollowSystem.Existing?.Follow(ball, path.p1);
         }
     }
 
@@ -405,7 +405,7 @@ public class BallThrowerComponent : VarnBehaviour
             filter.sharedMesh = ballItem.mesh;
             var renderer = ballObject.GetComponent<MeshRenderer>() ?? ballObject.AddComponent<MeshRenderer>();
             renderer.sharedMaterials = ballItem.mat;
-            if (ownerState == Owner.Enemy && ColorManager.Instance is { } colors)
+            if (ownerState == Owner.Enemy && ColorManager.Existing is { } colors)
             {
                 var tint = new MaterialPropertyBlock();
                 tint.SetColor(ShaderProperty.BaseColor, colors.enemyColor);

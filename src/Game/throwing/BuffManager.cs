@@ -19,10 +19,10 @@ public sealed class BuffManager : Singleton<BuffManager>
     public bool basketAndOperatorScaleBuff;
 
     /// <summary>Every ball thrown splits into several just after release.</summary>
-    public static bool CanUseMultipleBuff => Instance is { } manager && manager.multipleBuffBool;
+    public static bool CanUseMultipleBuff => Existing is { } manager && manager.multipleBuffBool;
 
     /// <summary>Baskets and marked gates have been scaled up.</summary>
-    public static bool CanScaleBasketAndOperator => Instance is { } manager && manager.basketAndOperatorScaleBuff;
+    public static bool CanScaleBasketAndOperator => Existing is { } manager && manager.basketAndOperatorScaleBuff;
 
     protected override void Awake() => ListenWhileEnabled(GameManager.LevelEndListeners, ResetBuffs);
 
@@ -35,18 +35,18 @@ public sealed class BuffManager : Singleton<BuffManager>
 
     public static void ActivateMultipleBuff()
     {
-        if (Instance is { } m) m.multipleBuffBool = true;
+        if (Existing is { } m) m.multipleBuffBool = true;
     }
 
     public static void DeactiveMultipleBuff()
     {
-        if (Instance is { } m) m.multipleBuffBool = false;
+        if (Existing is { } m) m.multipleBuffBool = false;
     }
 
     /// <summary>Turns the scale buff on and scales every basket and every gate marked for it, once.</summary>
     public static void ActivateBasketAndOperatorScaleBuff()
     {
-        if (Instance is not { } m) return;
+        if (Existing is not { } m) return;
         m.basketAndOperatorScaleBuff = true;
         foreach (var basket in FindObjectsOfType<BasketComponent>())
             basket.transform.localScale *= BasketScale;
@@ -57,7 +57,7 @@ public sealed class BuffManager : Singleton<BuffManager>
     /// <summary>Turns the scale buff off; sizes stay until the level is rebuilt.</summary>
     public static void DeactivateBasketAndOperatorScaleBuff()
     {
-        if (Instance is { } m) m.basketAndOperatorScaleBuff = false;
+        if (Existing is { } m) m.basketAndOperatorScaleBuff = false;
     }
 
 }

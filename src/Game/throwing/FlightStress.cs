@@ -53,7 +53,7 @@ public sealed class FlightStress : VarnBehaviour
 
     protected override void Update()
     {
-        if (DatabaseManager.Instance?.ballTemplateCreated is not { } template) return;
+        if (DatabaseManager.Existing?.ballTemplateCreated is not { } template) return;
         if (_hand is null || _hand.IsDestroyed) _hand = FindObjectOfType<PlayerBallThrower>();
         if (_hand is not { } hand) return;
         if (!_started)

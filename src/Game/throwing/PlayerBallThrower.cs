@@ -30,7 +30,7 @@ public sealed class PlayerBallThrower : BallThrowerComponent
 
     protected override void OnEnable()
     {
-        _createdBall = DatabaseManager.Instance?.ballTemplateCreated;
+        _createdBall = DatabaseManager.Existing?.ballTemplateCreated;
         base.OnEnable();
     }
 

@@ -166,7 +166,7 @@ public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>, IUIM
         if (!_isPressed) return;
         _isPressed = false;
         var throwers = FindObjectsOfType<BallThrowerComponent>();
-        UIIngameMenuManager.Instance?.TurnOn();
+        UIIngameMenuManager.Existing?.TurnOn();
         foreach (var thrower in throwers) thrower.RestartThrower();
         TurnOff();
         OnSecondChance();

@@ -93,11 +93,7 @@ public sealed class UIPauseMenuManager : Singleton<UIPauseMenuManager>, IUIManag
         Resume();
         if (!wasPlaying) return;
         playing = false;
-        if (LevelCheckManager.Instance is { } check)
-        {
-            check.StopAllRoutines();
-            check.flag = true;
-        }
+        LevelCheckManager.Existing?.AbandonAttempt();
         GameManager.OnLevelEnd();
     }
 

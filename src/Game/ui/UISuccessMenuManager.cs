@@ -346,14 +346,14 @@ public sealed class UISuccessMenuManager : Singleton<UISuccessMenuManager>, IUIM
 
     private void CoinArrived()
     {
-        UIMainMenuManager.Instance?.UpdateMoneyText();
+        UIMainMenuManager.Existing?.UpdateMoneyText();
         moneyLabel?.UpdateText();
         DataManager.EarnMoney(1, false);
     }
 
     private void CoinsDone()
     {
-        UIMainMenuManager.Instance?.UpdateMoneyText();
+        UIMainMenuManager.Existing?.UpdateMoneyText();
         moneyLabel?.UpdateText();
         DataManager.Save();
     }

@@ -157,6 +157,7 @@ public sealed class RoutineTimingTests : IDisposable
     [Fact]
     public void An_exception_ends_only_its_own_routine_even_from_a_nested_iterator()
     {
+        _host.ExpectError("nested failure");
         _routineHost.StartRoutine(Outer());
         _routineHost.StartRoutine(Steps("other"));
         _host.RunSeconds(0.35f);
@@ -181,6 +182,7 @@ public sealed class RoutineTimingTests : IDisposable
     [Fact]
     public void A_routine_waiting_for_another_resumes_after_it_ends_and_a_condition_that_throws_ends_only_its_routine()
     {
+        _host.ExpectError("bad condition");
         var inner = _routineHost.StartRoutine(Steps3());
         _routineHost.StartRoutine(Waiter(inner));
         _routineHost.StartRoutine(BadCondition());
@@ -214,6 +216,7 @@ public sealed class RoutineTimingTests : IDisposable
     [Fact]
     public void A_routine_cannot_start_on_an_inactive_host()
     {
+        _host.ExpectError("is not active");
         _routineHost.sceneObject.SetActive(false);
         var routine = _routineHost.StartRoutine(Steps("r"));
         Assert.False(routine.IsRunning);

@@ -48,6 +48,7 @@ public sealed class CollisionTests : IDisposable
     [Fact]
     public void The_rigid_bodys_object_hears_its_child_colliders_and_a_failing_or_destroying_callback_stops_only_what_it_must()
     {
+        _scene.Host.ExpectError("thrown on contact");
         var floor = PhysicsScene.Floor();
         var floorLog = floor.sceneObject.AddComponent<ContactLog>();
         var thrower = floor.sceneObject.AddComponent<ThrowingListener>();

@@ -146,6 +146,7 @@ public sealed class TweenControlTests : IDisposable
     [Fact]
     public void A_throwing_callback_is_logged_and_the_tween_goes_on()
     {
+        _host.ExpectError("boom");
         var box = new Box();
         EngineLog.Clear();
         Linear(box, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));

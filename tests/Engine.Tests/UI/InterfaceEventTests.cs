@@ -9,6 +9,7 @@ public sealed class InterfaceEventTests : IDisposable
     [Fact]
     public void Listeners_run_bound_first_in_order_and_one_that_throws_does_not_stop_the_rest()
     {
+        _host.ExpectError("broken listener");
         var e = new InterfaceEvent();
         var log = new List<string>();
         void Late() => log.Add("late");

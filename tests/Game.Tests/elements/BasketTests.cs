@@ -104,13 +104,13 @@ public sealed class BasketTests : IDisposable
     public void A_race_basket_turns_neutral_changes_hands_and_comes_back_with_its_colours_and_the_slider()
     {
         var slider = new SceneObject("Slider").AddComponent<WinnerSliderController>();
-        UIIngameMenuManager.Instance!.winnerSliderController = slider;
+        Installed.Made<UIIngameMenuManager>().winnerSliderController = slider;
         GameManager.currentMode = GameMode.Race;
         var basket = LoadedBasket(2, Owner.Player);
         var held = _world.PlaceBasket(new Vector3(10, 0, 0), 4, Owner.Player);
         GameManager.OnLevelLoad();
         GameManager.OnLevelStart();
-        var colors = ColorManager.Instance!;
+        var colors = Installed.Made<ColorManager>();
         var wall = basket.GetComponentInChildren<MeshRenderer>()!;
         Assert.Equal(colors.playerColor, wall.GetDrawColor());
 

@@ -126,7 +126,7 @@ public sealed class LineControllerTests : IDisposable
 
     private void Throw(BezierPath path)
     {
-        var database = DatabaseManager.Instance!;
+        var database = Installed.Made<DatabaseManager>();
         var ball = Varn.ObjectPoolSystem.GetObject(database.ballTemplateCreated!, path.p0, Quaternion.Identity);
         ball.AddComponent<BallMovement>().Throw(path, database.ballTemplateCreated!, 0, Vector3.Zero, Owner.Player);
     }

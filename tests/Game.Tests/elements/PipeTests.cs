@@ -118,6 +118,7 @@ public sealed class PipeTests : IDisposable
     [Fact]
     public void A_chain_that_leads_back_into_itself_is_reported_and_opens_no_mouth()
     {
+        _world.Host.ExpectError("leads back into");
         // A ring of four bends, and a straight piece whose end points at the first bend's side.
         for (int i = 0; i < 4; i++)
         {

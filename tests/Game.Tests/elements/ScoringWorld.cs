@@ -17,7 +17,7 @@ internal sealed class ScoringWorld : IDisposable
     public ScoringWorld(GameMode mode = GameMode.Normal)
     {
         Installed.Play();
-        Database = DatabaseManager.Instance!;
+        Database = Installed.Made<DatabaseManager>();
         GameManager.currentMode = mode;
         GameManager.LevelSuccessEvent += () => Events.Add(("success", Time.time));
         GameManager.LevelFailEvent += () => Events.Add(("fail", Time.time));

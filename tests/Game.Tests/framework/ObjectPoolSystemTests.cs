@@ -176,6 +176,7 @@ public sealed class ObjectPoolSystemTests : IDisposable
     [Fact]
     public void Shortcuts_refuse_to_work_before_the_pool_system_exists()
     {
+        _host.ExpectError("Object Pool System is not initialized");
         EngineLog.Clear();
         Assert.False(ObjectPoolSystem.Initialized);
         Assert.Null(_template.GetFromPool());

@@ -5,7 +5,7 @@ namespace BallArc.Game.Tests.Framework;
 
 public sealed class SingletonTests : IDisposable
 {
-    private HeadlessHost _host = new(new WorldOptions { Seed = 1 });
+    private HeadlessHost _host = new(new WorldOptions { Seed = 1, StrictWiring = false });
 
     public void Dispose() => _host.Dispose();
 
@@ -30,6 +30,42 @@ public sealed class SingletonTests : IDisposable
         public PlacedManager? seen;
 
         protected override void Awake() => seen = PlacedManager.Instance;
+    }
+
+    public sealed class Unwired : Singleton<Unwired>
+    {
+    }
+
+    [Fact]
+    public void Under_strict_wiring_a_manager_no_installer_made_is_an_error_when_read_and_absent_to_a_reader_that_can_do_without()
+    {
+        using var strict = new HeadlessHost(new WorldOptions { Seed = 1 });
+        Assert.True(strict.World.StrictWiring);
+        Assert.Null(Unwired.Existing);
+        Assert.Empty(strict.Errors);
+
+        strict.ExpectError("Unwired.Instance was read before an installer made it");
+        var made = Unwired.Instance;
+        Assert.NotNull(made);
+        Assert.Single(strict.Errors);
+        // Once one lives, both find it and nothing more is logged.
+        Assert.Same(made, Unwired.Existing);
+        Assert.Same(made, Unwired.Instance);
+        Assert.Single(strict.Errors);
+    }
+
+    [Fact]
+    public void A_host_fails_its_run_on_an_error_nobody_expected_and_names_it()
+    {
+        EngineLog.Error("a level piece has no template");
+        EngineLog.Error("the pipe chain leads back into itself");
+        _host.ExpectError("no template");
+        var failure = Assert.Throws<UnexpectedLoggedErrorException>(_host.Dispose);
+        Assert.Contains("1 error(s)", failure.Message);
+        Assert.Contains("the pipe chain leads back into itself", failure.Message);
+        Assert.DoesNotContain("no template", failure.Message);
+        // Its end has happened: the class's own end of it does nothing more.
+        _host.Dispose();
     }
 
     private static void RegisterScenes()
@@ -100,7 +136,7 @@ public sealed class SingletonTests : IDisposable
         Assert.Null(PlacedManager.Instance);
 
         _host.Dispose();
-        _host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        _host = new HeadlessHost(new WorldOptions { Seed = 1, StrictWiring = false });
         var fresh = PlacedManager.Instance;
         Assert.NotNull(fresh);
         Assert.False(fresh!.IsDestroyed);

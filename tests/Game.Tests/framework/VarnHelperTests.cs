@@ -69,6 +69,7 @@ public sealed class VarnHelperTests : IDisposable
     [Fact]
     public void Wait_without_an_action_fails_when_due_and_ends_only_its_own_routine()
     {
+        _host.ExpectError("NullReferenceException");
         var host = new SceneObject("host").AddComponent<Host>();
         EngineLog.Clear();
         host.StartRoutine(VarnDelay.Wait(0.05f, null!));

@@ -90,6 +90,9 @@ public sealed class VarnSequenceTests : IDisposable
     [Fact]
     public void A_failing_action_ends_its_run_and_appending_during_a_run_ends_it_at_the_next_step()
     {
+        _host.ExpectError("boom");
+        // The growing run ends as an enumeration of a list changed under it does.
+        _host.ExpectError("Collection was modified");
         var failing = new VarnSequence();
         failing.Append(0.1f, () => throw new InvalidOperationException("boom"));
         failing.Append(0.1f, () => _calls.Add(("after failure", Time.time)));

@@ -142,7 +142,8 @@ public sealed class DamagedInputTests : IDisposable
     [Fact]
     public void Seeded_damage_to_every_data_file_is_read_or_refused_in_one_line_and_play_goes_on()
     {
-        using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
+        // Every damaged file's refusal is an error this test reads itself.
+        using var host = new HeadlessHost(new WorldOptions { Seed = 3 }).ExpectAnyError();
         new InstallerSet(new ThrowingInstaller(), new ElementsInstaller(), new RaceInstaller()).InstallRun();
         string shipped = LevelFiles.DataFolder;
         var random = new Random(2222);

@@ -128,6 +128,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void Success_with_a_throwing_listener_still_reaches_the_later_listeners_raises_the_level_and_saves()
     {
+        _host.ExpectError("A listener of LevelSuccessEvent threw");
         DataManager.Load();
         GameManager.CurrentLevel = DataManager.GameData!.level;
         var heard = new List<string>();

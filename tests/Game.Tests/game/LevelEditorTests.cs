@@ -130,6 +130,7 @@ public sealed class LevelEditorTests : IDisposable
     [Fact]
     public void A_record_without_its_template_or_behaviour_is_reported_and_the_rest_is_built()
     {
+        _host.ExpectError("that element is left out");
         var level = new Level
         {
             basketDatas =

@@ -96,6 +96,7 @@ public sealed class LevelFileTests : IDisposable
     [MemberData(nameof(BadLevels))]
     public void A_level_file_with_an_unknown_name_or_a_bad_value_is_rejected_with_one_message(string json, string record, string problem)
     {
+        _host.ExpectError("rejected");
         var file = TestLevelContent.WriteLevel(_data, "broken", json);
 
         Assert.Null(LevelFiles.TryLoad(file, PathsFolder));
@@ -109,6 +110,7 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void The_authored_list_follows_the_index_and_keeps_a_place_for_a_rejected_file()
     {
+        _host.ExpectError("rejected");
         TestLevelContent.WriteLevel(_data, "one", LevelWithBaskets(Basket("\"neededScore\": 1")));
         TestLevelContent.WriteLevel(_data, "two", LevelWithBaskets(Basket("\"neededScore\": 2, \"owner\": \"Nobody\"")));
         TestLevelContent.WriteLevel(_data, "three", LevelWithBaskets(Basket("\"neededScore\": 3")));
@@ -162,6 +164,7 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void A_rejected_level_is_skipped_and_play_goes_on_with_the_next_one()
     {
+        _host.ExpectError("rejected");
         TestLevelContent.WriteLevel(_data, "one", LevelWithBaskets(Basket("\"neededScore\": 1")));
         TestLevelContent.WriteLevel(_data, "two", LevelWithBaskets(Basket("\"neededScore\": 2").Replace("\"Basket\"", "\"Bin\"")));
         TestLevelContent.WriteLevel(_data, "three", LevelWithBaskets(Basket("\"neededScore\": 3")));

@@ -132,6 +132,7 @@ public sealed class LevelOrderTests : IDisposable
     [Fact]
     public void An_empty_authored_list_is_a_clear_error_at_start()
     {
+        _host.ExpectError("There is no level to play");
         var manager = Enable(0, 3, Default);
         Assert.True(EngineLog.Contains("authored level list is empty", LogLevel.Error));
         var error = Assert.Throws<InvalidOperationException>(manager.LoadLevel);

@@ -14,7 +14,7 @@ public sealed class AdManagerTests : IDisposable
     public AdManagerTests()
     {
         AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
-        _ads = AdManager.Instance!;
+        _ads = Installed.Made<AdManager>();
         AdManager.ShowInterstitialEvent += () => _interstitials++;
         AdManager.RewardedFinishedEvent += (t, r) => _finished.Add((t, r));
         AdManager.ShowRewardedEvent += t => _requests.Add(t);

@@ -25,7 +25,7 @@ public sealed class SkinManagerTests : IDisposable
     [Fact]
     public void Choosing_a_ball_restyles_the_player_and_its_balls_while_the_AI_keeps_the_first_ball()
     {
-        var db = DatabaseManager.Instance!;
+        var db = Installed.Made<DatabaseManager>();
         var aiBefore = Look(ObjectPoolSystem.GetPool(db.ballTemplateCreatedAI!).queue.Peek());
         var third = db.balls[3];
 
@@ -39,7 +39,7 @@ public sealed class SkinManagerTests : IDisposable
     [Fact]
     public void A_level_load_puts_the_saved_choice_back()
     {
-        var db = DatabaseManager.Instance!;
+        var db = Installed.Made<DatabaseManager>();
         SkinManager.ChooseItem(db.balls[3]);
         GameManager.OnLevelLoad();
         var saved = db.GetSelectedItem(ItemType.Ball)!;

@@ -20,14 +20,14 @@ public sealed class StoreRestartTests : IDisposable
             world.Tap(StoreMenu.categoryButtons[0].transform);
             world.TapUnlock(Cell(ItemType.Hand, 10));
             world.Tap(StoreMenu.unlockPopUp.transform.Find("Card/Buy")!);
-            Assert.Same(DatabaseManager.Instance!.hands[10], HandLook());
-            Assert.Same(DatabaseManager.Instance.balls[7], HeldBallLook(out _));
+            Assert.Same(Installed.Made<DatabaseManager>().hands[10], HandLook());
+            Assert.Same(Installed.Made<DatabaseManager>().balls[7], HeldBallLook(out _));
         }
         using (new StoreWorld(_folder))
         {
             Assert.Equal(5000 - 2000 - 3000, DataManager.GameData!.money);
-            Assert.Same(DatabaseManager.Instance!.hands[10], HandLook());
-            Assert.Same(DatabaseManager.Instance.balls[7], HeldBallLook(out _));
+            Assert.Same(Installed.Made<DatabaseManager>().hands[10], HandLook());
+            Assert.Same(Installed.Made<DatabaseManager>().balls[7], HeldBallLook(out _));
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed class StoreTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static Item Ball(int id) => DatabaseManager.Instance!.balls[id];
+    private static Item Ball(int id) => Installed.Made<DatabaseManager>().balls[id];
 
     private static IEnumerable<string> Reported(string prefix) =>
         AnalyticsLog.Current.Of(PublisherAnalytics.Service).Where(e => e.Event.StartsWith(prefix, StringComparison.Ordinal)).Select(e => e.Event);
@@ -40,7 +40,7 @@ public sealed class StoreTests : IDisposable
         var camera = EngineObject.FindObjectOfType<CameraShotFollowSystem>()!;
         Assert.True(System.Numerics.Vector3.Distance(camera.storeBallTransform.pos, camera.transform.position) < 1e-3f);
 
-        var db = DatabaseManager.Instance!;
+        var db = Installed.Made<DatabaseManager>();
         Assert.Equal(db.hands.Concat(db.balls), StoreMenu.uiItems.Select(c => c.item));
         var tiers = StoreMenu.categories.SelectMany(c => c.GetComponentsInChildren<UIItemTier>(true)).ToList();
         Assert.Equal(4, tiers.Count);
@@ -159,7 +159,7 @@ public sealed class StoreTests : IDisposable
     [Fact]
     public void Unlocking_the_last_locked_item_by_advertisement_reports_all_items_unlocked()
     {
-        var db = DatabaseManager.Instance!;
+        var db = Installed.Made<DatabaseManager>();
         foreach (var ball in db.balls.Where(b => b.id != 3)) DataManager.GameData!.ballData.UnlockItem(ball.id);
         _world.OpenStore();
         AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
@@ -188,7 +188,7 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(4, Saved.handData.selectedIndex);
         Assert.Equal(ItemState.Chosen, zombie.itemState);
         Assert.Equal(ItemState.Unlocked, Cell(ItemType.Hand, 0).itemState);
-        Assert.Same(DatabaseManager.Instance!.hands[4], HandLook());
+        Assert.Same(Installed.Made<DatabaseManager>().hands[4], HandLook());
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal sealed class StoreWorld : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    public static UIStoreMenuManager StoreMenu => UIStoreMenuManager.Instance!;
+    public static UIStoreMenuManager StoreMenu => Installed.Made<UIStoreMenuManager>();
 
     public static Data Saved => SaveFormat.Read(Settings.GetString(DataManager.SaveKey), out _);
 
@@ -65,7 +65,7 @@ internal sealed class StoreWorld : IDisposable
         var thrower = EngineObject.FindObjectOfType<PlayerBallThrower>()!;
         var renderer = thrower.ballObject!.GetComponent<MeshRenderer>()!;
         mesh = thrower.ballObject.GetComponent<MeshFilter>()!.sharedMesh;
-        var db = DatabaseManager.Instance!;
+        var db = Installed.Made<DatabaseManager>();
         return db.balls.Single(b => ReferenceEquals(b.mat[0], renderer.sharedMaterial));
     }
 
@@ -73,6 +73,6 @@ internal sealed class StoreWorld : IDisposable
     {
         var thrower = EngineObject.FindObjectOfType<PlayerBallThrower>()!;
         var skin = thrower.handObject!.GetComponent<SkinnedMeshRenderer>()!;
-        return DatabaseManager.Instance!.hands.Single(h => ReferenceEquals(h.mesh, skin.sharedMesh) && ReferenceEquals(h.mat[0], skin.sharedMaterial));
+        return Installed.Made<DatabaseManager>().hands.Single(h => ReferenceEquals(h.mesh, skin.sharedMesh) && ReferenceEquals(h.mat[0], skin.sharedMaterial));
     }
 }

@@ -14,7 +14,7 @@ public sealed class BallContactTests : IDisposable
     public BallContactTests()
     {
         Installed.Throwing();
-        _database = DatabaseManager.Instance!;
+        _database = Installed.Made<DatabaseManager>();
     }
 
     public void Dispose() => _host.Dispose();

@@ -15,7 +15,7 @@ public sealed class BallFlightTests : IDisposable
         template.AddComponent<BallComponent>();
         template.AddComponent<BallMarkComponent>();
         Templates.Register(ThrowingTemplates.Ball, template);
-        _database = DatabaseManager.Instance!;
+        _database = Installed.Made<DatabaseManager>();
     }
 
     public void Dispose() => _host.Dispose();

@@ -20,7 +20,8 @@ public sealed class BallViewTests : IDisposable
         Templates.Register(ThrowingTemplates.Ball, template);
         DataManager.Load();
         Installed.Managers(new StoreInstaller());
-        _database = DatabaseManager.Instance!;
+        _database = Installed.Made<DatabaseManager>();
+        Installed.Made<ColorManager>();
     }
 
     public void Dispose() => _host.Dispose();
@@ -31,7 +32,7 @@ public sealed class BallViewTests : IDisposable
     public void An_enemy_ball_shows_the_enemy_colour_and_trail_and_a_player_ball_the_items_own_colours()
     {
         var item = _database.balls[1];
-        var colors = ColorManager.Instance!;
+        var colors = Installed.Made<ColorManager>();
         var player = ObjectPoolSystem.GetObject(_database.ballTemplateCreated!);
         var enemy = ObjectPoolSystem.GetObject(_database.ballTemplateCreatedAI!);
         player.GetComponent<BallComponent>()!.ChangeView(item);
@@ -56,7 +57,7 @@ public sealed class BallViewTests : IDisposable
         SceneObject late = pool.queue.Last();
         while (ObjectPoolSystem.GetObject(pool) != late) { }
         Assert.Same(item.mesh, late.GetComponentInChildren<MeshFilter>(true)!.sharedMesh);
-        Assert.Equal(ColorManager.Instance!.enemyColor, ViewOf(late).GetDrawColor());
+        Assert.Equal(Installed.Made<ColorManager>().enemyColor, ViewOf(late).GetDrawColor());
     }
 
     [Fact]

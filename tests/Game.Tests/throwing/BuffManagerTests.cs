@@ -7,6 +7,8 @@ public sealed class BuffManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1 });
 
+    public BuffManagerTests() => Installed.Made<BuffManager>();
+
     public void Dispose() => _host.Dispose();
 
     private static T Element<T>(float scale) where T : Behaviour, new()

@@ -20,7 +20,7 @@ public sealed class ItemCatalogueTests : IDisposable
     [Fact]
     public void The_shipped_catalogue_numbers_every_item_by_its_place_and_has_the_hands_with_their_own_spin()
     {
-        var database = DatabaseManager.Instance!;
+        var database = Installed.Made<DatabaseManager>();
         Assert.True(database.hands.Count > 14 && database.balls.Count > 1);
         for (int i = 0; i < database.hands.Count; i++) Assert.Equal((ItemType.Hand, i), (database.hands[i].type, database.hands[i].id));
         for (int i = 0; i < database.balls.Count; i++) Assert.Equal((ItemType.Ball, i), (database.balls[i].type, database.balls[i].id));
@@ -33,7 +33,7 @@ public sealed class ItemCatalogueTests : IDisposable
     [Fact]
     public void A_fresh_game_owns_item_0_of_each_type_and_only_that()
     {
-        var database = DatabaseManager.Instance!;
+        var database = Installed.Made<DatabaseManager>();
         Assert.Equal(database.hands.Count - 1, database.GetLockedItemCount(ItemType.Hand));
         Assert.Equal(database.balls.Count - 1, database.GetLockedItemCount(ItemType.Ball));
         Assert.Equal(-1, database.GetLockedItemCount((ItemType)7));
@@ -45,7 +45,7 @@ public sealed class ItemCatalogueTests : IDisposable
     [Fact]
     public void Repeated_and_unknown_saved_ids_do_not_count_as_unlocked_items()
     {
-        var database = DatabaseManager.Instance!;
+        var database = Installed.Made<DatabaseManager>();
         DataManager.GameData!.ballData.unlockedIDs.AddRange([0, 2, 2, 999, -1]);
         Assert.Equal(database.balls.Count - 2, database.GetLockedItemCount(ItemType.Ball));
     }
@@ -53,7 +53,7 @@ public sealed class ItemCatalogueTests : IDisposable
     [Fact]
     public void A_selection_saved_outside_the_list_is_an_out_of_range_error()
     {
-        var database = DatabaseManager.Instance!;
+        var database = Installed.Made<DatabaseManager>();
         DataManager.GameData!.handData.selectedIndex = database.hands.Count;
         Assert.Throws<ArgumentOutOfRangeException>(() => database.GetSelectedItem(ItemType.Hand));
     }
@@ -66,7 +66,7 @@ public sealed class ItemCatalogueTests : IDisposable
         authored.hands.Add(new Item { type = ItemType.Hand, id = 0 });
         authored.balls.Add(new Item { type = ItemType.Ball, id = 0 });
         EngineObject.Instantiate(template);
-        var database = DatabaseManager.Instance!;
+        var database = Installed.Made<DatabaseManager>();
         Assert.Single(database.hands);
         Assert.True(database.EverythingIsUnlocked());
     }

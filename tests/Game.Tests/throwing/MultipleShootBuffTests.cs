@@ -14,7 +14,8 @@ public sealed class MultipleShootBuffTests : IDisposable
     public MultipleShootBuffTests()
     {
         Installed.Throwing();
-        _database = DatabaseManager.Instance!;
+        _database = Installed.Made<DatabaseManager>();
+        Installed.Made<AdManager>();
     }
 
     public void Dispose() => _host.Dispose();

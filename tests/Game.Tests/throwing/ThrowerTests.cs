@@ -15,7 +15,8 @@ public sealed class ThrowerTests : IDisposable
     {
         EngineLog.Clear();
         Installed.Throwing();
-        _database = DatabaseManager.Instance!;
+        _database = Installed.Made<DatabaseManager>();
+        Installed.Made<ColorManager>();
     }
 
     public void Dispose() => _host.Dispose();
@@ -156,7 +157,7 @@ public sealed class ThrowerTests : IDisposable
     public void The_last_of_five_balls_reports_that_no_ball_is_left_once()
     {
         var hand = StartedPlayer();
-        var check = LevelCheckManager.Instance!;
+        var check = Installed.Made<LevelCheckManager>();
         for (int i = 0; i < 5; i++)
         {
             Drag(0, 300, 0.2f);
@@ -317,7 +318,7 @@ public sealed class ThrowerTests : IDisposable
         var player = Hand<PlayerBallThrower>(ThrowingTemplates.PlayerHand, Vector3.Zero);
         var ai = Hand<AIBallThrower>(ThrowingTemplates.AIHand, new Vector3(3, 0, 0));
         _host.RunFrame();
-        var store = UIStoreMenuManager.Instance!;
+        var store = Installed.Made<UIStoreMenuManager>();
         store.ChooseStoreCategoryButton(0);
         Assert.True(player.animator!.IsInState(HandAnimations.LookHand));
         Assert.Equal(Vector3.Zero, player.ballObject!.transform.localScale);
@@ -343,7 +344,7 @@ public sealed class ThrowerTests : IDisposable
     {
         DataManager.GameData!.handData.selectedIndex = selectedHand;
         var player = StartedPlayer();
-        UIStoreMenuManager.Instance!.TurnOn();
+        Installed.Made<UIStoreMenuManager>().TurnOn();
         Assert.True(player.animator!.IsInState(state));
         Assert.Equal(Vector3.One, player.ballObject!.transform.localScale);
         Assert.False(player.CanShot);
@@ -358,7 +359,7 @@ public sealed class ThrowerTests : IDisposable
         player.ChangeBall(item);
         ai.ChangeBall(item);
         Assert.Equal(item.mat[0].color, player.ballObject!.GetComponent<MeshRenderer>()!.GetDrawColor());
-        Assert.Equal(ColorManager.Instance!.enemyColor, ai.ballObject!.GetComponent<MeshRenderer>()!.GetDrawColor());
+        Assert.Equal(Installed.Made<ColorManager>().enemyColor, ai.ballObject!.GetComponent<MeshRenderer>()!.GetDrawColor());
         Assert.Same(item.mesh, _database.ballTemplateCreatedAI!.GetComponentInChildren<MeshFilter>(true)!.sharedMesh);
 
         var hand = _database.hands[3];

@@ -8,7 +8,7 @@ public sealed class VibrationManagerTests : IDisposable
     private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1 });
 
     // The scene holds the manager from the start, as the game scene does.
-    public VibrationManagerTests() => Assert.NotNull(VibrationManager.Instance);
+    public VibrationManagerTests() => Assert.NotNull(Installed.Made<VibrationManager>());
 
     public void Dispose() => _host.Dispose();
 

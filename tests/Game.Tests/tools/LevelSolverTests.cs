@@ -63,6 +63,45 @@ public sealed class LevelSolverTests : IDisposable
         Assert.Equal(plays[0], plays[1]);
     }
 
+    [Theory]
+    [InlineData("level_007")] // a race against the AI's hand
+    [InlineData("level_010")] // spinners turning
+    [InlineData("level_014")]
+    [InlineData("level_019")] // a line of balls fed in
+    public void A_level_restarted_in_place_after_other_throws_plays_its_recorded_line_as_a_fresh_run_does(string level)
+    {
+        var data = LevelFiles.DataFolder;
+        string file = Path.Combine(data, "levels", level + ".json");
+        var throws = SolutionFile.Read(data, level).Throws;
+        static List<(LevelOutcome, int)> Play(LevelRun run, IReadOnlyList<AimInput> line)
+        {
+            var seen = new List<(LevelOutcome, int)>();
+            foreach (var aim in line)
+            {
+                run.Throw(aim);
+                run.WaitForHand();
+                seen.Add((run.Outcome, run.Progress()));
+            }
+            seen.Add((run.RunToOutcome(), run.Progress()));
+            return seen;
+        }
+
+        List<(LevelOutcome, int)> fresh;
+        using (var run = new LevelRun(file, Path.Combine(data, "paths")))
+            fresh = Play(run, throws);
+        using var reused = new LevelRun(file, Path.Combine(data, "paths"));
+        // Other throws first, the restart in the middle of the level, balls still in the air.
+        reused.Throw(new AimInput(0, 0));
+        reused.Throw(new AimInput(3, -1));
+        reused.Restart();
+        var again = Play(reused, throws);
+        reused.Restart();
+
+        Assert.Equal(LevelOutcome.Won, fresh[^1].Item1);
+        Assert.Equal(fresh, again);
+        Assert.Equal(fresh, Play(reused, throws));
+    }
+
     public static TheoryData<string> IndexedLevels()
     {
         var data = LevelFiles.DataFolder;

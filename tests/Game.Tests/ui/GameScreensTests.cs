@@ -8,6 +8,8 @@ public sealed class GameScreensTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1 });
 
+    public GameScreensTests() => Installed.Made<AdManager>();
+
     public void Dispose() => _host.Dispose();
 
     private void Tap(Transform control)

@@ -8,14 +8,16 @@ public sealed class RewardTrackTests
 {
     private static RewardManager Track(params int[] ranks)
     {
-        var manager = new SceneObject("Rewards").AddComponent<RewardManager>();
-        manager.rewardRanks.Clear();
-        manager.rankRewards.Clear();
+        // Given its track before it wakes, the manager does not read the catalogue's.
+        var holder = new SceneObject("Rewards");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<RewardManager>();
         for (int i = 0; i < ranks.Length; i++)
         {
             manager.rewardRanks.Add(ranks[i]);
             manager.rankRewards.Add(new Item { type = ItemType.Hand, id = i + 1 });
         }
+        holder.SetActive(true);
         return manager;
     }
 

@@ -14,6 +14,7 @@ public sealed class TutorialTests : IDisposable
 
     public TutorialTests()
     {
+        Installed.Made<AdManager>();
         new InstallerSet(new UiInstaller()).InstallScreens();
         _host.RunFrame();
         GameManager.CurrentLevel = 1;

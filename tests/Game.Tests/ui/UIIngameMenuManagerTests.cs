@@ -23,6 +23,8 @@ public sealed class UIIngameMenuManagerTests : IDisposable
             Arguments = new Dictionary<string, string> { ["remote.scale_buff"] = scaleBuff, ["remote.multiplier_ball_buff"] = multiplierBuff },
         });
         new SceneObject("Remote").AddComponent<RemoteManager>();
+        Installed.Made<AdManager>();
+        Installed.Made<BuffManager>();
         var canvas = UIFactory.CreateCanvas("In-game Screen");
         _menu = new SceneObject("In-game Menu").AddComponent<UIIngameMenuManager>();
         _menu.parent = canvas.sceneObject;
@@ -133,7 +135,7 @@ public sealed class UIIngameMenuManagerTests : IDisposable
         {
             (GameManager.OnLevelSuccess, false), (GameManager.OnLevelLoad, true),
             (GameManager.OnLevelFail, false), (GameManager.OnLevelLoad, true),
-            (() => UIStoreMenuManager.Instance!.TurnOn(), false), (() => UIStoreMenuManager.Instance!.TurnOff(), true),
+            (() => Installed.Made<UIStoreMenuManager>().TurnOn(), false), (() => Installed.Made<UIStoreMenuManager>().TurnOff(), true),
         };
         foreach (var (raise, shown) in steps)
         {
