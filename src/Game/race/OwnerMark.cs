@@ -36,7 +36,7 @@ public sealed class OwnerMark : VarnBehaviour
     {
         if (label is null || basket is null) return;
         var owner = GameManager.currentMode == GameMode.Race ? basket.basketOwnerState : Owner.None;
-        var colors = ColorManager.Instance;
+        var colors = ColorManager.Existing;
         var color = owner switch
         {
             Owner.Player => colors?.playerColor ?? Color.white,

@@ -11,7 +11,7 @@ public sealed class OwnerSwatch : VarnBehaviour
 
     protected override void LateUpdate()
     {
-        if (graphic is null || ColorManager.Instance is not { } colors) return;
+        if (graphic is null || ColorManager.Existing is not { } colors) return;
         var color = owner switch
         {
             Owner.Player => colors.playerColor,

@@ -129,6 +129,7 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("{}", "must be a JSON array")]
     public void An_empty_or_unusable_index_falls_back_to_the_level_files_in_name_order(string index, string problem)
     {
+        _host.ExpectError("the level files play in the order of their names");
         TestLevelContent.WriteLevel(_data, "b", LevelWithBaskets(Basket("\"neededScore\": 1")));
         TestLevelContent.WriteLevel(_data, "a", LevelWithBaskets(Basket("\"neededScore\": 2")));
         File.WriteAllText(Path.Combine(_data, LevelFiles.LevelsFolderName, LevelFiles.IndexFileName), index);
@@ -140,6 +141,7 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void A_levels_folder_that_links_out_of_the_data_folder_is_not_read()
     {
+        _host.ExpectError("leads outside its folder");
         if (OperatingSystem.IsWindows()) return;
         string outside = _data + "-outside";
         try
