@@ -49,4 +49,7 @@ internal abstract class ObstacleKind
     /// it has the behaviour, the flag off and the fields as a new record has them otherwise.
     /// </summary>
     public abstract void Capture(Transform placed, StaticObstacleData data);
+
+    /// <summary>Hands each field's name and its value as level file text to <paramref name="field"/>, in the order the fields are listed.</summary>
+    public abstract void Write(StaticObstacleData data, Action<string, string> field);
 }

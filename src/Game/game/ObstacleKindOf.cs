@@ -41,21 +41,21 @@ internal sealed class ObstacleKindOf<T> : ObstacleKind where T : Component, new(
     }
 
     public ObstacleKindOf<T> Float(string name, FieldSlot<StaticObstacleData, float> record, FieldSlot<T, float> behaviour, string meaning) =>
-        Add(new Field<float>(name, record, (r, n, kept) => r.Float(n, kept), Of(behaviour), Onto(behaviour)), meaning);
+        Add(new Field<float>(name, record, (r, n, kept) => r.Float(n, kept), Of(behaviour), Onto(behaviour), LevelFileWriter.Number), meaning);
 
     public ObstacleKindOf<T> Int(string name, FieldSlot<StaticObstacleData, int> record, FieldSlot<T, int> behaviour, string meaning, Func<int, string?>? checkWhenOn = null) =>
-        Add(new Field<int>(name, record, (r, n, kept) => r.Int(n, kept), Of(behaviour), Onto(behaviour)) { CheckWhenOn = checkWhenOn }, meaning);
+        Add(new Field<int>(name, record, (r, n, kept) => r.Int(n, kept), Of(behaviour), Onto(behaviour), v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)) { CheckWhenOn = checkWhenOn }, meaning);
 
     public ObstacleKindOf<T> Vector(string name, FieldSlot<StaticObstacleData, Vector3> record, FieldSlot<T, Vector3> behaviour, string meaning) =>
-        Add(new Field<Vector3>(name, record, (r, n, kept) => r.Vector(n, kept), Of(behaviour), Onto(behaviour)), meaning);
+        Add(new Field<Vector3>(name, record, (r, n, kept) => r.Vector(n, kept), Of(behaviour), Onto(behaviour), LevelFileWriter.VectorText), meaning);
 
     public ObstacleKindOf<T> Colour(string name, FieldSlot<StaticObstacleData, Color> record, FieldSlot<T, Color> behaviour, string meaning) =>
-        Add(new Field<Color>(name, record, (r, n, kept) => r.Colour(n, kept), Of(behaviour), Onto(behaviour)), meaning);
+        Add(new Field<Color>(name, record, (r, n, kept) => r.Colour(n, kept), Of(behaviour), Onto(behaviour), LevelFileWriter.ColourText), meaning);
 
     /// <summary>The placement of the placed obstacle's child number <paramref name="child"/>; needed when the behaviour is on.</summary>
     public ObstacleKindOf<T> ChildPlacement(string name, FieldSlot<StaticObstacleData, VarnTransform> record, int child, string meaning) =>
         Add(new Field<VarnTransform>(name, record, (r, n, kept) => r.Has(n) ? r.Placement(n) : kept,
-            b => b.transform.GetChild(child).ToVarnTransform(), (b, v) => b.transform.GetChild(child).ToTransform(v))
+            b => b.transform.GetChild(child).ToVarnTransform(), (b, v) => b.transform.GetChild(child).ToTransform(v), LevelFileWriter.PlacementText)
         { RequiredWhenOn = (r, n) => r.Placement(n) }, meaning);
 
     public override bool IsOn(StaticObstacleData data) => _flag(data);
@@ -93,6 +93,11 @@ internal sealed class ObstacleKindOf<T> : ObstacleKind where T : Component, new(
         }
     }
 
+    public override void Write(StaticObstacleData data, Action<string, string> field)
+    {
+        foreach (var f in _fields) field(f.Name, f.Text(data));
+    }
+
     private ObstacleKindOf<T> Add(Field field, string meaning)
     {
         _fields.Add(field);
@@ -116,6 +121,9 @@ internal sealed class ObstacleKindOf<T> : ObstacleKind where T : Component, new(
 
         /// <summary>Gives the field the value <paramref name="fresh"/>, a new record, has.</summary>
         public abstract void Reset(StaticObstacleData data, StaticObstacleData fresh);
+
+        /// <summary>The record's value as level file text.</summary>
+        public abstract string Text(StaticObstacleData data);
     }
 
     private sealed class Field<TValue>(
@@ -123,7 +131,8 @@ internal sealed class ObstacleKindOf<T> : ObstacleKind where T : Component, new(
         FieldSlot<StaticObstacleData, TValue> record,
         Func<JsonRecord, string, TValue, TValue> read,
         Func<T, TValue> get,
-        Action<T, TValue> set) : Field(name)
+        Action<T, TValue> set,
+        Func<TValue, string> text) : Field(name)
     {
         /// <summary>Reads the field when it must be there because the behaviour is on.</summary>
         public Func<JsonRecord, string, TValue>? RequiredWhenOn { get; init; }
@@ -143,5 +152,7 @@ internal sealed class ObstacleKindOf<T> : ObstacleKind where T : Component, new(
         public override void Capture(T behaviour, StaticObstacleData data) => record(data) = get(behaviour);
 
         public override void Reset(StaticObstacleData data, StaticObstacleData fresh) => record(data) = record(fresh);
+
+        public override string Text(StaticObstacleData data) => text(record(data));
     }
 }
