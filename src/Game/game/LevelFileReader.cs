@@ -55,7 +55,26 @@ internal sealed class LevelFileReader
         {
             throw new LevelFileException(shown, "level", "the file " + e.Problem);
         }
-        using (doc)
+        using (doc) return FromDocument(doc, shown, name);
+    }
+
+    /// <summary>A level from the text of a level file (the editor's own copies), checked as a file is.</summary>
+    public Level ReadText(string json, string name)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(name, "level", "the text is not JSON: " + e.Message);
+        }
+        using (doc) return FromDocument(doc, name, name);
+    }
+
+    private Level FromDocument(JsonDocument doc, string shown, string name)
+    {
         {
             var root = new JsonRecord(doc.RootElement, shown, "level");
             root.CheckFields(LevelFields);
