@@ -56,8 +56,15 @@ public static class GameCommandLine
             return true;
         });
         p.Text("--data", "DIR", "the data folder: progress, settings, screenshots, logs", v => o.DataFolder = v);
-        p.Integer("--level", "N", "start at level N (it becomes the saved level: pair it with --data)", 1, GameManager.MaxStartLevel,
-            v => o.Arguments[GameManager.StartLevelArgument] = v.ToString(CultureInfo.InvariantCulture));
+        p.Value("--level", "N|NAME", "start at level N (it becomes the saved level: pair it with --data), or play\nthe level file NAME (level_003, or one the editor saved) over and over;\nwith --editor, the level to edit",
+            $"a level number from 1 to {GameManager.MaxStartLevel} or a level file's name", v =>
+            {
+                o.Level = v;
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return v.Length > 0 && v.IndexOfAny(['/', '\\']) < 0;
+                if (n < 1 || n > GameManager.MaxStartLevel) return false;
+                o.Arguments[GameManager.StartLevelArgument] = v;
+                return true;
+            });
         p.Flag("--reset", "start with fresh progress; the old files move to DIR/backup-DATE", () => o.Reset = true);
         p.Flag("--no-sound", "run without opening the audio device", () => o.NoSound = true);
         p.Text("--export-sounds", "DIR", "write each sound effect as a WAV file into DIR and stop", v => o.ExportSounds = v);
@@ -66,6 +73,7 @@ public static class GameCommandLine
         p.Integer("--frames", "N", "quit after N frames (prints the start-up time)", 1, int.MaxValue, v => o.Frames = v);
         p.Flag("--fixed-step", "each frame advances the game 1/60 s whatever the clock (repeatable pictures)", () => o.FixedStep = true);
         p.Text("--screenshot", "PATH", "save the last frame as PNG before quitting", v => o.ScreenshotPath = v);
+        p.Flag("--editor", "open the level editor on a copy of --level NAME (or on a new level)", () => o.Editor = true);
         p.Flag("--demo", "run the renderer demo scene instead of the game", () => o.Demo = true);
         p.Integer("--balls", "N", $"number of balls in the demo (default 300, at most {MaxBalls})", 0, MaxBalls, v => o.Balls = v);
         p.Flag("--no-physics", "demo balls bounce on a fixed path (measures the renderer alone)", () => o.NoPhysics = true);

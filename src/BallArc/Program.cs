@@ -90,7 +90,7 @@ public static class Program
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
-        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics, trails: options.Trails) : () => RegisterGame(options.AutoPlay, options.Flight);
+        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics, trails: options.Trails) : () => RegisterGame(options, dataFolder);
         int status = host.Run(world, entry);
         if (status != 0 || options.Demo || !options.AutoPlay) return status;
         // Automatic play is a check: it passes only when a level was won.
@@ -104,11 +104,14 @@ public static class Program
     /// Registers the game's scenes, with the automatic player or the flight stress when asked; the
     /// simulated advertising network and review service show their own panels over the game.
     /// </summary>
-    private static void RegisterGame(bool autoPlay, int flight)
+    private static void RegisterGame(ProgramOptions options, string dataFolder)
     {
         var extra = new List<IInstaller>();
-        if (autoPlay) extra.Add(new AutoPlayInstaller());
-        if (flight > 0) extra.Add(new FlightStressInstaller(flight));
+        // A level number only moves the saved progress; a level's name is played (or edited) on its own.
+        bool named = options.Level is not null && !options.Level.All(char.IsAsciiDigit);
+        if (named || options.Editor) extra.Add(new EditorInstaller(options.Level, options.Editor, dataFolder));
+        if (options.AutoPlay) extra.Add(new AutoPlayInstaller());
+        if (options.Flight > 0) extra.Add(new FlightStressInstaller(options.Flight));
         GameScenes.Register([.. extra]);
         AdNetwork.Current.Presenter = new AdPanels();
         ReviewService.Current.Presenter = new RatingCard();

@@ -43,6 +43,12 @@ public sealed class ProgramOptions
     public int WarmUp { get; set; }
 
     /// <summary>Balls kept in flight over the level, to measure the window with a crowd in the air (--flight); 0 for none.</summary>
+    /// <summary>The one level to play, or to edit with <see cref="Editor"/>: a position in the index or a level file's name (--level).</summary>
+    public string? Level { get; set; }
+
+    /// <summary>Open the level editor (--editor).</summary>
+    public bool Editor { get; set; }
+
     public int Flight { get; set; }
 
     /// <summary>Show each frame when the next one draws (--overlap-frames).</summary>

@@ -78,12 +78,12 @@ public sealed partial class LayeringTests
         {
             "the framework",
             ["src/Game/framework"],
-            ["game", "throwing", "elements", "race", "store", "services", "ui", "options", "content"]
+            ["game", "throwing", "elements", "race", "store", "services", "ui", "options", "editor", "content"]
         },
         // Game logic is assembled by the installers and shown by the layouts; it calls neither.
         {
             "the game logic",
-            ["src/Game/framework", "src/Game/game", "src/Game/throwing", "src/Game/elements", "src/Game/race", "src/Game/store", "src/Game/services", "src/Game/ui", "src/Game/options"],
+            ["src/Game/framework", "src/Game/game", "src/Game/throwing", "src/Game/elements", "src/Game/race", "src/Game/store", "src/Game/services", "src/Game/ui", "src/Game/options", "src/Game/editor"],
             ["content/installers", "content/layouts"]
         },
         // Looks, templates and layouts are parts the installers put together, never the other way round.

@@ -49,6 +49,14 @@ public sealed class EditorSession
         return level;
     }
 
+    /// <summary>A copy of <paramref name="level"/> under <paramref name="name"/>, sharing nothing with it.</summary>
+    public static Level Copy(Level level, string name, string pathsFolder)
+    {
+        var copy = new LevelFileReader(pathsFolder, null).ReadText(LevelFileWriter.Write(level), name);
+        copy.name = name;
+        return copy;
+    }
+
     public Level Level { get; private set; }
 
     /// <summary>The piece the panel shows and the pointer moves, if any.</summary>

@@ -75,25 +75,23 @@ internal sealed class LevelFileReader
 
     private Level FromDocument(JsonDocument doc, string shown, string name)
     {
+        var root = new JsonRecord(doc.RootElement, shown, "level");
+        root.CheckFields(LevelFields);
+        var level = new Level
         {
-            var root = new JsonRecord(doc.RootElement, shown, "level");
-            root.CheckFields(LevelFields);
-            var level = new Level
-            {
-                name = name,
-                gameMode = root.Enum("gameMode", GameMode.Normal),
-                id = root.Int("id", 0),
-            };
-            ReadList(root, "throwerDatas", level.throwerDatas, ReadThrower);
-            ReadList(root, "basketDatas", level.basketDatas, ReadBasket);
-            ReadList(root, "duplicatorDatas", level.duplicatorDatas, ReadGate<DuplicatorData>);
-            ReadList(root, "dividerDatas", level.dividerDatas, ReadGate<DividerData>);
-            ReadList(root, "subtractionDatas", level.subtractionDatas, ReadGate<SubtractionData>);
-            ReadList(root, "additionDatas", level.additionDatas, ReadGate<AdditionData>);
-            ReadList(root, "staticObstacleDatas", level.staticObstacleDatas, ReadObstacle);
-            LevelBounds.Check(level, shown);
-            return level;
-        }
+            name = name,
+            gameMode = root.Enum("gameMode", GameMode.Normal),
+            id = root.Int("id", 0),
+        };
+        ReadList(root, "throwerDatas", level.throwerDatas, ReadThrower);
+        ReadList(root, "basketDatas", level.basketDatas, ReadBasket);
+        ReadList(root, "duplicatorDatas", level.duplicatorDatas, ReadGate<DuplicatorData>);
+        ReadList(root, "dividerDatas", level.dividerDatas, ReadGate<DividerData>);
+        ReadList(root, "subtractionDatas", level.subtractionDatas, ReadGate<SubtractionData>);
+        ReadList(root, "additionDatas", level.additionDatas, ReadGate<AdditionData>);
+        ReadList(root, "staticObstacleDatas", level.staticObstacleDatas, ReadObstacle);
+        LevelBounds.Check(level, shown);
+        return level;
     }
 
     private static void ReadList<T>(JsonRecord root, string field, List<T> into, Func<JsonRecord, T> read)

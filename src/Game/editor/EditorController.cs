@@ -1,0 +1,253 @@
+using System.Numerics;
+using BallArc.Engine;
+using Varn;
+
+namespace BallArc.Game;
+
+/// <summary>
+/// The level editor on the game's own stage, seen from the game's own camera. A palette button
+/// arms a piece and a click on the floor places it; a press on a piece selects it and a drag moves
+/// it; the wheel or R turns it; Backspace removes it; Z and Y undo and redo; P plays the level from
+/// its start in the same window and E comes back to the editor where it was; S saves. The side
+/// panel shows the selected piece, its numbers and what the live checks found. Without
+/// <see cref="edit"/> it only plays the level <see cref="levelName"/> names, over and over.
+/// </summary>
+public sealed class EditorController : VarnBehaviour
+{
+    /// <summary>Degrees a turn (R or a wheel notch) turns the selected piece.</summary>
+    public const float TurnStep = 15f;
+
+    public EditorSession? session;
+
+    /// <summary>The level to open: a position in the index or a level file's name (see <see cref="LevelChoice"/>); none starts a new level.</summary>
+    public string? levelName;
+
+    /// <summary>Edit the level; otherwise only play it.</summary>
+    public bool edit = true;
+
+    /// <summary>The player's data folder: Save writes the level and its index entry there, and named levels are looked for there first.</summary>
+    public string dataFolder = "";
+
+    /// <summary>The editor's own panels, hidden while the level is played.</summary>
+    public SceneObject? panels;
+    public TextLabel? selectedText;
+    public TextLabel? warningsText;
+    public TextLabel? statusText;
+    public TextLabel? modeText;
+
+    private string? _armed;
+    private bool _playing;
+    private bool _dragging;
+    private Transform? _dragged;
+
+    public bool IsPlaying => _playing;
+
+    /// <summary>The template the next click on the floor places, if one is armed.</summary>
+    public string? Armed => _armed;
+
+    protected override void Start()
+    {
+        if (LevelManager.Instance is not { } levels) return;
+        Level? level = null;
+        if (levelName is not null)
+        {
+            level = LevelChoice.Find(levelName, levels.levels, [dataFolder, LevelFiles.DataFolder], out var error);
+            if (level is null) EngineLog.Error($"The level \"{levelName}\" cannot be opened: {error}.");
+        }
+        var paths = Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName);
+        if (!edit)
+        {
+            if (level is null) return;
+            levels.test = true;
+            levels.testLevel = level;
+            levels.LoadLevel();
+            return;
+        }
+        // The editor works on its own copy, so an authored level is never changed by accident.
+        session ??= new EditorSession(level is null ? EditorSession.NewLevel("my_level") : EditorSession.Copy(level, level.name + "_copy", paths), paths);
+        session.Changed += Rebuild;
+        Rebuild();
+        Status("Pick a piece below, then click the floor to place it.");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (session is not null) session.Changed -= Rebuild;
+        base.OnDestroy();
+    }
+
+    /// <summary>Bound to a palette button: the next click on the floor places <paramref name="template"/>.</summary>
+    public void Arm(string template)
+    {
+        _armed = template;
+        Status($"Click the floor to place a {template}.");
+    }
+
+    protected override void Update()
+    {
+        if (session is null || !edit) return;
+        // While editing, letters are the editor's commands, not aim keys.
+        Input.keyboardCaptured = !_playing;
+        if (_playing)
+        {
+            if (Input.GetKeyDown(Key.E)) Edit();
+            return;
+        }
+        if (Input.GetKeyDown(Key.P)) Play();
+        else if (Input.GetKeyDown(Key.Z)) session.Undo();
+        else if (Input.GetKeyDown(Key.Y)) session.Redo();
+        else if (Input.GetKeyDown(Key.R)) session.RotateSelected(TurnStep);
+        else if (Input.GetKeyDown(Key.Backspace)) Delete();
+        else if (Input.GetKeyDown(Key.S)) Save();
+        if (Input.scrollDelta != 0 && session.Selected is not null) session.RotateSelected(MathF.Sign(Input.scrollDelta) * TurnStep);
+        PointerInput();
+    }
+
+    private void PointerInput()
+    {
+        var session = this.session!;
+        if (Input.GetPointerDown() && !Extension.IsPointerOverUIElement() && FloorPoint() is { } at)
+        {
+            if (_armed is { } template)
+            {
+                _armed = null;
+                var placed = session.Place(template, at);
+                Status($"Placed {session.NameOf(placed)}.");
+                return;
+            }
+            session.Selected = session.PieceAt(at);
+            _dragging = session.Selected is not null;
+            _dragged = session.Selected is { } piece ? BuiltObject(piece) : null;
+            ShowPanel();
+        }
+        if (_dragging && Input.GetPointer() && _dragged is not null && FloorPoint() is { } over)
+            _dragged.position = new Vector3(over.X, _dragged.position.Y, over.Z);
+        if (_dragging && Input.GetPointerUp())
+        {
+            _dragging = false;
+            if (FloorPoint() is { } to) session.MoveSelected(to);
+            else Rebuild();
+        }
+    }
+
+    public void Delete()
+    {
+        if (session is null) return;
+        if (!session.DeleteSelected()) Status("A level keeps its hand and at least one basket.");
+    }
+
+    public void Adjust(int delta) => session?.AdjustSelected(delta);
+
+    public void CycleOwner() => session?.CycleOwner();
+
+    public void Turn() => session?.RotateSelected(TurnStep);
+
+    public void ToggleMode() => session?.ToggleMode();
+
+    public void Undo() => session?.Undo();
+
+    public void Redo() => session?.Redo();
+
+    /// <summary>Saves the level into the data folder's levels, adding it to the index.</summary>
+    public void Save()
+    {
+        if (session is null) return;
+        try
+        {
+            var file = session.Save(dataFolder);
+            Status($"Saved {file}.");
+        }
+        catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Status("Not saved: " + e.Message);
+        }
+    }
+
+    /// <summary>Plays the level being edited from its start, in the same window.</summary>
+    public void Play()
+    {
+        if (session is null) return;
+        _playing = true;
+        _armed = null;
+        panels?.SetActive(false);
+        Load();
+        UIMainMenuManager.Instance?.TurnOn();
+    }
+
+    /// <summary>Back to the editor, with the level as it was before playing.</summary>
+    public void Edit()
+    {
+        _playing = false;
+        Time.timeScale = 1f;
+        panels?.SetActive(true);
+        Rebuild();
+    }
+
+    private void Rebuild()
+    {
+        Load();
+        if (!_playing) HideGameScreens();
+        ShowPanel();
+    }
+
+    private void Load()
+    {
+        if (session is null || LevelManager.Instance is not { } levels) return;
+        levels.test = true;
+        levels.testLevel = session.Level;
+        levels.LoadLevel();
+    }
+
+    private static void HideGameScreens()
+    {
+        UIMainMenuManager.Instance?.TurnOff();
+        UIIngameMenuManager.Instance?.TurnOff();
+        UISuccessMenuManager.Instance?.TurnOff();
+        UIFailureMenuManager.Instance?.TurnOff();
+    }
+
+    private void ShowPanel()
+    {
+        if (session is null) return;
+        if (modeText is not null) modeText.text = session.Level.gameMode == GameMode.Race ? "Race" : "Normal";
+        if (selectedText is not null) selectedText.text = session.Selected is { } piece ? session.NameOf(piece) : "Nothing selected";
+        if (warningsText is not null)
+        {
+            var warnings = session.Warnings();
+            warningsText.text = warnings.Count == 0 ? "No problems found." : "• " + string.Join("\n• ", warnings.Take(2)) + (warnings.Count > 2 ? $" (+{warnings.Count - 2} more)" : "");
+            warningsText.color = warnings.Count == 0 ? GamePalette.Go : GamePalette.Primary;
+        }
+    }
+
+    private void Status(string text)
+    {
+        if (statusText is not null) statusText.text = text;
+    }
+
+    /// <summary>Where the pointer's ray meets the floor, or null when it points above the horizon.</summary>
+    private static Vector3? FloorPoint()
+    {
+        if (Camera.main is not { } camera) return null;
+        var ray = camera.ScreenPointToRay(Input.pointerPosition);
+        if (ray.direction.Y >= -1e-4f) return null;
+        float t = -ray.origin.Y / ray.direction.Y;
+        return ray.origin + ray.direction * t;
+    }
+
+    /// <summary>The object the level builder placed for <paramref name="piece"/>.</summary>
+    private static Transform? BuiltObject(EditorPiece piece)
+    {
+        if (LevelManager.Instance?.levelEditor?.rootTransform is not { } root) return null;
+        var container = root.transform.Find(piece.List switch
+        {
+            EditorPieceList.Throwers => LevelEditor.ThrowerContainerName,
+            EditorPieceList.Baskets => LevelEditor.BasketsContainerName,
+            EditorPieceList.Duplicators => LevelEditor.DuplicatorContainerName,
+            EditorPieceList.Dividers => LevelEditor.DividerContainerName,
+            EditorPieceList.Subtractions => LevelEditor.SubtractionContainerName,
+            EditorPieceList.Additions => LevelEditor.AdditionContainerName,
+            _ => LevelEditor.StaticObstaclesName,
+        });
+        return container is not null && piece.Index < container.childCount ? container.GetChild(piece.Index) : null;
+    }
+}
