@@ -199,21 +199,28 @@ public sealed class SettingsStore : IDisposable
                 Execute("PRAGMA busy_timeout = " + busyTimeout.ToString(CultureInfo.InvariantCulture));
                 _busyTimeout = busyTimeout;
             }
-            using (var transaction = _connection.BeginTransaction(deferred: false))
+            // Begun through SQLite itself: the data provider's own transactions retry a busy
+            // database for whole seconds, while a frame's write must give up after its busy timeout.
+            Exec("BEGIN IMMEDIATE");
+            try
             {
                 foreach (var (key, value) in _pending)
                 {
                     var command = value is null ? _delete! : _upsert!;
-                    command.Transaction = transaction;
+                    command.Transaction = null; // the transaction is SQLite's own, begun above
                     command.Parameters["$key"].Value = key;
                     if (value is not null) command.Parameters["$value"].Value = value;
                     command.ExecuteNonQuery();
                 }
                 // Every write carries the store's identity into the journal; see StoreFiles.
-                _mark!.Transaction = transaction;
-                _mark.ExecuteNonQuery();
+                _mark!.ExecuteNonQuery();
                 beforeCommit?.Invoke();
-                transaction.Commit();
+                Exec("COMMIT");
+            }
+            catch
+            {
+                if (!_connection.Handle!.IsInvalid && SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0) SQLitePCL.raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+                throw;
             }
             _pending.Clear();
             if (_writeError is not null) EngineLog.Info("The settings could be written again; nothing is left unsaved.");
@@ -636,6 +643,14 @@ public sealed class SettingsStore : IDisposable
         {
             return false;
         }
+    }
+
+    /// <summary>Runs <paramref name="sql"/> once, with SQLite's own busy timeout and no retries of the data provider's.</summary>
+    private void Exec(string sql)
+    {
+        var handle = _connection!.Handle!;
+        int rc = SQLitePCL.raw.sqlite3_exec(handle, sql);
+        if (rc != SQLitePCL.raw.SQLITE_OK) throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string(), rc, SQLitePCL.raw.sqlite3_extended_errcode(handle));
     }
 
     private void Execute(string sql)

@@ -97,6 +97,29 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_frames_write_waits_only_a_moment_for_another_writer_and_goes_out_with_a_later_frame()
+    {
+        using var store = new SettingsStore(_folder) { DeferWrites = true };
+        store.SetString("Save", "old");
+        Assert.True(store.Flush());
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.BeginTransaction(deferred: false);
+            Assert.True(store.SetString("Save", "new"));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Assert.False(store.Flush());
+            // Far below the long wait a write that must not be lost allows.
+            Assert.True(clock.ElapsedMilliseconds < SettingsStore.BusyTimeoutMilliseconds / 2, $"the frame waited {clock.ElapsedMilliseconds} ms");
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal("new", store.GetString("Save"));
+        }
+        Assert.True(store.Flush());
+        using var restarted = Open();
+        Assert.Equal("new", restarted.GetString("Save"));
+    }
+
+    [Fact]
     public void An_earlier_settings_file_is_imported_once_and_kept_beside_as_a_backup()
     {
         Directory.CreateDirectory(_folder);
