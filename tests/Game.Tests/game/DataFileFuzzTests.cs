@@ -52,7 +52,8 @@ public sealed class DataFileFuzzTests : IDisposable
     {
         var random = new Random(1000 + Array.IndexOf(["save", "remote", "level", "index", "path", "notifications", "analytics"], kind));
         string data = Path.Combine(_folder, kind);
-        using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
+        // Every refusal of a damaged file is an error this test reads itself.
+        using var host = new HeadlessHost(new WorldOptions { Seed = 3 }).ExpectAnyError();
         new InstallerSet(new ThrowingInstaller(), new ElementsInstaller(), new RaceInstaller()).InstallRun();
         if (kind is "level" or "index" or "path") TestFolders.Copy(LevelFiles.DataFolder, data);
         else Directory.CreateDirectory(data);
@@ -78,7 +79,7 @@ public sealed class DataFileFuzzTests : IDisposable
                     named = "emote setting";
                     string remote = Path.Combine(data, RemoteConfig.FileName);
                     File.WriteAllBytes(remote, SeededDamage.Some(Encoding.UTF8.GetBytes(GoodRemote), random));
-                    using (new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = data }))
+                    using (new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = data }).ExpectAnyError())
                     {
                         new SceneObject("Remote").AddComponent<RemoteManager>();
                         Assert.InRange(RemoteManager.BallCount, 1, BallCountDisplayScript.MaxBalls);
@@ -112,7 +113,7 @@ public sealed class DataFileFuzzTests : IDisposable
                     named = NotificationSchedule.FileName;
                     string schedule = Path.Combine(data, NotificationSchedule.FileName);
                     File.WriteAllBytes(schedule, SeededDamage.Some(Encoding.UTF8.GetBytes(GoodSchedule), random));
-                    using (new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = data }))
+                    using (new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = data }).ExpectAnyError())
                     {
                         var service = LocalNotifications.Current;
                         service.RegisterNotificationChannel(new NotificationChannel { Id = "c", Name = "Daily" });
@@ -126,7 +127,7 @@ public sealed class DataFileFuzzTests : IDisposable
                     File.WriteAllBytes(log, SeededDamage.Some(Encoding.UTF8.GetBytes(GoodLog), random));
                     // The log skips a line it cannot read without a word: a torn line is what a crash leaves.
                     skipped = AnalyticsLog.ReadFile(log).Count < 2;
-                    using (new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = data }))
+                    using (new HeadlessHost(new WorldOptions { Seed = 1, DataFolder = data }).ExpectAnyError())
                         PublisherAnalytics.LevelStarted(2);
                     Assert.Contains(AnalyticsLog.ReadFile(log), e => e.Summary == "publisher LevelStarted level 2");
                     break;
