@@ -78,12 +78,12 @@ public sealed partial class LayeringTests
         {
             "the framework",
             ["src/Game/framework"],
-            ["game", "throwing", "elements", "race", "store", "services", "ui", "options", "editor", "content"]
+            [.. LogicFolders().Where(f => f != "framework"), "content"]
         },
         // Game logic is assembled by the installers and shown by the layouts; it calls neither.
         {
             "the game logic",
-            ["src/Game/framework", "src/Game/game", "src/Game/throwing", "src/Game/elements", "src/Game/race", "src/Game/store", "src/Game/services", "src/Game/ui", "src/Game/options", "src/Game/editor"],
+            [.. LogicFolders().Select(f => "src/Game/" + f)],
             ["content/installers", "content/layouts"]
         },
         // Looks, templates and layouts are parts the installers put together, never the other way round.
@@ -99,6 +99,16 @@ public sealed partial class LayeringTests
             ["content/layouts"]
         },
     };
+
+    /// <summary>
+    /// The game's logic: every folder of src/Game but `content/`, which assembles the game, and
+    /// `data/`; a new folder comes under the rules as it is made.
+    /// </summary>
+    private static string[] LogicFolders() =>
+        [.. Directory.GetDirectories(Path.Combine(Root, "src", "Game"))
+            .Select(d => Path.GetFileName(d))
+            .Where(n => n is not ("content" or "data" or "bin" or "obj") && SourceFiles("src/Game/" + n).Any())
+            .Order(StringComparer.Ordinal)];
 
     [Theory]
     [MemberData(nameof(FolderRules))]
