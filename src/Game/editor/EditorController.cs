@@ -35,6 +35,12 @@ public sealed class EditorController : VarnBehaviour
     public TextLabel? statusText;
     public TextLabel? modeText;
 
+    /// <summary>Seconds between looks at the played level's file for changes.</summary>
+    public const float ReloadCheckInterval = 0.5f;
+
+    private string? _file;
+    private DateTime _stamp;
+    private float _sinceCheck;
     private string? _armed;
     private bool _playing;
     private bool _dragging;
@@ -51,7 +57,7 @@ public sealed class EditorController : VarnBehaviour
         Level? level = null;
         if (levelName is not null)
         {
-            level = LevelChoice.Find(levelName, levels.levels, [dataFolder, LevelFiles.DataFolder], out var error);
+            level = LevelChoice.Find(levelName, levels.levels, [dataFolder, LevelFiles.DataFolder], out var error, out _file);
             if (level is null) EngineLog.Error($"The level \"{levelName}\" cannot be opened: {error}.");
         }
         var paths = Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName);
@@ -61,6 +67,7 @@ public sealed class EditorController : VarnBehaviour
             levels.test = true;
             levels.testLevel = level;
             levels.LoadLevel();
+            _stamp = Stamp(_file);
             return;
         }
         // The editor works on its own copy, so an authored level is never changed by accident.
@@ -85,7 +92,12 @@ public sealed class EditorController : VarnBehaviour
 
     protected override void Update()
     {
-        if (session is null || !edit) return;
+        if (!edit)
+        {
+            HotReload();
+            return;
+        }
+        if (session is null) return;
         // While editing, letters are the editor's commands, not aim keys.
         Input.keyboardCaptured = !_playing;
         if (_playing)
@@ -101,6 +113,44 @@ public sealed class EditorController : VarnBehaviour
         else if (Input.GetKeyDown(Key.S)) Save();
         if (Input.scrollDelta != 0 && session.Selected is not null) session.RotateSelected(MathF.Sign(Input.scrollDelta) * TurnStep);
         PointerInput();
+    }
+
+    /// <summary>
+    /// Reads the played level's file again when it changed on disk, and restarts the level from it,
+    /// so a designer sees an edit made in a text editor at once. A file that no longer reads keeps
+    /// the level as it was, with the error in the log.
+    /// </summary>
+    private void HotReload()
+    {
+        if (_file is null || LevelManager.Instance is not { } levels) return;
+        _sinceCheck += Time.unscaledDeltaTime;
+        if (_sinceCheck < ReloadCheckInterval) return;
+        _sinceCheck = 0;
+        var stamp = Stamp(_file);
+        if (stamp == _stamp) return;
+        _stamp = stamp;
+        try
+        {
+            levels.testLevel = LevelFiles.Load(_file, Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName));
+            levels.LoadLevel();
+            EngineLog.Info($"Level {Path.GetFileName(_file)} changed on disk: read again.");
+        }
+        catch (LevelFileException e)
+        {
+            EngineLog.Error(e.Message + " (the level plays on as it was)");
+        }
+    }
+
+    private static DateTime Stamp(string? file)
+    {
+        try
+        {
+            return file is not null && File.Exists(file) ? File.GetLastWriteTimeUtc(file) : default;
+        }
+        catch (IOException)
+        {
+            return default;
+        }
     }
 
     private void PointerInput()

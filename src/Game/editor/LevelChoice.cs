@@ -11,9 +11,14 @@ namespace BallArc.Game;
 public static class LevelChoice
 {
     /// <summary>The named level, or null with the reason in <paramref name="error"/>.</summary>
-    public static Level? Find(string name, IReadOnlyList<Level?> authored, IReadOnlyList<string> dataFolders, out string? error)
+    public static Level? Find(string name, IReadOnlyList<Level?> authored, IReadOnlyList<string> dataFolders, out string? error) =>
+        Find(name, authored, dataFolders, out error, out _);
+
+    /// <summary>As above, with the file the level was read from (null for a position in the index).</summary>
+    public static Level? Find(string name, IReadOnlyList<Level?> authored, IReadOnlyList<string> dataFolders, out string? error, out string? file)
     {
         error = null;
+        file = null;
         if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int position))
         {
             if (position >= 1 && position <= authored.Count && authored[position - 1] is { } level) return level;
@@ -29,11 +34,12 @@ public static class LevelChoice
         }
         foreach (var dataFolder in dataFolders)
         {
-            var file = Path.Combine(dataFolder, LevelFiles.LevelsFolderName, name + ".json");
-            if (!File.Exists(file)) continue;
+            var candidate = Path.Combine(dataFolder, LevelFiles.LevelsFolderName, name + ".json");
+            if (!File.Exists(candidate)) continue;
             try
             {
-                return LevelFiles.Load(file, Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName));
+                file = candidate;
+                return LevelFiles.Load(candidate, Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName));
             }
             catch (LevelFileException e)
             {
