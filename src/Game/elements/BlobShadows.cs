@@ -21,6 +21,13 @@ public sealed class BlobShadows : VarnBehaviour
 
     private const int FirstCapacity = 256;
 
+    /// <summary>
+    /// The most shadows drawn in a frame. A software rasteriser pays for every blended pixel, and
+    /// past a few hundred balls more shadows only darken one patch of floor, so the casters past
+    /// this many (the balls of a crowd, which come after the pieces and hands) cast none.
+    /// </summary>
+    public const int MaxShadows = 256;
+
     [ThreadStatic] private static List<BlobShadowCaster>? _casters;
 
     static BlobShadows() => RunStatics.Register(() => _casters = new());
@@ -117,9 +124,10 @@ public sealed class BlobShadows : VarnBehaviour
     {
         if (_mesh is null) return;
         var casters = Casters;
-        if (casters.Count * 4 > _positions.Length) Grow(casters.Count);
+        int count = Math.Min(casters.Count, MaxShadows);
+        if (count * 4 > _positions.Length) Grow(count);
         int n = 0;
-        for (int i = 0; i < casters.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var c = casters[i];
             var at = c.transform.position + c.offset;

@@ -53,6 +53,17 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_casts_no_more_than_the_most_shadows_a_frame_draws()
+    {
+        var shadows = BlobShadows.Build(new SceneObject("Level"));
+        for (int i = 0; i < BlobShadows.MaxShadows + 40; i++) Caster(new Vector3(i * 0.1f, 1, 5));
+        _host.RunFrame();
+        var mesh = shadows.GetComponent<MeshFilter>()!.sharedMesh!;
+        int drawn = Enumerable.Range(0, mesh.vertexCount / 4).Count(q => Quad(mesh, q).Middle.Y > -1f);
+        Assert.Equal(BlobShadows.MaxShadows, drawn);
+    }
+
+    [Fact]
     public void A_gate_shows_one_number_at_a_time_however_many_balls_pass_and_the_numbers_fade_away()
     {
         var effects = BuildEffects();

@@ -121,16 +121,17 @@ public static class GameStage
         floor.GetComponent<MeshFilter>()!.sharedMesh = top;
         floor.GetComponent<MeshRenderer>()!.sharedMaterial!.color = Color.white;
         // Lane stripes give the floor depth; each is a shade darker than the floor where it lies.
+        // They are one mesh, coloured by its vertices.
         var stripeMesh = MeshGenerator.Box(new Vector3(StageWidth, 0.02f, 1.2f));
-        for (int i = 0; i < 8; i++)
+        var stripes = new CombineInstance[8];
+        for (int i = 0; i < stripes.Length; i++)
         {
             float z = 4f + i * 5f;
             var shade = Color.Lerp(Color.Lerp(near, far, Mathf.Clamp01((z - 18f + 35f) / 70f)), Color.black, 0.08f);
-            var s = new SceneObject("Stripe");
-            s.transform.SetParent(floor.transform, false);
-            s.transform.position = new Vector3(0, 0.01f, z);
-            MeshRenderer.AddTo(s, stripeMesh, new Material(MaterialShader.Lit, "FloorStripe") { color = shade });
+            stripes[i] = new CombineInstance(stripeMesh, Matrix4x4.CreateTranslation(0, 0.01f, z), shade);
         }
+        var s = new SceneObject("Stripes");
+        MeshRenderer.AddTo(s, Mesh.Combine(stripes, "Stripes"), new Material(MaterialShader.Lit, "FloorStripe") { color = Color.white });
     }
 
     /// <summary>A low back wall with a pale coping, so the scenery beyond shows over it.</summary>
@@ -149,43 +150,37 @@ public static class GameStage
 
     /// <summary>
     /// The country between the wall and the sky: rows of round hills and little trees, paler the
-    /// farther they stand, so the picture has a middle distance as well as a horizon.
+    /// farther they stand, so the picture has a middle distance as well as a horizon. It is one
+    /// mesh coloured by its vertices, drawn in one call.
     /// </summary>
     private static void BuildScenery()
     {
-        var root = new SceneObject("Scenery");
         var hill = MeshGenerator.Sphere(1f, 20, 10);
         var trunk = MeshGenerator.Cylinder(0.25f, 1.2f, 8);
         var crown = MeshGenerator.Cone(1.2f, 2.8f, 10);
+        var parts = new List<CombineInstance>();
         var random = new Random(7);
         for (int row = 0; row < 2; row++)
         {
             float z = 46f + row * 10f;
             var green = Color.Lerp(Color.FromHex("#58B57A"), GamePalette.Sky, 0.15f + row * 0.22f);
-            var hillMaterial = new Material(MaterialShader.Lit, "Hill") { color = green };
-            var treeMaterial = new Material(MaterialShader.Lit, "Tree") { color = Color.Lerp(green, Color.black, 0.18f) };
-            var trunkMaterial = new Material(MaterialShader.Lit, "Trunk") { color = Color.Lerp(Color.FromHex("#9C6B4E"), GamePalette.Sky, 0.2f + row * 0.2f) };
+            var tree = Color.Lerp(green, Color.black, 0.18f);
+            var wood = Color.Lerp(Color.FromHex("#9C6B4E"), GamePalette.Sky, 0.2f + row * 0.2f);
             for (float x = -110f + row * 7f; x < 110f; x += 14f + (float)random.NextDouble() * 8f)
             {
-                var h = new SceneObject("Hill");
-                h.transform.SetParent(root.transform, false);
-                h.transform.position = new Vector3(x, -1f, z + (float)random.NextDouble() * 3f);
-                h.transform.localScale = new Vector3(9f + (float)random.NextDouble() * 6f, 2.2f + (float)random.NextDouble() * 2f + row * 1.8f, 5f);
-                MeshRenderer.AddTo(h, hill, hillMaterial);
+                var size = new Vector3(9f + (float)random.NextDouble() * 6f, 2.2f + (float)random.NextDouble() * 2f + row * 1.8f, 5f);
+                var at = new Vector3(x, -1f, z + (float)random.NextDouble() * 3f);
+                parts.Add(new CombineInstance(hill, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at), green));
                 if (random.NextDouble() < 0.6)
                 {
-                    var at = new Vector3(x + 5f + (float)random.NextDouble() * 3f, 0f, z - 2.5f);
-                    var t = new SceneObject("Trunk");
-                    t.transform.SetParent(root.transform, false);
-                    t.transform.position = at + new Vector3(0, 0.6f, 0);
-                    MeshRenderer.AddTo(t, trunk, trunkMaterial);
-                    var c = new SceneObject("Crown");
-                    c.transform.SetParent(root.transform, false);
-                    c.transform.position = at + new Vector3(0, 1.2f, 0);
-                    MeshRenderer.AddTo(c, crown, treeMaterial);
+                    var foot = new Vector3(x + 5f + (float)random.NextDouble() * 3f, 0f, z - 2.5f);
+                    parts.Add(new CombineInstance(trunk, Matrix4x4.CreateTranslation(foot + new Vector3(0, 0.6f, 0)), wood));
+                    parts.Add(new CombineInstance(crown, Matrix4x4.CreateTranslation(foot + new Vector3(0, 1.2f, 0)), tree));
                 }
             }
         }
+        var o = new SceneObject("Scenery");
+        MeshRenderer.AddTo(o, Mesh.Combine(parts.ToArray(), "Scenery"), new Material(MaterialShader.Lit, "Scenery") { color = Color.white });
     }
 
     private static SceneObject Block(string name, Vector3 position, Vector3 size, Color color)
