@@ -50,8 +50,8 @@ public sealed class OptionParser
         {
             if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) || i < min || i > max)
                 return max == int.MaxValue
-                    ? $"{n} wants a whole number from {min}, not '{v}'"
-                    : $"{n} wants a whole number from {min} to {max}, not '{v}'";
+                    ? $"{n} wants a whole number from {min}, not '{Shown(v)}'"
+                    : $"{n} wants a whole number from {min} to {max}, not '{Shown(v)}'";
             set(i);
             return null;
         }));
@@ -61,7 +61,7 @@ public sealed class OptionParser
     /// reads "NAME wants <paramref name="wants"/>, not 'VALUE'".
     /// </summary>
     public OptionParser Value(string name, string placeholder, string help, string wants, Func<string, bool> accept) =>
-        Add(new Option(name, placeholder, help, (n, v) => accept(v) ? null : $"{n} wants {wants}, not '{v}'"));
+        Add(new Option(name, placeholder, help, (n, v) => accept(v) ? null : $"{n} wants {wants}, not '{Shown(v)}'"));
 
     /// <summary>Plain arguments (not starting with '-'); without this, any is an error.</summary>
     public OptionParser Arguments(string help, Action<string> add)
@@ -98,12 +98,12 @@ public sealed class OptionParser
             }
             if (!arg.StartsWith('-') || arg == "-")
             {
-                if (_operands is null) return Fail($"unexpected argument '{arg}'");
+                if (_operands is null) return Fail($"unexpected argument '{Shown(arg)}'");
                 _operands.Add(arg);
                 continue;
             }
             var option = _options.Find(o => o.Name == name);
-            if (option is null) return Fail($"unknown option '{arg}'");
+            if (option is null) return Fail($"unknown option '{Shown(arg)}'");
             string value = "";
             if (!option.TakesValue)
             {
@@ -169,4 +169,12 @@ public sealed class OptionParser
     private sealed record Option(string Name, string? Placeholder, string Help, Func<string, string, string?> Set, bool TakesValue = true, bool Hidden = false);
 
     private sealed record Operands(string Help, Action<string> Add);
+
+    /// <summary>An argument as error lines show it: control characters as '?', a long one cut with its length told.</summary>
+    private static string Shown(string text)
+    {
+        const int Longest = 60;
+        var shown = new string(text.Take(Longest).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return text.Length <= Longest ? shown : $"{shown}… ({text.Length} characters)";
+    }
 }

@@ -104,6 +104,20 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', error);
     }
 
+    [Theory]
+    [InlineData("--flight")]
+    [InlineData("--ads")]
+    [InlineData("stray")]
+    public void A_huge_or_unprintable_argument_is_shown_shortened(string option)
+    {
+        string huge = "9\n" + new string('9', 100_000);
+        var (_, error) = GameCommandLine.Parse(option == "stray" ? [huge] : [option, huge]);
+        Assert.NotNull(error);
+        Assert.Contains("(100002 characters)", error);
+        Assert.DoesNotContain('\n', error);
+        Assert.True(error.Length < 200, error);
+    }
+
     [Fact]
     public void BadOptionsExitWithStatusTwo_HelpAndVersionWithZero()
     {

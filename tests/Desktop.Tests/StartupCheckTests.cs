@@ -53,6 +53,12 @@ public sealed class StartupCheckTests : IDisposable
         var file = AFile();
         Assert.NotNull(Screenshot.Problem(Path.Combine(file, "shot.png")));
         Assert.NotNull(Screenshot.Problem(_dir));
+        if (OperatingSystem.IsLinux())
+        {
+            var linked = Path.Combine(_dir, "linked.png");
+            File.CreateSymbolicLink(linked, "/dev/null");
+            Assert.Contains("leads outside its folder", Screenshot.Problem(linked));
+        }
         var good = Path.Combine(_dir, "pictures", "shot.png");
         Assert.Null(Screenshot.Problem(good));
         Assert.False(File.Exists(good));

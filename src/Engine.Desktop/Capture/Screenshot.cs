@@ -18,6 +18,8 @@ public static class Screenshot
             if (Directory.Exists(full)) return $"'{full}' is a folder";
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // A link leading out of the folder, a pipe or a device under the name is never written through.
+            if (DataFiles.WriteRefusal(full, folder ?? ".") is { } refusal) return $"'{full}' {refusal}";
             bool existed = File.Exists(full);
             using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
             if (!existed) File.Delete(full);
@@ -42,12 +44,20 @@ public static class Screenshot
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            // Written beside under a temporary name, then renamed over, so a crash never leaves half a picture.
+            string temp = full + AtomicFile.TempSuffix + ".png";
+            if (DataFiles.Exists(temp)) File.Delete(temp);
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            bool ok = Raylib.ExportImage(image, full);
+            bool ok = Raylib.ExportImage(image, temp);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!ok) return "the picture could not be written";
+            File.Move(temp, full, overwrite: true);
             EngineLog.Info($"Screenshot saved to {full}");
             return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message.TrimEnd('.');
         }
         finally
         {
