@@ -36,18 +36,7 @@ public static class DataFiles
     /// </summary>
     public static string? Refusal(string path, string folder, long maxBytes = MaxTextBytes)
     {
-        var kind = FileStatus.Of(path, followLinks: false);
-        if (kind == FileEntryKind.Missing) return "does not exist";
-        if (kind == FileEntryKind.Link)
-        {
-            FileSystemInfo? target;
-            try { target = File.ResolveLinkTarget(path, returnFinalTarget: true); }
-            catch (IOException) { target = null; }
-            if (target is null || !target.Exists && FileStatus.Of(target.FullName, followLinks: true) == FileEntryKind.Missing)
-                return "is a link that leads nowhere";
-            if (!IsInside(target.FullName, folder)) return "is a link that leads outside its folder " + folder;
-            kind = FileStatus.Of(path, followLinks: true);
-        }
+        if (KindInside(path, folder, out var kind) is { } outside) return outside;
         if (kind != FileEntryKind.Regular) return "is not a regular file (it is " + Describe(kind) + ")";
         long length;
         try { length = new FileInfo(path).Length; }
@@ -112,18 +101,26 @@ public static class DataFiles
     /// </summary>
     public static string? FolderRefusal(string path, string folder)
     {
-        var kind = FileStatus.Of(path, followLinks: false);
-        if (kind == FileEntryKind.Missing) return "does not exist";
-        if (kind == FileEntryKind.Link)
-        {
-            FileSystemInfo? target;
-            try { target = Directory.ResolveLinkTarget(path, returnFinalTarget: true); }
-            catch (IOException) { target = null; }
-            if (target is null || FileStatus.Of(target.FullName, followLinks: true) == FileEntryKind.Missing) return "is a link that leads nowhere";
-            if (!IsInside(target.FullName, folder)) return "is a link that leads outside its folder " + folder;
-            kind = FileStatus.Of(path, followLinks: true);
-        }
+        if (KindInside(path, folder, out var kind) is { } outside) return outside;
         return kind == FileEntryKind.Directory ? null : "is not a folder (it is " + Describe(kind) + ")";
+    }
+
+    /// <summary>
+    /// What stands at <paramref name="path"/>, a link followed to its final target, in
+    /// <paramref name="kind"/>; the refusal when nothing does or the link leads nowhere or out of <paramref name="folder"/>.
+    /// </summary>
+    private static string? KindInside(string path, string folder, out FileEntryKind kind)
+    {
+        kind = FileStatus.Of(path, followLinks: false);
+        if (kind == FileEntryKind.Missing) return "does not exist";
+        if (kind != FileEntryKind.Link) return null;
+        string? target;
+        try { target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName; }
+        catch (IOException) { target = null; }
+        if (target is null || FileStatus.Of(target, followLinks: true) == FileEntryKind.Missing) return "is a link that leads nowhere";
+        if (!IsInside(target, folder)) return "is a link that leads outside its folder " + folder;
+        kind = FileStatus.Of(path, followLinks: true);
+        return null;
     }
 
     /// <summary>The text of a data file; a file that must not or cannot be read throws a <see cref="DataFileException"/>.</summary>
