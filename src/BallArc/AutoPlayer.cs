@@ -37,8 +37,12 @@ public sealed class AutoPlayer : VarnBehaviour
     }
 
     [ThreadStatic] private static int _wins, _losses;
+    [ThreadStatic] private static AllocationWatch? _allocations;
 
-    static AutoPlayer() => RunStatics.Register(() => { Wins = 0; Losses = 0; });
+    /// <summary>What the game's frames allocated while this run's automatic player played, its own work apart.</summary>
+    public static AllocationWatch Allocations => _allocations ??= new AllocationWatch();
+
+    static AutoPlayer() => RunStatics.Register(() => { Wins = 0; Losses = 0; _allocations = new AllocationWatch(); });
 
     protected override void OnEnable()
     {
@@ -47,7 +51,14 @@ public sealed class AutoPlayer : VarnBehaviour
         AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
         GameManager.LevelSuccessEvent += CountWin;
         GameManager.LevelFailEvent += CountLoss;
-        _routine = StartRoutine(Play());
+        _routine = StartRoutine(Allocations.Measured(Play()));
+    }
+
+    protected override void Update()
+    {
+        int played = Wins + Losses;
+        Allocations.Levels = Math.Max(0, played - 1);
+        Allocations.Frame(warm: played >= 1);
     }
 
     protected override void OnDisable()
@@ -93,14 +104,14 @@ public sealed class AutoPlayer : VarnBehaviour
             if (ReviewService.Current.Presenter is RatingCard { Panel: { activeInHierarchy: true } card })
             {
                 // The rating card asks once; the automatic player answers "Not now" on it.
-                yield return Tap(((RectTransform)card.transform.Find("Card/Not Now")!).GetScreenRect().center);
+                yield return Allocations.Measured(Tap(((RectTransform)card.transform.Find("Card/Not Now")!).GetScreenRect().center));
                 continue;
             }
             var menu = UIMainMenuManager.Instance;
             if (menu?.parent is { activeSelf: true })
             {
                 // A tap in the open middle of the screen, away from every control.
-                yield return Tap(new Vector2(World.Current.ScreenWidth * 0.5f, World.Current.ScreenHeight * 0.55f));
+                yield return Allocations.Measured(Tap(new Vector2(World.Current.ScreenWidth * 0.5f, World.Current.ScreenHeight * 0.55f)));
                 continue;
             }
             var hand = FindObjectOfType<PlayerBallThrower>();
@@ -111,7 +122,7 @@ public sealed class AutoPlayer : VarnBehaviour
                 if (basket is null) continue;
                 aim = BasketAim.AimAt(hand, basket);
             }
-            yield return Drag(hand, aim.X, aim.Y);
+            yield return Allocations.Measured(Drag(hand, aim.X, aim.Y));
         }
     }
 

@@ -70,7 +70,7 @@ public static class GameCommandLine
         p.Text("--export-sounds", "DIR", "write each sound effect as a WAV file into DIR and stop", v => o.ExportSounds = v);
         p.Text("--export-icons", "DIR", "write the game's icon as PNG, .ico and .icns into DIR and stop", v => o.ExportIcons = v);
         p.Integer("--seed", "N", "seed of the shared random generator", int.MinValue, int.MaxValue, v => o.Seed = v);
-        p.Integer("--frames", "N", "quit after N frames (prints the start-up time)", 1, int.MaxValue, v => o.Frames = v);
+        p.Integer("--frames", "N", "quit after N frames (prints the start-up time, to the first frame on the window)", 1, int.MaxValue, v => o.Frames = v);
         p.Flag("--fixed-step", "each frame advances the game 1/60 s whatever the clock (repeatable pictures)", () => o.FixedStep = true);
         p.Text("--screenshot", "PATH", "save the last frame as PNG before quitting", v => o.ScreenshotPath = v);
         p.Flag("--editor", "open the level editor on a copy of --level NAME (or on a new level)", () => o.Editor = true);

@@ -95,6 +95,7 @@ public static class Program
         if (status != 0 || options.Demo || !options.AutoPlay) return status;
         // Automatic play is a check: it passes only when a level was won.
         Console.WriteLine($"autoplay: {AutoPlayer.Wins} won, {AutoPlayer.Losses} lost");
+        Console.WriteLine(AutoPlayer.Allocations.Summary());
         if (AutoPlayer.Wins > 0) return 0;
         Console.Error.WriteLine("BallArc: automatic play did not win a level.");
         return 3;

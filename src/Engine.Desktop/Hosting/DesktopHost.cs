@@ -167,7 +167,7 @@ public sealed class DesktopHost
         bool focused = true, minimised = false, quitRaised = false;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        bool screenshotNow = false;
+        bool screenshotNow = false, startupReported = false;
         Stats.Begin();
         int frame = 0;
         while (true)
@@ -231,8 +231,12 @@ public sealed class DesktopHost
 
             Stats.EndFrame();
             frame++;
-            if (frame == 1 && _options.ReportStartup)
-                _out.WriteLine($"startup-ms: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0}");
+            // Start-up lasts until the first frame is on the window.
+            if (!startupReported && _options.ReportStartup && renderer.Presenter.FirstShownAt is { } shown)
+            {
+                startupReported = true;
+                _out.WriteLine($"startup-ms: {(shown - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0}");
+            }
             if (world.QuitRequested || lastFrame)
             {
                 RaiseQuit(world, ref quitRaised);

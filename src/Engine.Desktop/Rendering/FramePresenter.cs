@@ -24,6 +24,9 @@ public sealed unsafe class FramePresenter
 
     public FramePresenter(RenderStats stats) => _stats = stats;
 
+    /// <summary>When the first frame reached the window (UTC); null until then.</summary>
+    public DateTime? FirstShownAt { get; private set; }
+
     /// <summary>True while a submitted frame waits to be shown.</summary>
     public bool Pending => _pending;
 
@@ -44,6 +47,7 @@ public sealed unsafe class FramePresenter
         _pending = false;
         _stats.BeginPresent();
         Raylib.SwapScreenBuffer();
+        FirstShownAt ??= DateTime.UtcNow;
         _stats.FrameShown();
         _stats.EndPresent();
     }

@@ -20,6 +20,13 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public bool Indexed { get; private set; }
 
+    // Staging arrays shared by every upload on the render thread, grown as needed, so a mesh that
+    // changes every frame (the shadows, the aiming line) is uploaded again without allocating.
+    [ThreadStatic] private static Vector3[]? _stagePositions, _stageNormals;
+    [ThreadStatic] private static Vector2[]? _stageUv;
+    [ThreadStatic] private static Vector4[]? _stageColors;
+    [ThreadStatic] private static ushort[]? _stageIndices;
+
     /// <summary>
     /// Uploads a mesh. Missing normals, texture coordinates or colours (shorter spans) are filled
     /// with up, zero and white; indices must be triangles.
@@ -27,55 +34,66 @@ public sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> texCoords, ReadOnlySpan<Vector4> colors, ReadOnlySpan<int> indices)
     {
         var mesh = new GpuMesh();
-        int n = positions.Length;
-        var pos = positions.ToArray();
-        var nor = new Vector3[n];
-        var uv = new Vector2[n];
-        var col = new Vector4[n];
-        for (int i = 0; i < n; i++)
-        {
-            nor[i] = i < normals.Length ? normals[i] : Vector3.UnitY;
-            uv[i] = i < texCoords.Length ? texCoords[i] : Vector2.Zero;
-            col[i] = i < colors.Length ? colors[i] : Vector4.One;
-        }
-        int triangleIndices = indices.Length - indices.Length % 3;
-        bool indexed = n <= ushort.MaxValue + 1;
-        if (!indexed)
-        {
-            // Expand to a plain triangle list: Raylib draws elements with 16-bit indices only.
-            var p2 = new Vector3[triangleIndices];
-            var n2 = new Vector3[triangleIndices];
-            var t2 = new Vector2[triangleIndices];
-            var c2 = new Vector4[triangleIndices];
-            for (int i = 0; i < triangleIndices; i++)
-            {
-                int k = Math.Clamp(indices[i], 0, n - 1);
-                p2[i] = pos[k]; n2[i] = nor[k]; t2[i] = uv[k]; c2[i] = col[k];
-            }
-            pos = p2; nor = n2; uv = t2; col = c2;
-        }
-
-        mesh._vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(mesh._vao);
-        mesh._positions = Attribute(pos, LitShader.PositionLocation, 3);
-        mesh._texCoords = Attribute(uv, LitShader.TexCoordLocation, 2);
-        mesh._normals = Attribute(nor, LitShader.NormalLocation, 3);
-        mesh._colors = Attribute(col, LitShader.ColorLocation, 4);
-        if (indexed)
-        {
-            var idx = new ushort[triangleIndices];
-            for (int i = 0; i < triangleIndices; i++) idx[i] = (ushort)Math.Clamp(indices[i], 0, Math.Max(0, n - 1));
-            fixed (ushort* p = idx)
-                mesh._indices = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), false);
-        }
-        mesh.CreateInstanceBuffer(64);
-        Rlgl.DisableVertexArray();
-        mesh.Indexed = indexed;
-        mesh.ElementCount = indexed ? triangleIndices : pos.Length;
+        mesh.Load(positions, normals, texCoords, colors, indices);
         return mesh;
     }
 
-    private static uint Attribute<T>(T[] data, int location, int components) where T : unmanaged
+    /// <summary>Replaces this mesh's contents on the GPU with a new upload, keeping the object.</summary>
+    public void Reload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> texCoords, ReadOnlySpan<Vector4> colors, ReadOnlySpan<int> indices)
+    {
+        Dispose();
+        _instances = 0;
+        _instanceCapacity = 0;
+        Load(positions, normals, texCoords, colors, indices);
+    }
+
+    private void Load(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> texCoords, ReadOnlySpan<Vector4> colors, ReadOnlySpan<int> indices)
+    {
+        int n = positions.Length;
+        int triangleIndices = indices.Length - indices.Length % 3;
+        bool indexed = n <= ushort.MaxValue + 1;
+        int count = indexed ? n : triangleIndices;
+        var pos = Stage(ref _stagePositions, count);
+        var nor = Stage(ref _stageNormals, count);
+        var uv = Stage(ref _stageUv, count);
+        var col = Stage(ref _stageColors, count);
+        for (int v = 0; v < count; v++)
+        {
+            // Unindexed meshes are expanded to a plain triangle list: Raylib draws elements with 16-bit indices only.
+            int i = indexed ? v : Math.Clamp(indices[v], 0, n - 1);
+            pos[v] = positions[i];
+            nor[v] = i < normals.Length ? normals[i] : Vector3.UnitY;
+            uv[v] = i < texCoords.Length ? texCoords[i] : Vector2.Zero;
+            col[v] = i < colors.Length ? colors[i] : Vector4.One;
+        }
+
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _positions = Attribute(pos.AsSpan(0, count), LitShader.PositionLocation, 3);
+        _texCoords = Attribute(uv.AsSpan(0, count), LitShader.TexCoordLocation, 2);
+        _normals = Attribute(nor.AsSpan(0, count), LitShader.NormalLocation, 3);
+        _colors = Attribute(col.AsSpan(0, count), LitShader.ColorLocation, 4);
+        _indices = 0;
+        if (indexed)
+        {
+            var idx = Stage(ref _stageIndices, triangleIndices);
+            for (int i = 0; i < triangleIndices; i++) idx[i] = (ushort)Math.Clamp(indices[i], 0, Math.Max(0, n - 1));
+            fixed (ushort* p = idx)
+                _indices = Rlgl.LoadVertexBufferElement(p, triangleIndices * sizeof(ushort), false);
+        }
+        CreateInstanceBuffer(64);
+        Rlgl.DisableVertexArray();
+        Indexed = indexed;
+        ElementCount = indexed ? triangleIndices : count;
+    }
+
+    private static T[] Stage<T>(ref T[]? buffer, int count)
+    {
+        if (buffer is null || buffer.Length < count) buffer = new T[Math.Max(count, Math.Max(256, (buffer?.Length ?? 0) * 2))];
+        return buffer;
+    }
+
+    private static uint Attribute<T>(Span<T> data, int location, int components) where T : unmanaged
     {
         uint id;
         fixed (T* p = data)

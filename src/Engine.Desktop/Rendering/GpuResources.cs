@@ -35,9 +35,9 @@ public sealed class GpuResources : IDisposable
         ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_meshes, mesh, out bool exists);
         if (!exists || e.Version != mesh.version)
         {
-            if (exists) e.Gpu.Dispose();
-            e.Gpu = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv,
-                mesh.colors is { } c ? MemoryMarshal.Cast<Color, System.Numerics.Vector4>(c.AsSpan()) : default, mesh.triangles);
+            var colors = mesh.colors is { } c ? MemoryMarshal.Cast<Color, System.Numerics.Vector4>(c.AsSpan()) : default;
+            if (exists) e.Gpu.Reload(mesh.vertices, mesh.normals, mesh.uv, colors, mesh.triangles);
+            else e.Gpu = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, colors, mesh.triangles);
             e.Version = mesh.version;
             MeshUploads++;
         }

@@ -6,15 +6,27 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The item catalogue and the two ball pools. At creation it makes two copies of the ball
-/// template, the player's and the AI's (owned by Enemy), and a pool of 400 balls for each with an
-/// out-of-pool limit of 1000, so that throwing creates no object until more than 400 balls of one
-/// side are in play. The copies stay inactive below the scene: they are pool keys and the look
-/// of new balls, never balls in play.
+/// template, the player's and the AI's (owned by Enemy), and a pool for each with an out-of-pool
+/// limit of 1000 that holds 400 balls a few frames later, so that throwing creates no object until
+/// more than 400 balls of one side are in play. The first <see cref="BallPoolFirst"/> balls of
+/// each are made at once and the rest <see cref="BallPoolBatch"/> a frame from the second frame
+/// on, so the game's first frame is not held for them (a pool short of balls makes one when asked).
+/// The copies stay inactive below the scene: they are pool keys and the look of new balls, never
+/// balls in play.
 /// </summary>
 public sealed class DatabaseManager : Singleton<DatabaseManager>
 {
     public const int BallPoolSize = 400;
     public const int BallPoolLimit = 1000;
+
+    /// <summary>Balls each pool is made with at once.</summary>
+    public const int BallPoolFirst = 40;
+
+    /// <summary>Balls added to each pool a frame until it holds <see cref="BallPoolSize"/>.</summary>
+    public const int BallPoolBatch = 60;
+
+    private int _ballsToMake;
+    private bool _firstFrameDone;
 
     /// <summary>Every hand item, ordered by id.</summary>
     public List<Item> hands = new();
@@ -53,9 +65,25 @@ public sealed class DatabaseManager : Singleton<DatabaseManager>
         var clock = System.Diagnostics.Stopwatch.StartNew();
         ballTemplateCreated = CreateBallCopy(Owner.Player);
         ballTemplateCreatedAI = CreateBallCopy(Owner.Enemy);
-        ObjectPoolSystem.CreatePool(ballTemplateCreated, BallPoolSize, BallPoolLimit, null);
-        ObjectPoolSystem.CreatePool(ballTemplateCreatedAI, BallPoolSize, BallPoolLimit, null);
-        EngineLog.Info($"Ball pools: {2 * BallPoolSize} balls made in {clock.Elapsed.TotalMilliseconds:0} ms");
+        ObjectPoolSystem.CreatePool(ballTemplateCreated, BallPoolFirst, BallPoolLimit, null);
+        ObjectPoolSystem.CreatePool(ballTemplateCreatedAI, BallPoolFirst, BallPoolLimit, null);
+        _ballsToMake = BallPoolSize - BallPoolFirst;
+        EngineLog.Info($"Ball pools: {2 * BallPoolFirst} balls made in {clock.Elapsed.TotalMilliseconds:0} ms, {2 * _ballsToMake} more over the next frames");
+    }
+
+    /// <summary>Fills the pools up a batch a frame, from the frame after the first one.</summary>
+    protected override void Update()
+    {
+        if (_ballsToMake <= 0) return;
+        if (!_firstFrameDone)
+        {
+            _firstFrameDone = true;
+            return;
+        }
+        int n = Math.Min(BallPoolBatch, _ballsToMake);
+        _ballsToMake -= n;
+        if (ballTemplateCreated is { } player && ObjectPoolSystem.PoolExists(player)) ObjectPoolSystem.CreateTemplateInPool(player, n);
+        if (ballTemplateCreatedAI is { } ai && ObjectPoolSystem.PoolExists(ai)) ObjectPoolSystem.CreateTemplateInPool(ai, n);
     }
 
     /// <summary>

@@ -206,13 +206,16 @@ public sealed class BallContactTests : IDisposable
     [Fact]
     public void At_the_levels_end_every_ball_in_play_goes_back_to_its_pool()
     {
+        var player = ObjectPoolSystem.GetPool(_database.ballTemplateCreated!);
+        var ai = ObjectPoolSystem.GetPool(_database.ballTemplateCreatedAI!);
+        (int playerHeld, int aiHeld) = (player.inPoolCount, ai.inPoolCount);
         var balls = new List<SceneObject>();
         for (int i = 0; i < 5; i++) balls.Add(TakeBall(new Vector3(i * 2, 0, 0)));
         balls.Add(ObjectPoolSystem.GetObject(_database.ballTemplateCreatedAI!));
         GameManager.OnLevelEnd();
         Assert.All(balls, b => Assert.False(b.activeSelf));
-        Assert.Equal(400, ObjectPoolSystem.GetPool(_database.ballTemplateCreated!).inPoolCount);
-        Assert.Equal(400, ObjectPoolSystem.GetPool(_database.ballTemplateCreatedAI!).inPoolCount);
+        Assert.Equal(playerHeld, player.inPoolCount);
+        Assert.Equal(aiHeld, ai.inPoolCount);
     }
 
     [Fact]

@@ -29,8 +29,14 @@ public sealed class BallFlightTests : IDisposable
     }
 
     [Fact]
-    public void Both_pools_hold_400_inactive_balls_and_the_AI_pool_serves_enemy_balls()
+    public void Both_pools_fill_up_to_400_inactive_balls_after_the_first_frame_and_the_AI_pool_serves_enemy_balls()
     {
+        var pools = new[] { _database.ballTemplateCreated!, _database.ballTemplateCreatedAI! }.Select(ObjectPoolSystem.GetPool).ToArray();
+        int before = pools[0].inPoolCount;
+        _host.RunFrame();
+        // The first frame is not held for the pools; they fill over the frames after it.
+        Assert.Equal(before, pools[0].inPoolCount);
+        _host.RunFrames(10);
         foreach (var (copy, owner) in new[] { (_database.ballTemplateCreated!, Owner.Player), (_database.ballTemplateCreatedAI!, Owner.Enemy) })
         {
             var pool = ObjectPoolSystem.GetPool(copy);
