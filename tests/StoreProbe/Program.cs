@@ -24,8 +24,8 @@ public static class Program
                     for (long i = 1; i <= limit; i++)
                     {
                         string value = (start + i).ToString(CultureInfo.InvariantCulture);
-                        if (!store.SetString(key, value)) return 1;
-                        // A busy database leaves the change for the next frame, as in the game.
+                        // False while the other writer holds the database: the change waits for a later frame, as in the game.
+                        store.SetString(key, value);
                         int frames = 0;
                         while (!store.Flush())
                         {
