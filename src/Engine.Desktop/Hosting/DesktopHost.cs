@@ -182,13 +182,6 @@ public sealed class DesktopHost
             focused = nowFocused;
             minimised = nowMinimised;
             if (isPaused != wasPaused) world.RaiseApplicationPause(isPaused);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !BackNavigation.GoBack())
-            {
-                RaiseQuit(world, ref quitRaised);
-                break;
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNow = true;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // The placement remembered is the last one of a plain window, not of the full screen.
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen() && !nowMinimised) _placement = CurrentPlacement();
 
@@ -207,6 +200,11 @@ public sealed class DesktopHost
             Stats.BeginFrameWork();
             world.RunFrame(delta);
             Stats.EndFrameWork();
+            // The host's own keys are read from the frame's latched input, so a tap shorter than
+            // a frame is seen as surely as the game's keys are.
+            bool back = Input.GetKeyDown(Key.Escape);
+            if (Input.GetKeyDown(Key.F12)) screenshotNow = true;
+            if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             if (!renderer.DrewThisFrame) renderer.DrawEmptyFrame();
             if (screenshotNow)
             {
@@ -237,7 +235,7 @@ public sealed class DesktopHost
                 startupReported = true;
                 _out.WriteLine($"startup-ms: {(shown - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0}");
             }
-            if (world.QuitRequested || lastFrame)
+            if (world.QuitRequested || lastFrame || (back && !BackNavigation.GoBack()))
             {
                 RaiseQuit(world, ref quitRaised);
                 break;

@@ -6,7 +6,8 @@ namespace BallArc.Engine;
 /// Aiming without a mouse: the arrow keys (or W, A, S, D) and a gamepad's left stick drive the
 /// primary pointer as a drag would, so the game sees exactly the input a drag gives. Moving the aim
 /// presses the pointer at the middle of the screen and slides it; Space, Enter or the gamepad's
-/// south button releases it (the throw). Pressed with no aim held, they tap (which starts a level)
+/// south button releases it (the throw). Pressed with no aim held, they take the shown screen's
+/// <see cref="DefaultAction"/> if it has one, or else tap (which starts a level)
 /// and, once an aim has been made, repeat it: press, slide to the last aim, release. Offsets are
 /// in pixels of the reference play area (<see cref="PlayArea"/>), so an aim means the same at any window size. The real pointer
 /// wins whenever it is used, and nothing moves while game time stands still.
@@ -62,6 +63,8 @@ public sealed class KeyboardPointer : IInputSource
             case Phase.Idle when direction != Vector2.Zero:
                 _phase = Phase.Aiming;
                 Emit(frame, true, true, false, atAnchor: true);
+                break;
+            case Phase.Idle when fire && DefaultAction.Take():
                 break;
             case Phase.Idle when fire:
                 _phase = Phase.Repeating;

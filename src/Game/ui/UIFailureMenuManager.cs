@@ -77,11 +77,24 @@ public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>, IUIM
     {
         // Going back (Escape) gives up the offer, and on the game-over part tries again.
         BackNavigation.Push(_back ??= Back);
+        // Space or Enter presses the main button: the second chance while it is offered, else try again.
+        DefaultAction.Push(_confirm ??= Confirm);
     }
 
     protected override void OnDisable()
     {
         if (_back is not null) BackNavigation.Remove(_back);
+        if (_confirm is not null) DefaultAction.Remove(_confirm);
+    }
+
+    private Func<bool>? _confirm;
+
+    private bool Confirm()
+    {
+        if (OffersSecondChance && !_isPressed) SecondChanceButton();
+        else if (IsGameOver) TryAgainButton();
+        else return false;
+        return true;
     }
 
     private bool Back()

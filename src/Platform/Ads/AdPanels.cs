@@ -27,6 +27,7 @@ public sealed class AdPanels : IAdPresenter
     /// <summary>The advertisement the banner shows now; null before it was first shown.</summary>
     public BannerCreative? ShownCreative => _creative >= 0 ? BannerCreative.All[_creative] : null;
     private Func<bool>? _back;
+    private Func<bool>? _confirm;
 
     public void ShowRewarded(Action<AdNetworkResult> done)
     {
@@ -73,7 +74,10 @@ public sealed class AdPanels : IAdPresenter
 
     private void EndRewarded(AdNetworkResult result) => _rewarded.Answer(result);
 
-    /// <summary>While a panel is up, going back (Escape) skips the rewarded advertisement or closes the interstitial.</summary>
+    /// <summary>
+    /// While a panel is up, going back (Escape) skips the rewarded advertisement or closes the
+    /// interstitial, and the default action (Space, Enter) watches it or closes the interstitial.
+    /// </summary>
     private void ListenForBack()
     {
         _back ??= () =>
@@ -85,6 +89,15 @@ public sealed class AdPanels : IAdPresenter
         };
         BackNavigation.Remove(_back);
         BackNavigation.Push(_back);
+        // Space or Enter presses the card's main button: "Watch" or "Close".
+        _confirm ??= () =>
+        {
+            if (_rewarded.Panel is { activeSelf: true }) AnswerRewarded(true);
+            else if (_interstitial.Panel is { activeSelf: true }) CloseInterstitial();
+            else return false;
+            return true;
+        };
+        DefaultAction.Push(_confirm);
     }
 
     private void Build()

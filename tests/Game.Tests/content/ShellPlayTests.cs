@@ -136,4 +136,34 @@ public sealed class ShellPlayTests : IDisposable
         GameManager.OnLevelFail();
         Assert.Equal(0, Audio.CountOf("level-lost"));
     }
+
+    [Fact]
+    public void Space_and_Enter_press_the_main_button_of_the_failure_screen_and_of_the_advertisement_card()
+    {
+        Tap(Key.Space);
+        GameManager.OnLevelFail();
+        _host.RunFrames(2);
+        var failure = UIFailureMenuManager.Instance!;
+        Assert.True(failure.OffersSecondChance);
+        var panels = new AdPanels();
+        AdNetwork.Current.Presenter = panels;
+
+        Tap(Key.Enter);
+        _host.RunFrame();
+        Assert.True(panels.RewardedPanel!.activeSelf, "Enter on the second-chance offer asks for the advertisement");
+        Tap(Key.Space);
+        _host.RunFrames(3);
+        Assert.False(panels.RewardedPanel.activeSelf);
+        Assert.False(failure.IsShown);
+        Assert.Equal(RemoteManager.BallCount, Hand.ballCount);
+
+        GameManager.OnLevelFail();
+        _host.RunFrames(2);
+        failure.GiveUp();
+        Assert.True(failure.IsGameOver);
+        int ends = 0;
+        GameManager.LevelEndEvent += () => ends++;
+        Tap(Key.Space);
+        Assert.Equal(1, ends);
+    }
 }
