@@ -28,6 +28,9 @@ public sealed class BallCountDisplayScript : VarnBehaviour
     public Image? highligther;
     public List<Image> balls = new();
 
+    /// <summary>The picture of the ball the player has chosen, for the icons; null keeps <see cref="ballSprite"/>.</summary>
+    public Func<Sprite?>? BallPicture { get; set; }
+
     protected override void OnEnable()
     {
         if (!higligtherOn && highligther is not null) highligther.color = new Color(0, 0, 0, 0);
@@ -44,8 +47,9 @@ public sealed class BallCountDisplayScript : VarnBehaviour
         if (bar is not null) bar.sizeDelta = new Vector2(ballCount * Step, Step);
         for (int i = 0; i < ballCount; i++)
             if (backgroundholder is not null) MakeIcon(backgroundholder, "BackgroundImage", backgrounSprite, i);
+        var sprite = BallPicture?.Invoke() ?? ballSprite;
         for (int i = 0; i < ballCount; i++)
-            if (ballHolder is not null) balls.Add(MakeIcon(ballHolder, "BallImage", ballSprite, i));
+            if (ballHolder is not null) balls.Add(MakeIcon(ballHolder, "BallImage", sprite, i));
         SetBallCount(ballCount);
     }
 

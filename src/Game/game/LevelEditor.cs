@@ -25,6 +25,8 @@ public class LevelEditor : VarnBehaviour
     /// <summary>The object under which levels are built.</summary>
     public SceneObject? rootTransform;
 
+    /// <summary>Authoring: the element lists collected when a level is recorded; the game never reads them.</summary>
+    public BallThrowerComponent[] throwers = [];
     public BasketComponent[] baskets = [];
     public DuplicatorComponent[] duplicators = [];
     public DividerComponent[] dividers = [];

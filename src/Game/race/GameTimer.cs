@@ -37,8 +37,14 @@ public sealed class GameTimer : VarnBehaviour
 
     protected override void OnEnable()
     {
-        _startTime = RemoteManager.RacePlayTime;
-        if (GameManager.currentMode != GameMode.Race) sceneObject.SetActive(false);
+        if (GameManager.currentMode != GameMode.Race)
+        {
+            sceneObject.SetActive(false);
+            return;
+        }
+        // Shown as a race level loads (during its level-load event, which a listener subscribing
+        // now does not hear): the full time shows at once, whatever the last race left.
+        if (!_active) SetClock();
     }
 
     protected override void OnDisable() => _active = false;
@@ -46,6 +52,7 @@ public sealed class GameTimer : VarnBehaviour
     /// <summary>Shows the full race time and stops the clock.</summary>
     public void SetClock()
     {
+        _startTime = RemoteManager.RacePlayTime;
         if (timerText is not null) timerText.text = _startTime.ToString(CultureInfo.CurrentCulture);
         if (timerBar is not null) timerBar.fillAmount = 1f;
         _shownSeconds = int.MinValue;
@@ -55,6 +62,7 @@ public sealed class GameTimer : VarnBehaviour
     /// <summary>Starts the countdown.</summary>
     public void StartClock()
     {
+        _startTime = RemoteManager.RacePlayTime;
         _active = true;
         _timer = _startTime;
     }

@@ -10,4 +10,5 @@ public enum RewardImpressionType
     rw_watch_ad_for_ball_ad_impression = 4,
     rw_buff_multiplier_ad_impression = 5,
     rw_buff_scale_ad_impression = 6,
+    rw_skip_level_ad_impression = 7,
 }

@@ -51,6 +51,14 @@ public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>, IUIM
     public ITextLabel? secondChanceShortfall;
     public ITextLabel? gameOverShortfall;
 
+    /// <summary>The second-chance part's title: why the level was lost.</summary>
+    public ITextLabel? secondChanceTitle;
+
+    public const string OutOfBallsTitle = "Out of balls!";
+
+    /// <summary>The title when the level was lost with balls still in hand (the player gave up).</summary>
+    public const string GaveUpTitle = "Level failed";
+
     /// <summary>A second-chance advertisement is under way; its answer is taken only while this is set.</summary>
     private bool _isPressed;
 
@@ -116,6 +124,8 @@ public sealed class UIFailureMenuManager : Singleton<UIFailureMenuManager>, IUIM
         if (GameManager.currentMode == GameMode.Normal)
         {
             StartFillTween();
+            if (secondChanceTitle is not null)
+                secondChanceTitle.text = FindObjectOfType<PlayerBallThrower>() is { ballCount: > 0 } ? GaveUpTitle : OutOfBallsTitle;
             secondChanceParent?.SetActive(true);
             if (giveUpButton is not null)
             {

@@ -111,7 +111,32 @@ public sealed class UIIngameMenuManager : Singleton<UIIngameMenuManager>, IUIMan
     /// <summary>The advertisement was skipped: the offers come back.</summary>
     public void SkipRewarded() => SetBuffButton();
 
-    public void SuccessButton() => GameManager.OnLevelSuccess();
+    /// <summary>
+    /// The skip pill: a rewarded advertisement, and once it has been watched the level is won with
+    /// the ordinary reward paid at once (the multiplied claim is not offered for a skipped level).
+    /// </summary>
+    public void SuccessButton()
+    {
+        if (_skipAsked || parent is not { activeSelf: true }) return;
+        if (AdManager.ShowRewarded(_skipWatched ??= SkipWatched, _skipEnded ??= SkipEnded, RewardImpressionType.rw_skip_level_ad_impression))
+            _skipAsked = true;
+    }
+
+    private bool _skipAsked;
+    private Action? _skipWatched;
+    private Action? _skipEnded;
+
+    private void SkipEnded() => _skipAsked = false;
+
+    private void SkipWatched()
+    {
+        bool asked = _skipAsked;
+        _skipAsked = false;
+        // A level decided while the advertisement played keeps that outcome.
+        if (!asked || parent is not { activeSelf: true }) return;
+        GameManager.OnLevelSuccess();
+        UISuccessMenuManager.Instance?.ContinueButton();
+    }
 
     public void FailureButton() => GameManager.OnLevelFail();
 

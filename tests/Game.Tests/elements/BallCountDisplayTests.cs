@@ -112,4 +112,17 @@ public sealed class BallCountDisplayTests : IDisposable
         _display.sceneObject.SetActive(true);
         Assert.Equal(on ? Color.yellow : new Color(0, 0, 0, 0), _display.highligther!.color);
     }
+
+    [Fact]
+    public void The_icons_show_the_chosen_balls_picture_when_there_is_one()
+    {
+        _display.sceneObject.SetActive(true);
+        var chosen = SpriteFactory.Circle(32);
+        _display.BallPicture = () => chosen;
+        _display.CreateBallDisplay(3);
+        Assert.All(_display.balls, icon => Assert.Same(chosen, icon.sprite));
+        _display.BallPicture = () => null;
+        _display.CreateBallDisplay(3);
+        Assert.All(_display.balls, icon => Assert.Same(_display.ballSprite, icon.sprite));
+    }
 }

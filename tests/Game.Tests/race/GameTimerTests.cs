@@ -51,4 +51,30 @@ public sealed class GameTimerTests : IDisposable
         Assert.Equal(left, _clock.TimeLeft);
         Assert.Equal(0, decided);
     }
+
+    [Fact]
+    public void A_clock_shown_while_a_race_loads_shows_the_full_remote_time_and_hears_the_next_load()
+    {
+        GameManager.OnLevelLoad();
+        GameManager.OnLevelStart();
+        _host.RunSeconds(5f);
+        _clock.sceneObject.SetActive(false);
+
+        // The next race, with a new remote time: the clock is shown by a level-load listener, as the in-game screen does.
+        RemoteManager.RacePlayTime = 45.5f;
+        Action show = () => _clock.sceneObject.SetActive(true);
+        GameManager.LevelLoadEvent += show;
+        GameManager.OnLevelLoad();
+        GameManager.LevelLoadEvent -= show;
+        Assert.Equal(1f, _bar.fillAmount);
+        Assert.Equal(45.5f.ToString(System.Globalization.CultureInfo.CurrentCulture), _clock.timerText!.text);
+
+        // Subscribed during that raise, it hears the next one.
+        GameManager.OnLevelStart();
+        _host.RunSeconds(2f);
+        Assert.InRange(_clock.TimeLeft, 43f, 44f);
+        GameManager.OnLevelLoad();
+        Assert.Equal(1f, _bar.fillAmount);
+        Assert.False(_clock.IsRunning);
+    }
 }

@@ -58,6 +58,17 @@ public sealed class UIFailureMenuManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_offer_says_out_of_balls_only_when_no_ball_is_left_in_hand()
+    {
+        var screen = Lose();
+        Assert.Equal(UIFailureMenuManager.GaveUpTitle, screen.secondChanceTitle!.text);
+        screen.TurnOff();
+        EngineObject.FindObjectOfType<PlayerBallThrower>()!.ballCount = 0;
+        screen.TurnOn();
+        Assert.Equal(UIFailureMenuManager.OutOfBallsTitle, screen.secondChanceTitle.text);
+    }
+
+    [Fact]
     public void The_countdown_drains_in_five_seconds_with_give_up_shown_after_two_then_only_try_again_is_left()
     {
         var screen = Lose();

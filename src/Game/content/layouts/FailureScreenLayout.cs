@@ -27,7 +27,7 @@ internal static class FailureScreenLayout
     private static SceneObject SecondChance(Transform dim, UIFailureMenuManager manager)
     {
         var card = Card(dim, "Second Chance", 980);
-        Title(card, "Out of balls!", GamePalette.Ink, 380);
+        manager.secondChanceTitle = Title(card, UIFailureMenuManager.OutOfBallsTitle, GamePalette.Ink, 380);
         manager.secondChanceShortfall = Shortfall(card, 300);
         var hint = UIFactory.CreateText(card, "Hint", "Watch an ad to keep going", 46, GamePalette.Ink, new Vector2(0, 235), new Vector2(760, 70));
         hint.color = new Color(GamePalette.Ink.r, GamePalette.Ink.g, GamePalette.Ink.b, 0.7f);
@@ -78,9 +78,10 @@ internal static class FailureScreenLayout
     private static RectTransform Card(Transform dim, string name, float height) =>
         UIFactory.CreateImage(dim, name, GamePalette.White, new Vector2(0, 80), new Vector2(840, height), UIFactory.RoundedSprite).rectTransform;
 
-    private static void Title(RectTransform card, string text, Color color, float y)
+    private static TextLabel Title(RectTransform card, string text, Color color, float y)
     {
         var title = UIFactory.CreateText(card, "Title", text, 84, color, new Vector2(0, y), new Vector2(780, 130));
         title.bold = true;
+        return title;
     }
 }

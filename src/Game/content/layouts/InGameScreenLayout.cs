@@ -44,6 +44,7 @@ internal static class InGameScreenLayout
         counter.backgroundholder = UIFactory.CreateRect(holder, "Slots", Vector2.Zero, new Vector2(100, 100));
         counter.ballHolder = UIFactory.CreateRect(holder, "Balls", Vector2.Zero, new Vector2(100, 100));
         counter.ballSprite = IconSprites.Ball(GamePalette.BallIcon);
+        counter.BallPicture = static () => DatabaseManager.Instance?.GetSelectedItem(ItemType.Ball) is { } ball ? RewardPictures.Item(ball) : null;
         counter.backgrounSprite = SpriteFactory.Ring(96, 8, "BallSlot");
         counter.highligther = UIFactory.CreateImage(holder, "Highlight", GamePalette.Coin, Vector2.Zero, new Vector2(100, 100), SpriteFactory.Ring(100, 9, "Highlight"));
         counter.higligtherOn = true;
@@ -88,7 +89,7 @@ internal static class InGameScreenLayout
         mark.scalesWithText = false;
     }
 
-    /// <summary>A small "SKIP" pill at the top right, under the give-up button, that wins the level at once.</summary>
+    /// <summary>A small "SKIP" pill at the top right, under the give-up button: a rewarded advertisement that wins the level with the ordinary reward.</summary>
     private static void SkipButton(RectTransform screen, UIIngameMenuManager manager)
     {
         var button = UIFactory.CreateButton(screen, "Skip Level", "SKIP ▶", default, new Vector2(200, 90), GamePalette.Pill, manager.SuccessButton, 40f);

@@ -45,8 +45,8 @@ public static class HandTemplates
         // Upright, facing back towards the camera behind the hand.
         ring.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var ready = new Material(MaterialShader.Unlit, "ReadyRing") { color = Color.FromHex("#7CFF8A") };
-        var rearming = new Material(MaterialShader.Unlit, "RearmingRing") { color = new Color(1f, 1f, 1f, 0.45f) };
-        var renderer = MeshRenderer.AddTo(ring, MeshGenerator.Torus(0.85f, 0.06f, 40, 8), ready);
+        var rearming = new Material(MaterialShader.Unlit, "RearmingRing") { color = Color.FromHex("#FFFFFF") };
+        var renderer = MeshRenderer.AddTo(ring, MeshGenerator.Torus(0.85f, 0.08f, 40, 8), ready);
         var shower = root.AddComponent<HandReadyRing>();
         shower.thrower = thrower;
         shower.ring = renderer;
