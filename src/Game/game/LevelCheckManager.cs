@@ -114,7 +114,10 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
         }
     }
 
-    /// <summary>The race clock ran out: the side with more baskets wins, a tie going to the player.</summary>
+    /// <summary>
+    /// The race clock ran out: the side with more baskets wins, a tie going to the player; a race
+    /// in which the player took no basket at all is never won.
+    /// </summary>
     public void CheckFinalState()
     {
         // A race that the baskets already decided is announced by that decision alone.
@@ -132,7 +135,7 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
         }
         flag = true;
         DestroyAllBalls();
-        bool won = player >= enemy;
+        bool won = player >= enemy && player > 0;
         ShowEffect(won ? conquerTemplate : loseTemplate);
         StartRoutine(VarnDelay.Wait(RaceOutcomeDelay, () =>
         {

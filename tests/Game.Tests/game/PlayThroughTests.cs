@@ -132,7 +132,7 @@ public sealed class PlayThroughTests : IDisposable
     [Theory]
     [InlineData("PPEE", "success")]   // a tie goes to the player
     [InlineData("PEN", "success")]    // neutral baskets do not count
-    [InlineData("NN", "success")]     // nor does 0 to 0
+    [InlineData("NN", "fail")]        // 0 to 0 is no win
     [InlineData("PEE", "fail")]
     public void When_the_race_clock_runs_out_the_side_with_more_baskets_wins(string owners, string outcome)
     {
