@@ -7,41 +7,23 @@ namespace BallArc.Engine;
 /// </summary>
 public static class DefaultAction
 {
-    [ThreadStatic] private static List<Func<bool>>? _handlers;
+    [ThreadStatic] private static HandlerStack? _handlers;
 
-    static DefaultAction() => RunStatics.Register(() => _handlers = new());
+    static DefaultAction() => RunStatics.Register(() => _handlers = new("default action"));
 
-    private static List<Func<bool>> Handlers => _handlers ??= new();
+    private static HandlerStack Handlers => _handlers ??= new("default action");
 
     public static int Count => Handlers.Count;
 
-    /// <summary>Adds a handler on top; it returns true when it took the action.</summary>
+    /// <summary>Adds a handler on top (once: a handler already there moves to the top).</summary>
     public static void Push(Func<bool> handler)
     {
-        ArgumentNullException.ThrowIfNull(handler);
         Handlers.Remove(handler);
-        Handlers.Add(handler);
+        Handlers.Push(handler);
     }
 
     public static bool Remove(Func<bool> handler) => Handlers.Remove(handler);
 
-    /// <summary>Offers the action to the handlers, newest first; a handler that throws is logged and passes it on. True when one took it.</summary>
-    public static bool Take()
-    {
-        var handlers = Handlers;
-        if (handlers.Count == 0) return false;
-        var snapshot = handlers.ToArray();
-        for (int i = snapshot.Length - 1; i >= 0; i--)
-        {
-            try
-            {
-                if (snapshot[i]()) return true;
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e, "default action");
-            }
-        }
-        return false;
-    }
+    /// <summary>Offers the action to the handlers, newest first; true when one took it.</summary>
+    public static bool Take() => Handlers.Offer();
 }

@@ -80,24 +80,21 @@ public sealed class AdPanels : IAdPresenter
     /// </summary>
     private void ListenForBack()
     {
-        _back ??= () =>
-        {
-            if (_rewarded.Panel is { activeSelf: true }) AnswerRewarded(false);
-            else if (_interstitial.Panel is { activeSelf: true }) CloseInterstitial();
-            else return false;
-            return true;
-        };
+        _back ??= () => AnswerShownPanel(watched: false);
         BackNavigation.Remove(_back);
         BackNavigation.Push(_back);
         // Space or Enter presses the card's main button: "Watch" or "Close".
-        _confirm ??= () =>
-        {
-            if (_rewarded.Panel is { activeSelf: true }) AnswerRewarded(true);
-            else if (_interstitial.Panel is { activeSelf: true }) CloseInterstitial();
-            else return false;
-            return true;
-        };
+        _confirm ??= () => AnswerShownPanel(watched: true);
         DefaultAction.Push(_confirm);
+    }
+
+    /// <summary>Answers the panel that is up: the rewarded one watched or skipped, the interstitial closed; false with none up.</summary>
+    private bool AnswerShownPanel(bool watched)
+    {
+        if (_rewarded.Panel is { activeSelf: true }) AnswerRewarded(watched);
+        else if (_interstitial.Panel is { activeSelf: true }) CloseInterstitial();
+        else return false;
+        return true;
     }
 
     private void Build()
