@@ -8,7 +8,8 @@ namespace BallArc.Game;
 /// The level editor on the game's own stage, seen from the game's own camera. A palette button
 /// arms a piece and a click on the floor places it; a press on a piece selects it and a drag moves
 /// it; the wheel or R turns it; Backspace removes it; Z and Y undo and redo; P plays the level from
-/// its start in the same window and E comes back to the editor where it was; S saves. The side
+/// its start in the same window and E comes back to the editor where it was; C checks whether
+/// players will win it (<see cref="LevelVerdict"/>); S saves. The side
 /// panel shows the selected piece, its numbers and what the live checks found. Without
 /// <see cref="edit"/> it only plays the level <see cref="levelName"/> names, over and over.
 /// </summary>
@@ -21,6 +22,12 @@ public sealed class EditorController : VarnBehaviour
 
     /// <summary>The level to open: a position in the index or a level file's name (see <see cref="LevelChoice"/>); none starts a new level.</summary>
     public string? levelName;
+
+    /// <summary>Registers a game that plays a level given by its file text and name: what the verdict's runs boot.</summary>
+    public Action<string, string>? registerLevelGame;
+
+    /// <summary>A level's file text to play as it is, instead of a level found by name.</summary>
+    public string? levelText;
 
     /// <summary>Edit the level; otherwise only play it.</summary>
     public bool edit = true;
@@ -38,6 +45,11 @@ public sealed class EditorController : VarnBehaviour
     /// <summary>Seconds between looks at the played level's file for changes.</summary>
     public const float ReloadCheckInterval = 0.5f;
 
+    /// <summary>Games each simple player plays in the verdict.</summary>
+    public const int VerdictGames = 10;
+
+    private LevelVerdict? _verdict;
+    private Task<Dictionary<PlayerModel, float>>? _verdictTask;
     private string? _file;
     private DateTime _stamp;
     private float _sinceCheck;
@@ -54,13 +66,13 @@ public sealed class EditorController : VarnBehaviour
     protected override void Start()
     {
         if (LevelManager.Instance is not { } levels) return;
-        Level? level = null;
-        if (levelName is not null)
+        var paths = Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName);
+        Level? level = levelText is null ? null : new LevelFileReader(paths, null).ReadText(levelText, levelName ?? "level");
+        if (level is null && levelName is not null)
         {
             level = LevelChoice.Find(levelName, levels.levels, [dataFolder, LevelFiles.DataFolder], out var error, out _file);
             if (level is null) EngineLog.Error($"The level \"{levelName}\" cannot be opened: {error}.");
         }
-        var paths = Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName);
         if (!edit)
         {
             if (level is null) return;
@@ -105,7 +117,9 @@ public sealed class EditorController : VarnBehaviour
             if (Input.GetKeyDown(Key.E)) Edit();
             return;
         }
+        ShowVerdict();
         if (Input.GetKeyDown(Key.P)) Play();
+        else if (Input.GetKeyDown(Key.C)) Check();
         else if (Input.GetKeyDown(Key.Z)) session.Undo();
         else if (Input.GetKeyDown(Key.Y)) session.Redo();
         else if (Input.GetKeyDown(Key.R)) session.RotateSelected(TurnStep);
@@ -178,6 +192,43 @@ public sealed class EditorController : VarnBehaviour
             if (FloorPoint() is { } to) session.MoveSelected(to);
             else Rebuild();
         }
+    }
+
+    /// <summary>
+    /// Will players win it? Plays the level as it stands with the simple players, in the background
+    /// on runs of their own, and shows each one's share of wins with what they say about the level.
+    /// </summary>
+    public void Check()
+    {
+        if (session is null || registerLevelGame is null || _verdictTask is { IsCompleted: false }) return;
+        _verdict = new LevelVerdict(session.Level, registerLevelGame);
+        _verdictTask = _verdict.RunAsync(VerdictGames, Math.Max(1, Environment.ProcessorCount / 2));
+        Status("Checking with casual, random and middle players…");
+    }
+
+    private void ShowVerdict()
+    {
+        if (_verdictTask is null || _verdict is null) return;
+        if (!_verdictTask.IsCompleted)
+        {
+            Status($"Checking with casual, random and middle players… {_verdict.Done} of {_verdict.Total} games");
+            return;
+        }
+        var task = _verdictTask;
+        _verdictTask = null;
+        if (task.IsFaulted)
+        {
+            Status("The check could not play the level: " + task.Exception!.GetBaseException().Message);
+            return;
+        }
+        var rates = task.Result;
+        string Percent(PlayerModel m) => (rates[m] * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        var verdict = $"Casual {Percent(PlayerModel.Casual)} · random {Percent(PlayerModel.Random)} · middle {Percent(PlayerModel.Middle)}";
+        if (rates[PlayerModel.Casual] < 0.25f) verdict += " — a wall: casual players rarely win";
+        else if (rates[PlayerModel.Middle] > 0) verdict += " — a freebie: five middle throws win";
+        else if (rates[PlayerModel.Random] > 0.1f) verdict += " — random throws win too often";
+        else verdict += " — fair";
+        Status(verdict);
     }
 
     public void Delete()

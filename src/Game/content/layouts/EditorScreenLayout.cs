@@ -6,7 +6,7 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The editor's panels over the stage: a bar of commands at the top (undo, redo, mode, play,
-/// save), the selected piece with its numbers and the live checks under it, a status line, and the
+/// check, save), the selected piece with its numbers and the live checks under it, a status line, and the
 /// palette of pieces in two rows at the bottom.
 /// </summary>
 internal static class EditorScreenLayout
@@ -36,6 +36,7 @@ internal static class EditorScreenLayout
         var mode = Command(commands, "Normal", GamePalette.Purple, editor.ToggleMode);
         editor.modeText = mode.GetComponentInChildren<TextLabel>();
         Command(commands, "Play (P)", GamePalette.Go, editor.Play);
+        Command(commands, "Check (C)", GamePalette.Coin, editor.Check);
         Command(commands, "Save (S)", GamePalette.Primary, editor.Save);
 
         // The selected piece, its numbers and the checks, under the bar.
@@ -71,7 +72,8 @@ internal static class EditorScreenLayout
     }
 
     private static Button Command(RectTransform parent, string label, Color color, Action click) =>
-        UIFactory.CreateButton(parent, label, label, default, new Vector2(196, 100), color, click, 34f);
+        UIFactory.CreateButton(parent, label, label, default, new Vector2(166, 100), color, click, 30f,
+            labelColor: color == GamePalette.Coin ? GamePalette.Ink : null);
 
     private static void Tool(RectTransform parent, string label, Action click) =>
         UIFactory.CreateButton(parent, label, label, default, new Vector2(190, 76), GamePalette.Purple, click, 32f);
