@@ -20,6 +20,7 @@ public static class GameCommandLine
         Keys: Escape pauses (or goes back), F11 toggles full screen, F12 saves a screenshot.
         Aim with the mouse, the arrow keys or W A S D, or a gamepad's left stick;
         Space, Enter or the gamepad's south button starts a level and throws.
+        Every one of these keys can be changed in the settings panel.
 
         Exit status: 0 done, 2 bad options, 3 no display (or automatic play won nothing),
         4 the data folder or screenshot path cannot be written, 5 the screenshot failed,

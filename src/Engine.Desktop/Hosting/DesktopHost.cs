@@ -202,9 +202,10 @@ public sealed class DesktopHost
             Stats.EndFrameWork();
             // The host's own keys are read from the frame's latched input, so a tap shorter than
             // a frame is seen as surely as the game's keys are.
-            bool back = Input.GetKeyDown(Key.Escape);
-            if (Input.GetKeyDown(Key.F12)) screenshotNow = true;
-            if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            // Which keys they are is the player's choice (Escape, F12 and F11 unless remapped).
+            bool back = Input.GetActionDown(InputAction.Pause);
+            if (Input.GetActionDown(InputAction.Screenshot)) screenshotNow = true;
+            if (Input.GetActionDown(InputAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
             if (!renderer.DrewThisFrame) renderer.DrawEmptyFrame();
             if (screenshotNow)
             {
