@@ -115,6 +115,19 @@ public sealed class BallContactTests : IDisposable
     }
 
     [Fact]
+    public void A_flying_balls_shadow_stays_under_the_ball_as_it_is_seen_on_its_curve()
+    {
+        var path = new BezierPath(Vector3.Zero, new Vector3(0, 10, 30), new Vector3(0, 0, 60), 20);
+        var movement = Fly(path);
+        var caster = movement.GetComponentInChildren<BlobShadowCaster>(true)!;
+        for (int i = 0; i < 60; i++)
+        {
+            _host.RunFrame();
+            Assert.True(Vector3.Distance(caster.transform.position, movement.CurvePosition) < 1e-3f, $"frame {i + 1}: shadow over {caster.transform.position}, ball seen at {movement.CurvePosition}");
+        }
+    }
+
+    [Fact]
     public void The_step_ray_finds_a_thin_gate_once_and_only_the_nearer_of_two_in_one_step()
     {
         var near = Gate(5f);

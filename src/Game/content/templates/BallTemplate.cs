@@ -24,11 +24,13 @@ public static class BallTemplate
         body.drag = 0.1f;
         var component = ball.AddComponent<BallComponent>();
         ball.AddComponent<BallMarkComponent>();
-        ball.AddComponent<BlobShadowCaster>().footprint = new System.Numerics.Vector2(ItemLooks.BallRadius * 2.6f);
 
         var view = SceneObject.CreateTemplate("View");
         view.layer = ThrowingLayers.BallLayer;
         view.transform.SetParent(ball.transform, false);
+        // The shadow follows the ball as it is seen: on its curve the view is, while the body out of
+        // the broad phase leaves the ball's own transform where it was.
+        view.AddComponent<BlobShadowCaster>().footprint = new System.Numerics.Vector2(ItemLooks.BallRadius * 2.6f);
         MeshRenderer.AddTo(view, ItemLooks.BallMesh("sphere"), new Material(MaterialShader.Lit, "Ball") { color = Color.FromHex("#F26B1D") });
         var trail = view.AddComponent<TrailRenderer>();
         trail.time = 0.25f;
