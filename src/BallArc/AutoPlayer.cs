@@ -118,27 +118,49 @@ public sealed class AutoPlayer : VarnBehaviour
             if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
             if (!PieceAim.TryAim(hand, out var aim))
             {
-                var basket = ChooseBasket();
+                var basket = ChooseBasket(hand, out aim);
                 if (basket is null) continue;
-                aim = BasketAim.AimAt(hand, basket);
             }
             yield return Allocations.Measured(Drag(hand, aim.X, aim.Y));
         }
     }
 
-    /// <summary>The basket that needs balls and is nearest the middle of the lane; in a race, one not yet the player's.</summary>
-    private static BasketComponent? ChooseBasket()
+    /// <summary>
+    /// The basket that needs balls nearest the middle of the lane (in a race, the one not yet the
+    /// player's that takes the fewest balls) whose arc reaches it past the level's pieces; if every arc meets something, the nearest
+    /// the middle all the same. <paramref name="aim"/> is the aim at it.
+    /// </summary>
+    private static BasketComponent? ChooseBasket(PlayerBallThrower hand, out (float X, float Y) aim)
     {
-        BasketComponent? best = null;
-        float bestScore = float.MaxValue;
+        aim = default;
+        BasketComponent? best = null, clear = null;
+        float bestScore = float.MaxValue, clearScore = float.MaxValue;
+        (float X, float Y) bestAim = default, clearAim = default;
         foreach (var b in FindObjectsOfType<BasketComponent>())
         {
             bool wanted = GameManager.currentMode == GameMode.Race ? b.basketOwnerState != Owner.Player : b.neededScore > 0;
             if (!wanted) continue;
-            float score = MathF.Abs(b.transform.position.X) + b.neededScore * 0.01f;
-            if (score < bestScore) { bestScore = score; best = b; }
+            // In a race the basket that takes the fewest balls to win comes first, one the opponent's
+            // hand is not throwing at before one it is, the middle breaking ties.
+            float score = GameManager.currentMode == GameMode.Race
+                ? b.currentScore + (Contested(b) ? 0.5f : 0f) + MathF.Abs(b.transform.position.X) * 0.01f
+                : MathF.Abs(b.transform.position.X) + b.neededScore * 0.01f;
+            if (score >= bestScore && score >= clearScore) continue;
+            var at = BasketAim.AimAt(hand, b);
+            if (score < bestScore) { bestScore = score; best = b; bestAim = at; }
+            if (score < clearScore && BasketAim.IsClear(hand, at.X, at.Y, b)) { clearScore = score; clear = b; clearAim = at; }
         }
+        if (clear is not null) { aim = clearAim; return clear; }
+        aim = bestAim;
         return best;
+    }
+
+    /// <summary>True when the opponent's hand throws into <paramref name="basket"/>.</summary>
+    private static bool Contested(BasketComponent basket)
+    {
+        if (FindObjectOfType<AIBallThrower>() is not { } ai) return false;
+        var d = ai.targetPoint - basket.transform.position;
+        return MathF.Abs(d.X) < BasketTemplate.InnerWidth && MathF.Abs(d.Z) < BasketTemplate.InnerWidth;
     }
 
     private System.Collections.IEnumerator Tap(Vector2 at)

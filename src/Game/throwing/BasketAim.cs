@@ -34,6 +34,33 @@ public static class BasketAim
         return (bestX, bestY);
     }
 
+    /// <summary>
+    /// True when the arc of the aim (<paramref name="x"/>, <paramref name="y"/>) reaches the front
+    /// of <paramref name="basket"/> without its line meeting anything solid on the way (a level's
+    /// walls and obstacles; balls, hands and triggers do not count).
+    /// </summary>
+    public static bool IsClear(BallThrowerComponent hand, float x, float y, BasketComponent basket)
+    {
+        const int Steps = 40;
+        int mask = ~(ThrowingLayers.BallLayerMask | (1 << ThrowingLayers.BallFreeLayer) | ThrowingLayers.HiddenLayerMask);
+        float scale = basket.transform.lossyScale.X;
+        float frontZ = basket.transform.position.Z - (BasketTemplate.InnerWidth / 2 + BasketTemplate.WallThickness) * scale;
+        hand.AimPoints(x, y, out var p0, out var m0, out var p1);
+        var previous = p0;
+        for (int i = 1; i <= Steps; i++)
+        {
+            var point = BezierPath.Bezier(p0, m0, p1, i / (float)Steps);
+            if (point.Z > frontZ) break;
+            var step = point - previous;
+            float length = step.Length();
+            if (length > 1e-4f && Engine.Physics.Raycast(previous, step / length, out var hit, length, mask, Engine.QueryTriggerInteraction.Ignore)
+                && hit.collider is { } wall && !wall.transform.IsChildOf(basket.transform))
+                return false;
+            previous = point;
+        }
+        return true;
+    }
+
     /// <summary>Where the curve first crosses the plane z = <paramref name="z"/>.</summary>
     private static bool Crossing(Vector3 p0, Vector3 m0, Vector3 p1, float z, out Vector3 at)
     {
