@@ -23,6 +23,7 @@ public sealed class UiInstaller : IInstaller
         TutorialLayout.Build(canvas);
         DragDemoLayout.Build(canvas);
         RaceRulesLayout.Build(canvas);
+        AllLevelsLayout.Build(canvas);
         if (World.Current.Options.Arguments.ContainsKey(FpsArgument)) BuildFrameRate();
     }
 
