@@ -8,7 +8,8 @@ namespace BallArc.Game;
 /// The level editor on the game's own stage, seen from the game's own camera. A palette button
 /// arms a piece and a click on the floor places it; a press on a piece selects it and a drag moves
 /// it; the wheel or R turns it; Backspace removes it; Z and Y undo and redo; P plays the level from
-/// its start in the same window and E comes back to the editor where it was; C checks whether
+/// its start in the same window and E comes back to the editor where it was; A shows or hides
+/// where the hand's throws come down; C checks whether
 /// players will win it (<see cref="LevelVerdict"/>); S saves. The side
 /// panel shows the selected piece, its numbers and what the live checks found. Without
 /// <see cref="edit"/> it only plays the level <see cref="levelName"/> names, over and over.
@@ -57,6 +58,8 @@ public sealed class EditorController : VarnBehaviour
     private bool _playing;
     private bool _dragging;
     private Transform? _dragged;
+    private SceneObject? _reach;
+    private bool _showReach = true;
 
     public bool IsPlaying => _playing;
 
@@ -92,6 +95,7 @@ public sealed class EditorController : VarnBehaviour
     protected override void OnDestroy()
     {
         if (session is not null) session.Changed -= Rebuild;
+        if (_reach is not null) Destroy(_reach);
         base.OnDestroy();
     }
 
@@ -125,6 +129,7 @@ public sealed class EditorController : VarnBehaviour
         else if (Input.GetKeyDown(Key.R)) session.RotateSelected(TurnStep);
         else if (Input.GetKeyDown(Key.Backspace)) Delete();
         else if (Input.GetKeyDown(Key.S)) Save();
+        else if (Input.GetKeyDown(Key.A)) ToggleReach();
         if (Input.scrollDelta != 0 && session.Selected is not null) session.RotateSelected(MathF.Sign(Input.scrollDelta) * TurnStep);
         PointerInput();
     }
@@ -264,6 +269,25 @@ public sealed class EditorController : VarnBehaviour
         }
     }
 
+    /// <summary>Shows or hides the dots where the hand's arcs come down.</summary>
+    public void ToggleReach()
+    {
+        _showReach = !_showReach;
+        ShowReach();
+        Status(_showReach ? "The green dots show where throws come down." : "Throw reach hidden.");
+    }
+
+    /// <summary>Whether the dots where the hand's arcs come down are shown.</summary>
+    public bool ShowsReach => _reach is { activeSelf: true };
+
+    private void ShowReach()
+    {
+        if (_reach is not null) Destroy(_reach);
+        _reach = null;
+        if (!_showReach || _playing || session?.Reach() is not { } reach) return;
+        _reach = ReachMarks.Build(reach.Landings());
+    }
+
     /// <summary>Plays the level being edited from its start, in the same window.</summary>
     public void Play()
     {
@@ -271,6 +295,7 @@ public sealed class EditorController : VarnBehaviour
         _playing = true;
         _armed = null;
         panels?.SetActive(false);
+        ShowReach();
         Load();
         UIMainMenuManager.Instance?.TurnOn();
     }
@@ -289,6 +314,7 @@ public sealed class EditorController : VarnBehaviour
         Load();
         if (!_playing) HideGameScreens();
         ShowPanel();
+        ShowReach();
     }
 
     private void Load()

@@ -203,7 +203,11 @@ public sealed class EditorSession
 
     public void Redo() => Step(_redo, _undo);
 
-    /// <summary>What the designer should fix, found on the records as they stand: overlapping pieces and broken bounds.</summary>
+    /// <summary>
+    /// What the designer should fix, found on the records as they stand: overlapping pieces, broken
+    /// bounds, gates and portals no throw of the hand reaches, and pieces outside the view the hand's
+    /// throws are framed in, or under the heads-up display, at each of <see cref="CheckedScreens"/>.
+    /// </summary>
     public List<string> Warnings()
     {
         var warnings = new List<string>();
@@ -225,7 +229,82 @@ public sealed class EditorSession
                 if (dx * dx + dz * dz < (ra + rb) * (ra + rb) && MathF.Abs(pa.Y - pb.Y) < 2.5f)
                     warnings.Add($"{NameOf(a)} overlaps {NameOf(b)}");
             }
+        if (PlayerHand() is not { } hand) return warnings;
+        var reach = new HandReach(hand.Thrower, hand.Position);
+        foreach (var (piece, openings, radius) in Openings())
+            if (!openings.Exists(o => reach.Reaches(o, radius)))
+                warnings.Add($"{NameOf(piece)}: no throw of the hand reaches it");
+        foreach (var (width, height) in CheckedScreens)
+        {
+            var alone = new[] { true, false }.Select(started => new HandView(hand.Thrower, hand.Position, width, height, started, Level.gameMode)).ToList();
+            foreach (var (piece, points) in Outlines())
+            {
+                // A piece inside the hand's view costs nothing; one outside makes the camera draw back
+                // to take it in, which is worth a warning once everything looks much smaller.
+                bool outside = points.Exists(p => alone.Exists(v => !v.OnScreen(p)));
+                bool covered = points.Exists(p => alone.Exists(v => !v.Clear(p)));
+                if (!outside && !covered) continue;
+                float size = new[] { true, false }.Min(started =>
+                    new HandView(hand.Thrower, hand.Position, width, height, started, Level.gameMode, points).SizeAgainst(alone[started ? 0 : 1]));
+                if (size >= MinViewSize) continue;
+                string percent = (size * 100).ToString("0", CultureInfo.InvariantCulture);
+                warnings.Add($"{NameOf(piece)}: {(outside ? "off screen" : "under the heads-up display")} at {width}x{height} (the view draws back to {percent}% to show it)");
+            }
+        }
         return warnings;
+    }
+
+    /// <summary>How small the hand's view may grow, against the view of the hand alone, to take a piece in before the piece is warned.</summary>
+    public const float MinViewSize = 0.75f;
+
+    /// <summary>The window sizes a level is checked at: a tall phone-shaped window and a wide one.</summary>
+    public static readonly (int Width, int Height)[] CheckedScreens = [(540, 960), (1600, 900)];
+
+    /// <summary>The arcs the player's hand can throw from where it stands; null when the level has no player hand.</summary>
+    public HandReach? Reach() => PlayerHand() is { } hand ? new HandReach(hand.Thrower, hand.Position) : null;
+
+    private (BallThrowerComponent Thrower, Vector3 Position)? PlayerHand()
+    {
+        foreach (var t in Level.throwerDatas)
+            if (!IsAIHand(t) && t.template?.GetComponentInChildren<BallThrowerComponent>(includeInactive: true) is { } thrower)
+                return (thrower, t.varnTransform.position);
+        return null;
+    }
+
+    /// <summary>Every piece a ball must be thrown into, with the points of its openings and how near an arc must pass them.</summary>
+    private IEnumerable<(EditorPiece Piece, List<Vector3> Openings, float Radius)> Openings()
+    {
+        foreach (var (piece, position, radius) in Pieces())
+        {
+            if (piece.List is EditorPieceList.Additions or EditorPieceList.Subtractions or EditorPieceList.Duplicators or EditorPieceList.Dividers)
+                yield return (piece, [position], radius);
+            else if (piece.List == EditorPieceList.Obstacles && Level.staticObstacleDatas[piece.Index] is { isPortal: true } portal)
+            {
+                var p = PlacementOf(piece);
+                yield return (piece, [Opening(p, portal.firstChild), Opening(p, portal.secondChild)],
+                    PortalTemplate.RingRadius * MathF.Max(MathF.Abs(p.scale.X), MathF.Abs(p.scale.Y)));
+            }
+        }
+    }
+
+    /// <summary>Where a portal's opening stands in the world: its placement within the pair, carried by the pair's.</summary>
+    private static Vector3 Opening(VarnTransform pair, VarnTransform opening) => pair.position + Vector3.Transform(opening.position * pair.scale, pair.rotate);
+
+    /// <summary>Every piece but the hands with the points that outline it: its footprint's corners, from the floor to above its middle (a portal pair by its openings).</summary>
+    private IEnumerable<(EditorPiece Piece, List<Vector3> Points)> Outlines()
+    {
+        foreach (var (piece, position, radius) in Pieces())
+        {
+            if (piece.List == EditorPieceList.Throwers) continue;
+            var centres = piece.List == EditorPieceList.Obstacles && Level.staticObstacleDatas[piece.Index] is { isPortal: true } portal
+                ? new List<Vector3> { Opening(PlacementOf(piece), portal.firstChild), Opening(PlacementOf(piece), portal.secondChild) }
+                : new List<Vector3> { position };
+            var points = new List<Vector3>();
+            foreach (var c in centres)
+                for (int i = 0; i < 8; i++)
+                    points.Add(new Vector3(c.X + ((i & 1) == 0 ? -radius : radius), (i & 2) == 0 ? MathF.Max(0, c.Y - radius) : c.Y + radius, c.Z + ((i & 4) == 0 ? -radius : radius)));
+            yield return (piece, points);
+        }
     }
 
     /// <summary>The piece whose footprint holds the floor point <paramref name="at"/>, nearest first; null when none does.</summary>

@@ -243,9 +243,13 @@ public class BallThrowerComponent : VarnBehaviour
     /// The start, control and end points of the curve an aim input gives: sideways input bends the
     /// arc, vertical input raises or lowers its end and its peak together.
     /// </summary>
-    public void AimPoints(float x, float y, out Vector3 start, out Vector3 control, out Vector3 end)
+    public void AimPoints(float x, float y, out Vector3 start, out Vector3 control, out Vector3 end) =>
+        AimPointsFrom(transform.position, x, y, out start, out control, out end);
+
+    /// <summary><see cref="AimPoints"/> for this hand standing at <paramref name="handPosition"/>, which need not be built.</summary>
+    public void AimPointsFrom(Vector3 handPosition, float x, float y, out Vector3 start, out Vector3 control, out Vector3 end)
     {
-        start = transform.position + ballSpawnPoint;
+        start = handPosition + ballSpawnPoint;
         end = targetPoint + new Vector3(0, y, 0);
         control = new Vector3((start.X + end.X) / 2 + x, end.Y + centerHeight, (start.Z + end.Z) / 2);
     }

@@ -65,7 +65,7 @@ public sealed class EditorSessionTests : IDisposable
         var second = _session.Place(ElementTemplates.Basket, new Vector3(2, 0, 20));
         Assert.Contains(_session.Warnings(), w => w.Contains("overlaps", StringComparison.Ordinal));
         _session.Selected = second;
-        _session.MoveSelected(new Vector3(8, 0, 20));
+        _session.MoveSelected(new Vector3(0, 0, 13));
         Assert.Empty(_session.Warnings());
     }
 

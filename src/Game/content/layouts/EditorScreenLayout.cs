@@ -6,7 +6,7 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The editor's panels over the stage: a bar of commands at the top (undo, redo, mode, play,
-/// check, save), the selected piece with its numbers and the live checks under it, a status line, and the
+/// check, reach, save), the selected piece with its numbers and the live checks under it, a status line, and the
 /// palette of pieces in two rows at the bottom.
 /// </summary>
 internal static class EditorScreenLayout
@@ -30,13 +30,14 @@ internal static class EditorScreenLayout
         bar.rectTransform.Set(new Vector2(0, 1), Vector2.One, Top, Vector2.Zero, new Vector2(0, 130));
         var commands = UIFactory.CreateRect(bar.transform, "Buttons", default, new Vector2(1040, 110));
         var row = commands.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 12;
+        row.spacing = 6;
         Command(commands, "Undo (Z)", GamePalette.Ink, editor.Undo);
         Command(commands, "Redo (Y)", GamePalette.Ink, editor.Redo);
         var mode = Command(commands, "Normal", GamePalette.Purple, editor.ToggleMode);
         editor.modeText = mode.GetComponentInChildren<TextLabel>();
         Command(commands, "Play (P)", GamePalette.Go, editor.Play);
         Command(commands, "Check (C)", GamePalette.Coin, editor.Check);
+        Command(commands, "Reach (A)", GamePalette.Ink, editor.ToggleReach);
         Command(commands, "Save (S)", GamePalette.Primary, editor.Save);
 
         // The selected piece, its numbers and the checks, under the bar.
@@ -72,7 +73,7 @@ internal static class EditorScreenLayout
     }
 
     private static Button Command(RectTransform parent, string label, Color color, Action click) =>
-        UIFactory.CreateButton(parent, label, label, default, new Vector2(166, 100), color, click, 30f,
+        UIFactory.CreateButton(parent, label, label, default, new Vector2(142, 100), color, click, 28f,
             labelColor: color == GamePalette.Coin ? GamePalette.Ink : null);
 
     private static void Tool(RectTransform parent, string label, Action click) =>
