@@ -27,6 +27,8 @@ for rid in "${platforms[@]}"; do
     publish="$root/artifacts/publish/$rid"
     rm -rf "$publish"
     dotnet publish src/BallArc/BallArc.csproj -p:PublishProfile="$rid" -p:PublishDir="$publish/" --nologo -v quiet
+    # The recorded solutions are the tests' and the level solver's; the game never reads them.
+    rm -rf "$publish/data/solutions"
     name="BallArc-$version-$rid"
     stage="$root/artifacts/stage/$name"
     rm -rf "$stage"
