@@ -16,12 +16,13 @@ namespace BallArc.LevelSolver;
 public static class SolverCommand
 {
     public const string WorkerOption = "--worker";
+    public const string FreshTrialsOption = "--fresh-trials";
 
     public static int Run(string[] args)
     {
-        if (args.Length >= 2 && args[0] == WorkerOption) return Worker(args[1]);
+        if (args.Length >= 2 && args[0] == WorkerOption) return Worker(args[1], args.Contains(FreshTrialsOption));
         var data = SolverFolders.DataFolder();
-        bool write = true, processes = false;
+        bool write = true, processes = false, fresh = false;
         string? chart = null;
         int jobs = Math.Max(1, Environment.ProcessorCount);
         var names = new List<string>();
@@ -29,6 +30,7 @@ public static class SolverCommand
             "Plays each level headless on the real game, searches its throws, writes each win's\nsolution and, for the whole index, the difficulty chart. Exits 1 when a level is not won.");
         parser.Arguments("levels to solve by name (default: every level of the index)", names.Add);
         parser.Integer("--jobs", "N", "threads (or processes) that play at once (default: one per core)", 1, 1024, v => jobs = v);
+        parser.Flag(FreshTrialsOption, "boot the game for every trial instead of restarting the level in place (slower)", () => fresh = true);
         parser.Flag("--processes", "solve each level in a process of its own instead of on threads of this one", () => processes = true);
         parser.Flag("--no-write", "write no solution files", () => write = false);
         parser.Text("--chart", "PNG", "where to draw the difficulty chart (default docs/difficulty.png for the whole index)", v => chart = v);
@@ -41,7 +43,7 @@ public static class SolverCommand
             if (chart is null && root is not null) chart = Path.Combine(root, "docs", "difficulty.png");
         }
         var clock = Stopwatch.StartNew();
-        var results = processes ? SolveAll(names, data, jobs) : SolveOnThreads(names, data, jobs);
+        var results = processes ? SolveAll(names, data, jobs, fresh) : SolveOnThreads(names, data, jobs, fresh);
         Console.WriteLine(SolverTable.Format(results));
         Console.WriteLine(FormattableString.Invariant($"{results.Count(r => r.Won)} of {results.Count} won in {clock.Elapsed.TotalSeconds:0.0} s with {jobs} {(processes ? "processes" : "threads")}"));
         if (write)
@@ -56,12 +58,12 @@ public static class SolverCommand
     }
 
     /// <summary>Solves every level in a process of its own, at most <paramref name="jobs"/> at a time, results in the order of <paramref name="names"/>.</summary>
-    private static List<SolveResult> SolveAll(List<string> names, string data, int jobs)
+    private static List<SolveResult> SolveAll(List<string> names, string data, int jobs, bool fresh)
     {
         var results = new SolveResult[names.Count];
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
-            results[i] = SolveInProcess(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"));
+            results[i] = SolveInProcess(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"), fresh);
             Report(results[i]);
         });
         return results.ToList();
@@ -71,24 +73,24 @@ public static class SolverCommand
     /// Solves the levels on threads of this process, results in the order of <paramref name="names"/>:
     /// up to <paramref name="jobs"/> levels at once, and the threads left over shared among their trials.
     /// </summary>
-    private static List<SolveResult> SolveOnThreads(List<string> names, string data, int jobs)
+    private static List<SolveResult> SolveOnThreads(List<string> names, string data, int jobs, bool fresh)
     {
         var results = new SolveResult[names.Count];
         int levelsAtOnce = Math.Max(1, Math.Min(jobs, names.Count));
         int trialThreads = Math.Max(1, jobs / levelsAtOnce);
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = levelsAtOnce }, i =>
         {
-            results[i] = SolveHere(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"), trialThreads);
+            results[i] = SolveHere(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"), trialThreads, fresh);
             Report(results[i]);
         });
         return results.ToList();
     }
 
-    private static SolveResult SolveHere(string levelFile, int trialThreads)
+    private static SolveResult SolveHere(string levelFile, int trialThreads, bool fresh)
     {
         try
         {
-            return new ThrowSearch(levelFile, PathsFolderOf(levelFile)) { Threads = trialThreads }.Solve();
+            return new ThrowSearch(levelFile, PathsFolderOf(levelFile)) { Threads = trialThreads, FreshTrials = fresh }.Solve();
         }
         catch (Exception e)
         {
@@ -102,7 +104,7 @@ public static class SolverCommand
     private static string PathsFolderOf(string levelFile) =>
         Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(levelFile)))!, LevelFiles.PathsFolderName);
 
-    private static SolveResult SolveInProcess(string levelFile)
+    private static SolveResult SolveInProcess(string levelFile, bool fresh)
     {
         var self = Environment.ProcessPath!;
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -110,6 +112,7 @@ public static class SolverCommand
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(SolverCommand).Assembly.Location);
         start.ArgumentList.Add(WorkerOption);
         start.ArgumentList.Add(levelFile);
+        if (fresh) start.ArgumentList.Add(FreshTrialsOption);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
@@ -138,10 +141,10 @@ public static class SolverCommand
         return reason is null ? $"exit status {exitCode}" : $"{reason} (exit status {exitCode})";
     }
 
-    private static int Worker(string levelFile)
+    private static int Worker(string levelFile, bool fresh)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var result = new ThrowSearch(levelFile, PathsFolderOf(levelFile)).Solve();
+        var result = new ThrowSearch(levelFile, PathsFolderOf(levelFile)) { FreshTrials = fresh }.Solve();
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
     }

@@ -45,6 +45,9 @@ public sealed class ThrowSearch
     /// <summary>Worker threads that play the trials, each with its own run.</summary>
     public int Threads { get; init; } = 1;
 
+    /// <summary>Every trial in a run booted for it instead of a level restarted in place: slower, and the reference the restarts are held to.</summary>
+    public bool FreshTrials { get; init; }
+
     public SolveResult Solve()
     {
         var clock = Stopwatch.StartNew();
@@ -59,7 +62,7 @@ public sealed class ThrowSearch
         }
         var grid = Grid(minX, maxX, StepX, minY, maxY, StepY);
         bool won = false;
-        using var workers = _workers = new TrialWorkers(Threads, Boot);
+        using var workers = _workers = new TrialWorkers(Threads, Boot, FreshTrials);
         for (int k = 0; k < maxThrows && !won; k++)
         {
             var tried = new Dictionary<AimInput, Trial>();

@@ -7,19 +7,22 @@ namespace BallArc.LevelSolver;
 /// Threads that each own one run of a level and play trials on it, restarting the level in place
 /// before every trial instead of booting the game again. A run belongs to the thread that booted
 /// it, so each worker boots its own on first use; a worker whose trial failed boots a new one.
+/// Asked for fresh runs, a worker boots a new run for every trial instead.
 /// </summary>
 internal sealed class TrialWorkers : IDisposable
 {
     private readonly Func<LevelRun> _boot;
+    private readonly bool _fresh;
     // Each item is handed the worker's way to a level just restarted.
     private readonly BlockingCollection<Action<Func<LevelRun>>> _work = new();
     private readonly Thread[] _threads;
     private int _trials, _boots;
 
-    public TrialWorkers(int threads, Func<LevelRun> boot)
+    public TrialWorkers(int threads, Func<LevelRun> boot, bool fresh = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
         _boot = boot;
+        _fresh = fresh;
         _threads = new Thread[threads];
         for (int i = 0; i < threads; i++)
         {
@@ -74,12 +77,13 @@ internal sealed class TrialWorkers : IDisposable
         LevelRun? run = null;
         LevelRun Restarted()
         {
+            if (_fresh) End(ref run);
             if (run is null)
             {
                 run = _boot();
                 Interlocked.Increment(ref _boots);
             }
-            run.Restart();
+            else run.Restart();
             Interlocked.Increment(ref _trials);
             return run;
         }
