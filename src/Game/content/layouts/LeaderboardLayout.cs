@@ -46,7 +46,7 @@ internal static class LeaderboardLayout
         card.rectTransform.Stretch(6);
         var holder = root.AddComponent<NameHolderController>();
         // The rank ends where the flag begins, so a long rank (or a larger text size) never runs under it.
-        holder.numberText = UIFactory.CreateText(card.transform, "Number", "#1", 34, ink, default, new Vector2(160, 80), TextAlignment.Left);
+        holder.numberText = UIFactory.CreateText(card.transform, "Number", "#1", 30, ink, default, new Vector2(160, 80), TextAlignment.Left);
         holder.numberText.rectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(160, 80));
         holder.numberText.bold = true;
         holder.numberText.wrapping = false;

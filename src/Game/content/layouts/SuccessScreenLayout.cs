@@ -124,7 +124,10 @@ internal static class SuccessScreenLayout
     {
         var group = UIFactory.CreateRect(screen, "Rewards", new Vector2(0, -330), new Vector2(700, 200));
         UIFactory.CreateImage(group, "Coin", Color.white, new Vector2(-190, 20), new Vector2(110, 110), CoinSprite);
-        manager.rewardedMoneyText = Label(group, "Money", "0", 130, Center, new Vector2(40, 20), new Vector2(420, 150));
+        // The amount starts a clear gap right of the coin and grows rightwards, so four or five digits never reach it.
+        manager.rewardedMoneyText = Label(group, "Money", "0", 130, Center, new Vector2(105, 20), new Vector2(420, 150));
+        foreach (var part in manager.rewardedMoneyText.transform.parent!.sceneObject.GetComponentsInChildren<TextLabel>(true))
+            part.alignment = TextAlignment.Left;
         UIFactory.CreateText(group, "Caption", "RANK", 30, GamePalette.Slot, new Vector2(-185, -75), new Vector2(110, 56), TextAlignment.Right).bold = true;
         UIFactory.CreateText(group, "Arrow", "↑", 40, GamePalette.Go, new Vector2(-110, -75), new Vector2(50, 56)).bold = true;
         manager.rewardedRankText = UIFactory.CreateText(group, "Climb", "0", 40, GamePalette.White, new Vector2(40, -75), new Vector2(240, 56), TextAlignment.Left);
