@@ -59,6 +59,7 @@ public sealed class EditorController : VarnBehaviour
     private bool _dragging;
     private Transform? _dragged;
     private SceneObject? _reach;
+    private List<string>? _fileProblems;
     private bool _showReach = true;
 
     public bool IsPlaying => _playing;
@@ -75,6 +76,8 @@ public sealed class EditorController : VarnBehaviour
         {
             level = LevelChoice.Find(levelName, levels.levels, [dataFolder, LevelFiles.DataFolder], out var error, out _file);
             if (level is null) EngineLog.Error($"The level \"{levelName}\" cannot be opened: {error}.");
+            // The editor lists every problem of a file it cannot open, so all can be fixed in one go.
+            if (level is null && edit && _file is not null) _fileProblems = EditorSession.FileProblems(_file, paths);
         }
         if (!edit)
         {
@@ -89,7 +92,12 @@ public sealed class EditorController : VarnBehaviour
         session ??= new EditorSession(level is null ? EditorSession.NewLevel("my_level") : EditorSession.Copy(level, level.name + "_copy", paths), paths);
         session.Changed += Rebuild;
         Rebuild();
-        Status("Pick a piece below, then click the floor to place it.");
+        if (_fileProblems is { Count: > 0 })
+        {
+            Status($"{Path.GetFileName(_file)} could not be opened ({_fileProblems.Count} problems); editing a new level.");
+            ShowProblems(_fileProblems);
+        }
+        else Status("Pick a piece below, then click the floor to place it.");
     }
 
     protected override void OnDestroy()
@@ -258,6 +266,13 @@ public sealed class EditorController : VarnBehaviour
     public void Save()
     {
         if (session is null) return;
+        var problems = session.SaveProblems();
+        if (problems.Count > 0)
+        {
+            Status($"Not saved: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} to fix.");
+            ShowProblems(problems);
+            return;
+        }
         try
         {
             var file = session.Save(dataFolder);
@@ -341,9 +356,22 @@ public sealed class EditorController : VarnBehaviour
         if (warningsText is not null)
         {
             var warnings = session.Warnings();
-            warningsText.text = warnings.Count == 0 ? "No problems found." : "• " + string.Join("\n• ", warnings.Take(2)) + (warnings.Count > 2 ? $" (+{warnings.Count - 2} more)" : "");
-            warningsText.color = warnings.Count == 0 ? GamePalette.Go : GamePalette.Primary;
+            if (warnings.Count == 0)
+            {
+                warningsText.text = "No problems found.";
+                warningsText.color = GamePalette.Go;
+            }
+            else ShowProblems(warnings);
         }
+    }
+
+    /// <summary>Lists <paramref name="problems"/> under the selected piece, as many as the panel holds.</summary>
+    private void ShowProblems(List<string> problems)
+    {
+        if (warningsText is null) return;
+        const int Shown = 3;
+        warningsText.text = "• " + string.Join("\n• ", problems.Take(Shown)) + (problems.Count > Shown ? $" (+{problems.Count - Shown} more)" : "");
+        warningsText.color = GamePalette.Primary;
     }
 
     private void Status(string text)

@@ -376,6 +376,25 @@ public sealed class EditorSession
         return file;
     }
 
+    /// <summary>Every problem that would keep the level as it stands from being read back, each as "record: problem"; empty when it saves cleanly.</summary>
+    public List<string> SaveProblems()
+    {
+        var problems = new List<LevelFileException>();
+        if (!LevelFileReader.IsPlainName(Level.name)) problems.Add(new LevelFileException(Level.name, "level", $"\"{Level.name}\" cannot be a level file's name"));
+        _reader.ReadTextGathering(LevelFileWriter.Write(Level), Level.name, problems);
+        return problems.Select(Shown).ToList();
+    }
+
+    /// <summary>Every problem of the level file <paramref name="file"/>, each as "record: problem"; empty when it reads cleanly.</summary>
+    public static List<string> FileProblems(string file, string pathsFolder)
+    {
+        var problems = new List<LevelFileException>();
+        new LevelFileReader(pathsFolder, null).ReadGathering(file, Path.GetFileNameWithoutExtension(file), problems);
+        return problems.Select(Shown).ToList();
+    }
+
+    private static string Shown(LevelFileException e) => $"{e.Record}: {e.Problem}";
+
     private EditorPiece? Change(Func<EditorPiece?> change)
     {
         var before = LevelFileWriter.Write(Level);

@@ -31,12 +31,19 @@ internal readonly struct JsonRecord
     [DoesNotReturn]
     public void Fail(string field, string problem) => throw new LevelFileException(_file, Name, $"field \"{field}\": {problem}");
 
-    /// <summary>Rejects a field whose name is not one of <paramref name="known"/>, so that a misspelt field is not silently ignored.</summary>
-    public void CheckFields(string[] known)
+    /// <summary>
+    /// Rejects a field whose name is not one of <paramref name="known"/>, so that a misspelt field is
+    /// not silently ignored; with <paramref name="problems"/> every unknown field is added there instead.
+    /// </summary>
+    public void CheckFields(string[] known, List<LevelFileException>? problems = null)
     {
         foreach (var property in _element.EnumerateObject())
             if (Array.IndexOf(known, property.Name) < 0)
-                throw new LevelFileException(_file, Name, $"unknown field {TextExcerpt.Quoted(property.Name)} (the fields are {string.Join(", ", known)})");
+            {
+                var problem = new LevelFileException(_file, Name, $"unknown field {TextExcerpt.Quoted(property.Name)} (the fields are {string.Join(", ", known)})");
+                if (problems is null) throw problem;
+                problems.Add(problem);
+            }
     }
 
     public bool Has(string field) => _element.TryGetProperty(field, out _);

@@ -25,6 +25,9 @@ internal sealed class LevelFileReader
     private readonly string? _dataFolder;
     private readonly Dictionary<string, PathData> _paths = new(StringComparer.Ordinal);
 
+    // While set, a read gathers every problem here and goes on with the next record instead of throwing at the first.
+    private List<LevelFileException>? _problems;
+
     public LevelFileReader(string pathsFolder, string? dataFolder)
     {
         _pathsFolder = pathsFolder;
@@ -73,16 +76,44 @@ internal sealed class LevelFileReader
         using (doc) return FromDocument(doc, name, name);
     }
 
+    /// <summary>
+    /// Reads the level file as <see cref="Read"/> does, but gathers every problem into
+    /// <paramref name="problems"/>: each unknown field, each record that cannot be read (which is
+    /// left out) and each bound play cannot bear. Returns what could be read; null when the file
+    /// itself cannot be read.
+    /// </summary>
+    public Level? ReadGathering(string levelFile, string name, List<LevelFileException> problems) =>
+        Gathering(problems, () => Read(levelFile, name));
+
+    /// <summary><see cref="ReadGathering"/> for the text of a level file.</summary>
+    public Level? ReadTextGathering(string json, string name, List<LevelFileException> problems) =>
+        Gathering(problems, () => ReadText(json, name));
+
+    private Level? Gathering(List<LevelFileException> problems, Func<Level> read)
+    {
+        _problems = problems;
+        try
+        {
+            return read();
+        }
+        catch (LevelFileException e)
+        {
+            problems.Add(e);
+            return null;
+        }
+        finally
+        {
+            _problems = null;
+        }
+    }
+
     private Level FromDocument(JsonDocument doc, string shown, string name)
     {
         var root = new JsonRecord(doc.RootElement, shown, "level");
-        root.CheckFields(LevelFields);
-        var level = new Level
-        {
-            name = name,
-            gameMode = root.Enum("gameMode", GameMode.Normal),
-            id = root.Int("id", 0),
-        };
+        root.CheckFields(LevelFields, _problems);
+        var level = new Level { name = name };
+        level.gameMode = Attempt(() => root.Enum("gameMode", GameMode.Normal), GameMode.Normal);
+        level.id = Attempt(() => root.Int("id", 0), 0);
         ReadList(root, "throwerDatas", level.throwerDatas, ReadThrower);
         ReadList(root, "basketDatas", level.basketDatas, ReadBasket);
         ReadList(root, "duplicatorDatas", level.duplicatorDatas, ReadGate<DuplicatorData>);
@@ -90,24 +121,50 @@ internal sealed class LevelFileReader
         ReadList(root, "subtractionDatas", level.subtractionDatas, ReadGate<SubtractionData>);
         ReadList(root, "additionDatas", level.additionDatas, ReadGate<AdditionData>);
         ReadList(root, "staticObstacleDatas", level.staticObstacleDatas, ReadObstacle);
-        LevelBounds.Check(level, shown);
+        if (_problems is null) LevelBounds.Check(level, shown);
+        else
+        {
+            var bounds = new List<LevelFileException>();
+            LevelBounds.Check(level, shown, bounds);
+            // A hand or basket left out for a broken record is not missing from the file.
+            bool leftOut = _problems.Exists(p => p.Record.StartsWith("throwerDatas", StringComparison.Ordinal) || p.Record.StartsWith("basketDatas", StringComparison.Ordinal));
+            _problems.AddRange(bounds.Where(b => !(leftOut && b.Record == "level")));
+        }
         return level;
     }
 
-    private static void ReadList<T>(JsonRecord root, string field, List<T> into, Func<JsonRecord, T> read)
+    /// <summary>The value <paramref name="read"/> gives; when gathering problems, <paramref name="fallback"/> after noting the one it throws.</summary>
+    private T Attempt<T>(Func<T> read, T fallback)
     {
-        foreach (var record in root.Records(field)) into.Add(read(record));
+        if (_problems is null) return read();
+        try
+        {
+            return read();
+        }
+        catch (LevelFileException e)
+        {
+            _problems.Add(e);
+            return fallback;
+        }
+    }
+
+    private void ReadList<T>(JsonRecord root, string field, List<T> into, Func<JsonRecord, T> read)
+    {
+        IEnumerable<JsonRecord> records = Attempt(() => root.Records(field).ToList(), new List<JsonRecord>());
+        // When gathering, a record with a problem is left out and the next one is read as usual.
+        foreach (var record in records)
+            if (Attempt<T?>(() => read(record), default) is { } value) into.Add(value);
     }
 
     private ThrowerData ReadThrower(JsonRecord r)
     {
-        r.CheckFields(ThrowerFields);
+        r.CheckFields(ThrowerFields, _problems);
         return new ThrowerData { template = r.Template("template"), varnTransform = r.Placement("varnTransform") };
     }
 
     private BasketData ReadBasket(JsonRecord r)
     {
-        r.CheckFields(BasketFields);
+        r.CheckFields(BasketFields, _problems);
         var basket = new BasketData
         {
             template = r.Template("template"),
@@ -121,7 +178,7 @@ internal sealed class LevelFileReader
 
     private T ReadGate<T>(JsonRecord r) where T : IGateData, new()
     {
-        r.CheckFields(GateFields);
+        r.CheckFields(GateFields, _problems);
         var template = r.Template("template");
         var placement = r.Placement("varnTransform");
         int amount = r.RequiredInt("amount");
@@ -140,9 +197,9 @@ internal sealed class LevelFileReader
         return (isHavePath, path, r.Float("speed", 0), r.Enum("pathFollowingType", PathFollowingType.Loop));
     }
 
-    private static StaticObstacleData ReadObstacle(JsonRecord r)
+    private StaticObstacleData ReadObstacle(JsonRecord r)
     {
-        r.CheckFields(ObstacleKinds.RecordFields);
+        r.CheckFields(ObstacleKinds.RecordFields, _problems);
         var o = new StaticObstacleData { template = r.Template("template"), varnTransform = r.Placement("varnTransform") };
         foreach (var kind in ObstacleKinds.All) kind.Read(r, o);
         return o;
