@@ -58,7 +58,16 @@ public static class InterfaceGeometry
         v.Add(Vertex(r.xMin, r.yMax, uv.xMin, uv.yMax, m, c));
         v.Add(Vertex(r.xMax, r.yMax, uv.xMax, uv.yMax, m, c));
         v.Add(Vertex(r.xMax, r.yMin, uv.xMax, uv.yMin, m, c));
-        idx.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+        Triangle(idx, b, b + 1, b + 2);
+        Triangle(idx, b, b + 2, b + 3);
+    }
+
+    // One index at a time: a collection expression handed to AddRange would be a new array per call.
+    private static void Triangle(List<int> idx, int a, int b, int c)
+    {
+        idx.Add(a);
+        idx.Add(b);
+        idx.Add(c);
     }
 
     private static UIVertex Vertex(float x, float y, float u, float w, Matrix4x4 m, Color c)
@@ -133,12 +142,12 @@ public static class InterfaceGeometry
         while (dir * (end - corner) > 0)
         {
             int next = AddEdgePoint(corner, r, uv, m, c, v);
-            idx.AddRange([centre, prev, next]);
+            Triangle(idx, centre, prev, next);
             prev = next;
             corner += 90f * dir;
         }
         int last = AddEdgePoint(end, r, uv, m, c, v);
-        idx.AddRange([centre, prev, last]);
+        Triangle(idx, centre, prev, last);
     }
 
     private static int AddEdgePoint(float degrees, Rect r, Rect uv, Matrix4x4 m, Color c, List<UIVertex> v)
