@@ -3,7 +3,8 @@
 #   tools/screens/contact-sheet.sh PROGRAM.dll WIDTHxHEIGHT OUT.png [FRAMES] [FIRST] [LAST]
 # PROGRAM.dll is a built BallArc.dll; the window needs an X display (DISPLAY). Each level runs on a
 # fresh data folder whose saved progress starts it at that level; EXTRA_ARGS are passed on to the
-# program (--autoplay for frames in play). Needs python3 and ImageMagick.
+# program (--autoplay for frames in play). With RULES_ON=N only level N shows the race rules card a
+# player meets before the first race (the others start as after it). Needs python3 and ImageMagick.
 set -euo pipefail
 program=$1 size=$2 out=$3 frames=${4:-90} first=${5:-1} last=${6:-50}
 width=${size%x*} height=${size#*x}
@@ -12,11 +13,13 @@ trap 'rm -rf "$work"' EXIT
 for level in $(seq "$first" "$last"); do
   data="$work/data-$level"
   mkdir -p "$data"
-  python3 - "$data/settings.db" "$level" <<'PY'
+  python3 - "$data/settings.db" "$level" "${RULES_ON:-}" <<'PY'
 import sqlite3, sys
 db = sqlite3.connect(sys.argv[1])
 db.execute("CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, value TEXT NOT NULL) WITHOUT ROWID")
 db.execute("INSERT INTO settings VALUES ('Save', ?)", ('{"level":%d}' % int(sys.argv[2]),))
+if sys.argv[3] and sys.argv[3] != sys.argv[2]:
+    db.execute("INSERT INTO settings VALUES ('RaceRulesSeen', '1')")
 db.commit()
 PY
   shot=$(printf '%s/level-%03d.png' "$work" "$level")
