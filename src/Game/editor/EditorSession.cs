@@ -248,7 +248,7 @@ public sealed class EditorSession
                     new HandView(hand.Thrower, hand.Position, width, height, started, Level.gameMode, points).SizeAgainst(alone[started ? 0 : 1]));
                 if (size >= MinViewSize) continue;
                 string percent = (size * 100).ToString("0", CultureInfo.InvariantCulture);
-                warnings.Add($"{NameOf(piece)}: {(outside ? "off screen" : "under the heads-up display")} at {width}x{height} (the view draws back to {percent}% to show it)");
+                warnings.Add($"{NameOf(piece)}: {(outside ? "off screen" : "under the heads-up display")} at {width}x{height} (the view shrinks to {percent}%)");
             }
         }
         return warnings;
