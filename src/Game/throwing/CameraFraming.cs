@@ -26,6 +26,18 @@ public static class CameraFraming
     public static CamTargetTransform Frame(IReadOnlyList<Vector3> points, ReadOnlySpan<Vector3> extra, Span<Vector3> scratch,
         float aspect, float verticalFovDegrees, float pitchDegrees, ViewInsets insets)
     {
+        var (position, rotation) = Place(points, extra, scratch, aspect, verticalFovDegrees, pitchDegrees, insets);
+        return new CamTargetTransform(position, rotation);
+    }
+
+    /// <summary>As <see cref="Frame"/>, written into <paramref name="view"/>: a camera reframing every frame makes no new view.</summary>
+    public static void FrameInto(CamTargetTransform view, IReadOnlyList<Vector3> points, ReadOnlySpan<Vector3> extra, Span<Vector3> scratch,
+        float aspect, float verticalFovDegrees, float pitchDegrees, ViewInsets insets) =>
+        (view.pos, view.rot) = Place(points, extra, scratch, aspect, verticalFovDegrees, pitchDegrees, insets);
+
+    private static (Vector3 Position, Quaternion Rotation) Place(IReadOnlyList<Vector3> points, ReadOnlySpan<Vector3> extra, Span<Vector3> scratch,
+        float aspect, float verticalFovDegrees, float pitchDegrees, ViewInsets insets)
+    {
         float pitch = pitchDegrees * MathF.PI / 180f;
         var forward = new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch));
         var rotation = LookRotation.From(forward, Vector3.UnitY);
@@ -51,7 +63,7 @@ public static class CameraFraming
             nearest = MathF.Min(nearest, corners[i].Z);
             size = MathF.Max(size, MathF.Abs(corners[i].X) + MathF.Abs(corners[i].Y) + MathF.Abs(corners[i].Z));
         }
-        if (count == 0) return new CamTargetTransform(Vector3.Zero, rotation);
+        if (count == 0) return (Vector3.Zero, rotation);
         // The camera's place along its view: 'far' always fits (the view widens without end), 'near' may not.
         float near = nearest - MinDepth, far = nearest - MinDepth - 100f * size;
         for (int step = 0; step < Steps; step++)
@@ -63,8 +75,7 @@ public static class CameraFraming
         Fits(corners, far, tx, left, rightSide, ty, bottom, top, out _, out _);
         float across = Centre(corners, far, tx, left, rightSide, vertical: false);
         float upward = Centre(corners, far, ty, bottom, top, vertical: true);
-        var position = right * across + up * upward + forward * far;
-        return new CamTargetTransform(position, rotation);
+        return (right * across + up * upward + forward * far, rotation);
     }
 
     /// <summary>

@@ -52,6 +52,7 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     private Vector3 _landing;
     private float _followTime, _goneTime;
     private CamTargetTransform _wonView = new();
+    private readonly CamTargetTransform _followView = new();
 
     /// <summary>The outline points of the play area the rest view frames; empty before a level is built.</summary>
     public IReadOnlyList<Vector3> PlayAreaPoints => _playArea;
@@ -102,9 +103,10 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     private CamTargetTransform FrameOf(ReadOnlySpan<Vector3> extra)
     {
         int w = Math.Max(World.Current.ScreenWidth, 1), h = Math.Max(World.Current.ScreenHeight, 1);
-        var insets = HudClearance.For(w, h, _started, GameManager.currentMode, UIMainMenuManager.ShowsHint);
-        return CameraFraming.Frame(_playArea, extra, _scratch, w / (float)h, fieldOfView, pitch, insets);
+        return CameraFraming.Frame(_playArea, extra, _scratch, w / (float)h, fieldOfView, pitch, Insets(w, h));
     }
+
+    private ViewInsets Insets(int w, int h) => HudClearance.For(w, h, _started, GameManager.currentMode, UIMainMenuManager.ShowsHint);
 
     /// <summary>Follows <paramref name="ball"/> thrown along a curve ending at <paramref name="landing"/>; off when the remote setting says so.</summary>
     public void Follow(SceneObject ball, Vector3 landing)
@@ -148,7 +150,9 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
                 var at = inPlay ? _ball!.transform.position : _landing;
                 _followed[1] = at + Vector3.UnitY;
                 _followed[2] = at - Vector3.UnitY;
-                target = FrameOf(_followed);
+                int w = Math.Max(World.Current.ScreenWidth, 1), h = Math.Max(World.Current.ScreenHeight, 1);
+                CameraFraming.FrameInto(_followView, _playArea, _followed, _scratch, w / (float)h, fieldOfView, pitch, Insets(w, h));
+                target = _followView;
             }
         }
         float k = 1f - MathF.Exp(-EaseRate * Time.deltaTime);

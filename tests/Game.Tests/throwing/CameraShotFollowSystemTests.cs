@@ -3,6 +3,7 @@ using BallArc.Engine;
 
 namespace BallArc.Game.Tests.Throwing;
 
+[Collection(BallArc.Tests.MeasuredAlone.Name)]
 public sealed class CameraShotFollowSystemTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new WorldOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 }, frameTime: 0.05f);
@@ -60,6 +61,27 @@ public sealed class CameraShotFollowSystemTests : IDisposable
         ball.SetActive(false);
         _host.RunSeconds(3f);
         Assert.True(Vector3.Distance(_cam.startTransform.pos, _cam.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void Following_a_ball_reframes_every_frame_without_allocating()
+    {
+        var ball = new SceneObject("Ball");
+        ball.transform.position = new Vector3(10, 2, 14);
+        _cam.Follow(ball, new Vector3(0, 0, 12));
+        _host.RunFrames(3);
+        var before = _cam.transform.position;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            ball.transform.position += new Vector3(0.2f, 0, 0);
+            _host.RunFrame();
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.NotEqual(before, _cam.transform.position);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
