@@ -157,6 +157,27 @@ public class DrawListTests
         Assert.True(allocated < 1024, $"{allocated} bytes allocated by ten gathers");
     }
 
+    [Fact]
+    public void BuildingAViewAgainWithItsLightAllocatesNothing()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        var camera = MakeCamera();
+        new SceneObject("Sun").AddComponent<Light>().type = LightType.Directional;
+        var m = new Material();
+        for (int i = 0; i < 50; i++) Put(Ball, m, new Vector3(i % 10 * 0.4f - 2, i / 10 * 0.4f - 1, 6), Color.white);
+        var registry = World.Current.GetSystem<RenderRegistry>();
+        var view = new CameraView();
+        view.Build(camera, registry, impostors: true);
+        view.Build(camera, registry, impostors: true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) view.Build(camera, registry, impostors: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(50, view.List.Opaque[0].Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(5f, "fine")]      // about 190 pixels high on a 1080 pixel screen
     [InlineData(60f, "middle")]   // about 16

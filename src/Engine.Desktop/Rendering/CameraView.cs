@@ -77,8 +77,10 @@ public sealed class CameraView
 
     private static (Vector3 Direction, Vector3 Color) MainLight(RenderRegistry registry)
     {
-        foreach (var l in registry.Lights)
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.IsDestroyed || !l.isActiveAndEnabled || l.type != LightType.Directional) continue;
             var d = l.direction;
             return (d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : DefaultLightDirection,

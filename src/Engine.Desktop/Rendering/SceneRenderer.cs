@@ -43,8 +43,10 @@ public sealed class SceneRenderer : IDisposable
     public void Prepare(RenderRegistry registry)
     {
         _cameras.Clear();
-        foreach (var c in registry.Cameras)
-            if (!c.IsDestroyed && c.isActiveAndEnabled) _cameras.Add(c);
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var cameras = registry.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i] is { IsDestroyed: false, isActiveAndEnabled: true } c) _cameras.Add(c);
         // Stable by depth: cameras of equal depth keep the order they were enabled in.
         for (int i = 1; i < _cameras.Count; i++)
         {
