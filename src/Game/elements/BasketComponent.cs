@@ -253,6 +253,6 @@ public class BasketComponent : VarnBehaviour
 
     private void ShowScore()
     {
-        if (scoreText is not null) scoreText.text = currentScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (scoreText is not null) scoreText.text = CountText.Of(currentScore);
     }
 }
