@@ -22,7 +22,7 @@ public static class GameCommandLine
         Space, Enter or the gamepad's south button starts a level and throws.
         Every one of these keys can be changed in the settings panel.
 
-        Exit status: 0 done, 2 bad options, 3 no display (or automatic play won nothing),
+        Exit status: 0 done, 2 bad options, 3 no display (or automatic play or a replay won nothing),
         4 the data folder or screenshot path cannot be written, 5 the screenshot failed,
         6 another copy is already running on the data folder.
         """;
@@ -104,6 +104,7 @@ public static class GameCommandLine
             return true;
         });
         p.Flag("--autoplay", "let the game play itself", () => o.AutoPlay = true);
+        p.Text("--replay", "FILE", "play a recorded level (data/solutions/LEVEL.json) back", v => o.Replay = v);
         p.Flag("--fps", "show the frame rate over the game", () => o.Arguments["fps"] = "on");
         p.Value("--review-error", "CODE", "make the simulated review service fail with CODE:\nstore-unavailable, error-requesting-flow or error-launching-flow",
             "store-unavailable, error-requesting-flow or error-launching-flow", v =>

@@ -44,6 +44,20 @@ public static class Program
         if (options.ExportSounds is not null) return ExportSounds(options.ExportSounds);
         if (options.ExportIcons is not null) return ExportIcons(options.ExportIcons);
 
+        LevelReplay? replay = null;
+        if (options.Replay is not null)
+        {
+            try
+            {
+                replay = LevelReplay.Read(options.Replay);
+            }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine($"BallArc: {e.Message}.");
+                return 2;
+            }
+        }
+
         var dataFolder = options.DataFolder ?? UserDataFolder.Default();
         if (StartupProblem(options, dataFolder) is { } problem)
         {
@@ -90,8 +104,13 @@ public static class Program
             Seed = options.Seed,
             Arguments = options.Arguments,
         };
-        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics, trails: options.Trails) : () => RegisterGame(options, dataFolder);
+        Action entry = options.Demo ? () => DemoScene.Register(options.Balls, physics: !options.NoPhysics, trails: options.Trails) : () => RegisterGame(options, dataFolder, replay);
         int status = host.Run(world, entry);
+        if (status == 0 && replay is not null)
+        {
+            Console.WriteLine($"replay: {replay.Level} {(ReplayPlayer.Won switch { true => "won", false => "lost", null => "not decided" })}");
+            return ReplayPlayer.Won == true ? 0 : 3;
+        }
         if (status != 0 || options.Demo || !options.AutoPlay) return status;
         // Automatic play is a check: it passes only when a level was won.
         Console.WriteLine($"autoplay: {AutoPlayer.Wins} won, {AutoPlayer.Losses} lost");
@@ -102,12 +121,13 @@ public static class Program
     }
 
     /// <summary>
-    /// Registers the game's scenes, with the automatic player or the flight stress when asked; the
+    /// Registers the game's scenes, with the automatic player, the flight stress or a replay when asked; the
     /// simulated advertising network and review service show their own panels over the game.
     /// </summary>
-    private static void RegisterGame(ProgramOptions options, string dataFolder)
+    private static void RegisterGame(ProgramOptions options, string dataFolder, LevelReplay? replay)
     {
         var extra = new List<IInstaller>();
+        if (replay is not null) extra.Add(new ReplayInstaller(replay));
         // A level number only moves the saved progress; a level's name is played (or edited) on its own.
         bool named = options.Level is not null && !options.Level.All(char.IsAsciiDigit);
         if (named || options.Editor) extra.Add(new EditorInstaller(options.Level, options.Editor, dataFolder));

@@ -56,6 +56,8 @@ public sealed class ProgramOptions
 
     /// <summary>Whether the window is multisampled (--msaa).</summary>
     public Multisampling Multisampling { get; set; }
+    /// <summary>A recorded level to play back instead of the level order (--replay); the run passes only when it wins.</summary>
+    public string? Replay { get; set; }
 
     /// <summary>The game plays itself, and the run passes only when it wins a level (--autoplay).</summary>
     public bool AutoPlay { get; set; }

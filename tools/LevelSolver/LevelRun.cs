@@ -16,6 +16,9 @@ public sealed class LevelRun : IDisposable
     public const int DefaultSeed = 20;
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>The game window's own default size: the player models' drag error is a share of this width.</summary>
+    public const int ScreenWidthPixels = 540, ScreenHeightPixels = 960;
+
     /// <summary>Frames the pointer moves over during a drag.</summary>
     private const int DragFrames = 12;
 
@@ -31,13 +34,15 @@ public sealed class LevelRun : IDisposable
     // random generator as that start found it.
     private int _startPhase = -1;
     private RandomState? _startRandom;
+    private readonly List<ReplayThrow> _made = [];
+    private float _startTime;
 
     /// <summary>Builds the game on <paramref name="levelFile"/> (paths from <paramref name="pathsFolder"/>) and taps to play.</summary>
     public LevelRun(string levelFile, string pathsFolder, int seed = DefaultSeed)
     {
         _levelFile = levelFile;
         EngineLog.Clear();
-        _host = new HeadlessHost(new WorldOptions { Seed = seed }, FrameTime);
+        _host = new HeadlessHost(new WorldOptions { Seed = seed, ScreenWidth = ScreenWidthPixels, ScreenHeight = ScreenHeightPixels }, FrameTime);
         // Templates exist only once the run's installers have registered them, so the level is read in the level phase.
         _host.Boot(() => GameScenes.Register(new TestLevelInstaller(() => LevelFiles.Load(levelFile, pathsFolder))), GameScenes.StartupIndex);
         // Every attempt draws the same random numbers from its start: a restarted one those the first did.
@@ -48,6 +53,7 @@ public sealed class LevelRun : IDisposable
         };
         GameManager.LevelSuccessEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Won : Outcome;
         GameManager.LevelFailEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Lost : Outcome;
+        GameManager.LevelStartEvent += () => _startTime = BallArc.Engine.Time.time;
         Hand = StartLevel();
         Mode = GameManager.currentMode;
     }
@@ -64,6 +70,7 @@ public sealed class LevelRun : IDisposable
         LevelCheckManager.Existing?.AbandonAttempt();
         Outcome = LevelOutcome.Open;
         Throws = 0;
+        _made.Clear();
         GameManager.OnLevelEnd();
         Hand = StartLevel();
     }
@@ -96,8 +103,18 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>The text of the last error logged, or null.</summary>
     public string? LastError => _host.Errors.Count == 0 ? null : _host.Errors[^1].Text;
+    /// <summary>Seconds of game time since the level started.</summary>
+    public float LevelTime => Time - _startTime;
+
+    /// <summary>The throws made so far with the level time each drag began at: the run as a replay.</summary>
+    public IReadOnlyList<ReplayThrow> Made => _made;
 
     public void Dispose() => _host.Dispose();
+
+    public float ScreenWidth => World.Current.ScreenWidth;
+
+    /// <summary>Where every drag of the run begins: the middle of the screen, a little above half way down.</summary>
+    public Vector2 PressPoint => new(World.Current.ScreenWidth * 0.5f, World.Current.ScreenHeight * 0.45f);
 
     /// <summary>True when the hand can take an aim now.</summary>
     public bool HandReady => Hand.CanShot && Hand.currentState == ThrowerState.Idle && Hand.ballCount > 0;
@@ -110,11 +127,24 @@ public sealed class LevelRun : IDisposable
     }
 
     /// <summary>Waits for the hand, then drags from the middle of the screen so that the hand reads <paramref name="aim"/>, and releases.</summary>
-    public bool Throw(AimInput aim)
+    public bool Throw(AimInput aim) => Throw(aim, 0f);
+
+    /// <summary>Plays one recorded throw: waits for the hand and for the level time it was made at, then throws.</summary>
+    public bool Throw(ReplayThrow recorded) => Throw(new AimInput(recorded.X, recorded.Y), recorded.Time);
+
+    /// <summary>Lets the level run without a throw for <paramref name="seconds"/>, or until it is decided.</summary>
+    public void Idle(float seconds) => _host.RunUntil(() => Outcome != LevelOutcome.Open, (int)(seconds / FrameTime));
+
+    private bool Throw(AimInput aim, float notBefore)
     {
         if (!WaitForHand()) return false;
-        var w = World.Current;
-        var start = new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.45f);
+        if (LevelTime < notBefore - FrameTime / 2)
+        {
+            _host.RunUntil(() => Outcome != LevelOutcome.Open || LevelTime >= notBefore - FrameTime / 2, (int)((notBefore - LevelTime) / FrameTime) + 2);
+            if (!WaitForHand()) return false;
+        }
+        _made.Add(new ReplayThrow(aim.X, aim.Y, LevelTime));
+        var start = PressPoint;
         var end = DragAim.ToPointer(Hand, start, new Vector2(aim.X, aim.Y));
         _host.Input.Press(start);
         _host.RunFrame();

@@ -1,3 +1,5 @@
+using BallArc.Game;
+
 namespace BallArc.LevelSolver;
 
 /// <summary>
@@ -12,6 +14,9 @@ public sealed record SolveResult
     public bool Won { get; init; }
 
     public IReadOnlyList<AimInput> Throws { get; init; } = [];
+
+    /// <summary>The winning throws as the confirming run made them, with the level time of each: the level's replay.</summary>
+    public IReadOnlyList<ReplayThrow> Recorded { get; init; } = [];
 
     /// <summary>Per throw of the line, the share of the aims tried that did better than the worst aim of that throw.</summary>
     public IReadOnlyList<float> HitShares { get; init; } = [];
@@ -28,6 +33,9 @@ public sealed record SolveResult
     public int Runs { get; init; }
 
     public double Seconds { get; init; }
+
+    /// <summary>The player models' wins on the level; null when they were not played.</summary>
+    public ModelRates? Rates { get; init; }
 
     public string? Error { get; init; }
 }

@@ -7,104 +7,176 @@ using BallArc.Game;
 namespace BallArc.LevelSolver;
 
 /// <summary>
-/// The solver's command line. With level names it solves those levels, without them every level
-/// of the index, several at once on threads of this process (each run belongs to its thread), the
-/// cores shared out between the levels and the trials of each; or, asked to, each level in a
-/// process of its own. It prints a table, writes each won level's solution into the data folder
-/// and, for the whole index, the difficulty chart.
+/// The solver's command line. With level names it works on those levels, without them on every
+/// level of the index in play order. Each level is solved, and played by the player models, in a
+/// process of its own (the game's state lives in statics that one run at a time may own), several
+/// at once, with a line of progress per level. It prints a table and the rules each level breaks
+/// for its place in the order, writes each won level's replay into the data folder and, for the
+/// whole index, the table in docs/levels.md and the charts in docs/.
 /// </summary>
 public static class SolverCommand
 {
     public const string WorkerOption = "--worker";
     public const string FreshTrialsOption = "--fresh-trials";
 
+    /// <summary>Exit status when every level is won but some break a rule of their place in the order.</summary>
+    public const int RulesBrokenExitCode = 3;
+
+    public const string TableStart = "<!-- level-table:start -->", TableEnd = "<!-- level-table:end -->";
+
     public static int Run(string[] args)
     {
-        if (args.Length >= 2 && args[0] == WorkerOption) return Worker(args[1], args.Contains(FreshTrialsOption));
+        if (args.Length >= 2 && args[0] == WorkerOption) return Worker(args[1], args[2..]);
+        var options = new SolverOptions();
+        if (SolverOptions.Parser(options).Handle(args, Console.Out, Console.Error) is int status) return status;
         var data = SolverFolders.DataFolder();
-        bool write = true, processes = false, fresh = false;
-        string? chart = null;
-        int jobs = Math.Max(1, Environment.ProcessorCount);
-        var names = new List<string>();
-        var parser = new OptionParser("LevelSolver", "[options] [LEVEL...]",
-            "Plays each level headless on the real game, searches its throws, writes each win's\nsolution and, for the whole index, the difficulty chart. Exits 1 when a level is not won.");
-        parser.Arguments("levels to solve by name (default: every level of the index)", names.Add);
-        parser.Integer("--jobs", "N", "threads (or processes) that play at once (default: one per core)", 1, 1024, v => jobs = v);
-        parser.Flag(FreshTrialsOption, "boot the game for every trial instead of restarting the level in place (slower)", () => fresh = true);
-        parser.Flag("--processes", "solve each level in a process of its own instead of on threads of this one", () => processes = true);
-        parser.Flag("--no-write", "write no solution files", () => write = false);
-        parser.Text("--chart", "PNG", "where to draw the difficulty chart (default docs/difficulty.png for the whole index)", v => chart = v);
-        if (parser.Handle(args, Console.Out, Console.Error) is int status) return status;
-        bool whole = names.Count == 0;
-        if (whole)
+        var index = (LevelIndex.Read(Path.Combine(data, LevelFiles.LevelsFolderName, LevelFiles.IndexFileName), data) ?? []).OfType<string>().ToList();
+        bool whole = options.Levels.Count == 0;
+        var names = whole ? index : options.Levels;
+        var root = SolverFolders.RepositoryRoot();
+        if (whole && options.Chart is null && root is not null) options.Chart = Path.Combine(root, "docs", "difficulty.png");
+        var files = names.Select(n => Path.Combine(data, LevelFiles.LevelsFolderName, n + ".json")).ToList();
+        var missing = files.FirstOrDefault(f => !File.Exists(f));
+        if (missing is not null)
         {
-            names = (LevelIndex.Read(Path.Combine(data, LevelFiles.LevelsFolderName, LevelFiles.IndexFileName), data) ?? []).OfType<string>().ToList();
-            var root = SolverFolders.RepositoryRoot();
-            if (chart is null && root is not null) chart = Path.Combine(root, "docs", "difficulty.png");
+            Console.Error.WriteLine($"LevelSolver: no level file {missing}");
+            return 2;
         }
+
         var clock = Stopwatch.StartNew();
-        var results = processes ? SolveAll(names, data, jobs, fresh) : SolveOnThreads(names, data, jobs, fresh);
-        Console.WriteLine(SolverTable.Format(results));
-        Console.WriteLine(FormattableString.Invariant($"{results.Count(r => r.Won)} of {results.Count} won in {clock.Elapsed.TotalSeconds:0.0} s with {jobs} {(processes ? "processes" : "threads")}"));
-        if (write)
-            foreach (var r in results.Where(r => r.Won))
-                new SolutionFile(r.Level, LevelRun.DefaultSeed, r.Throws, r.Difficulty, r.Rating).Write(data);
-        if (chart is not null)
+        var results = SolveAll(files, options);
+        var pieces = files.Select(LevelPieces.Read).ToList();
+        Console.WriteLine(options.Models ? LevelTable.Format(results, pieces) : SolverTable.Format(results));
+        int broken = Summarise(names, index, results, pieces);
+        Console.WriteLine(FormattableString.Invariant(
+            $"{results.Count(r => r.Won)} of {results.Count} won, {broken} breaking a rule, in {clock.Elapsed.TotalSeconds:0.0} s with {options.Jobs} processes"));
+        if (options.Write)
         {
-            DifficultyChart.Write(results, chart);
-            Console.WriteLine($"chart: {chart}");
+            foreach (var r in results.Where(r => r.Won))
+                new LevelReplay(r.Level, r.Recorded) { Difficulty = r.Difficulty, Rating = r.Rating }.Write(data);
+            if (options.Chart is not null)
+            {
+                DifficultyChart.Write(results, options.Chart);
+                Console.WriteLine($"chart: {options.Chart}");
+            }
+            if (whole && options.Models && root is not null)
+            {
+                string rates = Path.Combine(root, "docs", "win-rates.png");
+                RatesChart.Write(results, rates);
+                WriteTable(Path.Combine(root, "docs", "levels.md"), LevelTable.Format(results, pieces), options);
+                Console.WriteLine($"win rates: {rates}, table: docs/levels.md");
+            }
         }
-        return results.All(r => r.Won) ? 0 : 1;
+        return !results.All(r => r.Won) ? 1 : broken > 0 ? RulesBrokenExitCode : 0;
     }
 
-    /// <summary>Solves every level in a process of its own, at most <paramref name="jobs"/> at a time, results in the order of <paramref name="names"/>.</summary>
-    private static List<SolveResult> SolveAll(List<string> names, string data, int jobs, bool fresh)
+    /// <summary>Prints each level's broken rules, judged by its place in the index (a level not in the index by none of the opening's); returns how many levels break one.</summary>
+    private static int Summarise(List<string> names, List<string> index, List<SolveResult> results, List<LevelPieces> pieces)
     {
-        var results = new SolveResult[names.Count];
-        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        int broken = 0;
+        for (int i = 0; i < results.Count; i++)
         {
-            results[i] = SolveInProcess(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"), fresh);
-            Report(results[i]);
-        });
-        return results.ToList();
+            int position = index.IndexOf(names[i]) + 1;
+            var mode = pieces[i].Mode == nameof(GameMode.Race) ? GameMode.Race : GameMode.Normal;
+            var rules = LevelRules.Broken(position == 0 ? LevelRules.Opening + 1 : position, mode, results[i]);
+            if (results[i].Error is not null) rules.Insert(0, results[i].Error!);
+            if (rules.Count == 0) continue;
+            broken++;
+            Console.WriteLine($"{names[i]} (#{position}): {string.Join("; ", rules)}");
+        }
+        return broken;
     }
+
+    /// <summary>Replaces the generated table between its markers in <paramref name="file"/>, or appends it with its markers.</summary>
+    private static void WriteTable(string file, string table, SolverOptions options)
+    {
+        string text = File.Exists(file) ? File.ReadAllText(file) : string.Empty;
+        string block = string.Create(CultureInfo.InvariantCulture,
+            $"{TableStart}\nWritten by the level solver: {options.Games} games of each player model per level over {options.Seeds} run seeds, drag error {options.Error * 100:0.#}% of the window's width.\n\n{table}{TableEnd}");
+        int start = text.IndexOf(TableStart, StringComparison.Ordinal), end = text.IndexOf(TableEnd, StringComparison.Ordinal);
+        text = start >= 0 && end > start ? text[..start] + block + text[(end + TableEnd.Length)..] : text.TrimEnd() + "\n\n" + block + "\n";
+        File.WriteAllText(file, text);
+    }
+
+    /// <summary>Games of one model that one process plays; a level's games are shared out in runs this long.</summary>
+    private const int GamesPerProcess = 10;
+
+    /// <summary>One piece of work for a process: solving a level, or some games of one model on it.</summary>
+    private sealed record Job(int Level, string? Model, int First, int Count);
 
     /// <summary>
-    /// Solves the levels on threads of this process, results in the order of <paramref name="names"/>:
-    /// up to <paramref name="jobs"/> levels at once, and the threads left over shared among their trials.
+    /// Works on every level, the solving and the models' games shared out over processes of their
+    /// own, at most <see cref="SolverOptions.Jobs"/> at a time; results in the order of <paramref name="files"/>.
+    /// A level's line of progress is printed when its last piece of work is done.
     /// </summary>
-    private static List<SolveResult> SolveOnThreads(List<string> names, string data, int jobs, bool fresh)
+    private static List<SolveResult> SolveAll(List<string> files, SolverOptions options)
     {
-        var results = new SolveResult[names.Count];
-        int levelsAtOnce = Math.Max(1, Math.Min(jobs, names.Count));
-        int trialThreads = Math.Max(1, jobs / levelsAtOnce);
-        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = levelsAtOnce }, i =>
+        var jobs = new List<Job>();
+        for (int i = 0; i < files.Count; i++) jobs.Add(new Job(i, null, 0, 0));
+        if (options.Models)
+            foreach (var name in ModelRates.Names)
+                for (int i = 0; i < files.Count; i++)
+                {
+                    int per = ModelRates.Model(name, options.Error).Noisy ? GamesPerProcess : options.Games;
+                    for (int first = 0; first < options.Games; first += per)
+                        jobs.Add(new Job(i, name, first, Math.Min(per, options.Games - first)));
+                }
+        var solved = new SolveResult[files.Count];
+        var wins = new int?[jobs.Count];
+        var left = new int[files.Count];
+        foreach (var j in jobs) left[j.Level]++;
+        var seconds = new double[files.Count];
+        int done = 0;
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, k =>
         {
-            results[i] = SolveHere(Path.Combine(data, LevelFiles.LevelsFolderName, names[i] + ".json"), trialThreads, fresh);
-            Report(results[i]);
+            var job = jobs[k];
+            var clock = Stopwatch.StartNew();
+            if (job.Model is null) solved[job.Level] = SolveInProcess(files[job.Level], options);
+            else wins[k] = PlayInProcess(files[job.Level], job, options);
+            lock (seconds) seconds[job.Level] += clock.Elapsed.TotalSeconds;
+            if (Interlocked.Decrement(ref left[job.Level]) > 0) return;
+            var r = Combine(solved[job.Level], jobs, wins, job.Level, options);
+            string rates = r.Rates is { } m ? $", casual {LevelTable.Rate(m, m.Casual)}, reader {LevelTable.Rate(m, m.Reader)}" : string.Empty;
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"[{Interlocked.Increment(ref done)}/{files.Count}] {r.Level}: {(r.Won ? "won" : "not won")}{rates} ({seconds[job.Level]:0.0} s of work)"));
         });
-        return results.ToList();
+        return Enumerable.Range(0, files.Count).Select(i => Combine(solved[i], jobs, wins, i, options)).ToList();
     }
 
-    private static SolveResult SolveHere(string levelFile, int trialThreads, bool fresh)
+    /// <summary>A level's solve result with the wins of its models' games added up.</summary>
+    private static SolveResult Combine(SolveResult solved, List<Job> jobs, int?[] wins, int level, SolverOptions options)
     {
+        if (!options.Models || solved.Error is not null) return solved;
+        var rates = new ModelRates { Games = options.Games, Seeds = options.Seeds };
+        for (int k = 0; k < jobs.Count; k++)
+            if (jobs[k].Level == level && jobs[k].Model is { } name) rates = rates.With(name, wins[k]);
+        return solved with { Rates = rates };
+    }
+
+    private static SolveResult SolveInProcess(string levelFile, SolverOptions options)
+    {
+        var (ok, line, error) = RunWorker(levelFile, []);
         try
         {
-            return new ThrowSearch(levelFile, PathsFolderOf(levelFile)) { Threads = trialThreads, FreshTrials = fresh }.Solve();
+            if (ok) return JsonSerializer.Deserialize<SolveResult>(line!)!;
         }
-        catch (Exception e)
+        catch (JsonException)
         {
-            return new SolveResult { Level = Path.GetFileNameWithoutExtension(levelFile), Error = $"{e.GetType().FullName}: {e.Message.Split('\n')[0]}", Rating = 5 };
         }
+        return new SolveResult { Level = Path.GetFileNameWithoutExtension(levelFile), Error = error ?? "the solver's answer could not be read", Rating = 5 };
     }
 
-    private static void Report(SolveResult result) =>
-        Console.Error.WriteLine(FormattableString.Invariant($"{result.Level}: {(result.Won ? "won" : "not won")} ({result.Seconds:0.0} s)"));
+    /// <summary>Wins of the job's games; null when the model does not play the level (or its process failed, which the solve job reports).</summary>
+    private static int? PlayInProcess(string levelFile, Job job, SolverOptions options)
+    {
+        var (ok, line, _) = RunWorker(levelFile, [ModelOption, job.Model!, "--first", Text(job.First), "--count", Text(job.Count), .. options.WorkerArguments()]);
+        return ok && int.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
+    }
 
-    private static string PathsFolderOf(string levelFile) =>
-        Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(levelFile)))!, LevelFiles.PathsFolderName);
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static SolveResult SolveInProcess(string levelFile, bool fresh)
+    /// <summary>Runs a worker process on <paramref name="levelFile"/>; its last line of output, or the last line of its errors as the reason it failed.</summary>
+    private static (bool Ok, string? Line, string? Error) RunWorker(string levelFile, IEnumerable<string> arguments)
     {
         var self = Environment.ProcessPath!;
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -112,20 +184,14 @@ public static class SolverCommand
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(SolverCommand).Assembly.Location);
         start.ArgumentList.Add(WorkerOption);
         start.ArgumentList.Add(levelFile);
-        if (fresh) start.ArgumentList.Add(FreshTrialsOption);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-        try
-        {
-            if (process.ExitCode == 0 && line is not null) return JsonSerializer.Deserialize<SolveResult>(line)!;
-        }
-        catch (JsonException)
-        {
-        }
-        return new SolveResult { Level = Path.GetFileNameWithoutExtension(levelFile), Error = FailureReason(errors.Result, process.ExitCode), Rating = 5 };
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()?.Trim();
+        if (process.ExitCode == 0 && line is not null) return (true, line, null);
+        return (false, null, FailureReason(errors.Result, process.ExitCode));
     }
 
     /// <summary>
@@ -141,11 +207,32 @@ public static class SolverCommand
         return reason is null ? $"exit status {exitCode}" : $"{reason} (exit status {exitCode})";
     }
 
-    private static int Worker(string levelFile, bool fresh)
+    public const string ModelOption = "--model";
+
+    private static int Worker(string levelFile, string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var result = new ThrowSearch(levelFile, PathsFolderOf(levelFile)) { FreshTrials = fresh }.Solve();
-        Console.WriteLine(JsonSerializer.Serialize(result));
+        var paths = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(levelFile)))!, LevelFiles.PathsFolderName);
+        if (args.Length >= 2 && args[0] == ModelOption)
+        {
+            string model = args[1];
+            int first = 0, count = 1;
+            var rest = new List<string>();
+            for (int i = 2; i < args.Length; i++)
+            {
+                if (args[i] == "--first" && i + 1 < args.Length) first = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                else if (args[i] == "--count" && i + 1 < args.Length) count = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                else rest.Add(args[i]);
+            }
+            var options = new SolverOptions();
+            SolverOptions.Parser(options).Parse(rest);
+            var wins = new ModelGames(levelFile, paths) { Games = options.Games, Seeds = options.Seeds }.Wins(ModelRates.Model(model, options.Error), first, count);
+            Console.WriteLine(wins is null ? "-" : wins.Value.ToString(CultureInfo.InvariantCulture));
+            return 0;
+        }
+        var clock = Stopwatch.StartNew();
+        var result = new ThrowSearch(levelFile, paths).Solve();
+        Console.WriteLine(JsonSerializer.Serialize(result with { Seconds = clock.Elapsed.TotalSeconds }));
         return 0;
     }
 }

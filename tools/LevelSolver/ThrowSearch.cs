@@ -87,7 +87,8 @@ public sealed class ThrowSearch
         }
         // A race can be decided by balls still flying, so the last throws of the line may never be made.
         while (won && line.Count > 1 && Replay(line.GetRange(0, line.Count - 1)) == LevelOutcome.Won) line.RemoveAt(line.Count - 1);
-        bool confirmed = won && Replay(line) == LevelOutcome.Won;
+        var recorded = won ? Record(line) : null;
+        bool confirmed = recorded is not null;
         float chance = confirmed ? shares.Aggregate(1f, (p, s) => p * s) : 0f;
         bool middle = MiddleWins(MiddleThrows);
         return new SolveResult
@@ -95,6 +96,7 @@ public sealed class ThrowSearch
             Level = Path.GetFileNameWithoutExtension(_levelFile),
             Won = confirmed,
             Throws = confirmed ? line : [],
+            Recorded = recorded ?? [],
             HitShares = shares,
             Difficulty = chance,
             Rating = DifficultyRating.Rate(confirmed, chance),
@@ -111,6 +113,15 @@ public sealed class ThrowSearch
         foreach (var aim in throws)
             if (!run.Throw(aim)) break;
         return run.RunToOutcome();
+    }
+
+    /// <summary>Plays <paramref name="throws"/> once more and returns them as made, with their times, if they won; else null.</summary>
+    public IReadOnlyList<ReplayThrow>? Record(IReadOnlyList<AimInput> throws)
+    {
+        using var run = Run();
+        foreach (var aim in throws)
+            if (!run.Throw(aim)) break;
+        return run.RunToOutcome() == LevelOutcome.Won ? run.Made.ToList() : null;
     }
 
     private bool MiddleWins(int throws) => Replay(Enumerable.Repeat(new AimInput(0, 0), throws).ToList()) == LevelOutcome.Won;

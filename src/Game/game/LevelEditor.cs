@@ -53,6 +53,7 @@ public class LevelEditor : VarnBehaviour
             throw new InvalidOperationException("LevelEditor has no root object to build levels under: set rootTransform.");
         var root = rootTransform!.transform;
         BuiltLevel = level;
+        ThrowSeed.LevelBuilt(level);
         for (int i = root.childCount - 1; i >= 0; i--)
             DestroyImmediate(root.GetChild(i).sceneObject);
 

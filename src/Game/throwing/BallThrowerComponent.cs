@@ -349,6 +349,7 @@ public class BallThrowerComponent : VarnBehaviour
             body.velocity = Vector3.Zero;
         }
         ballCount--;
+        ThrowSeed.BallReleased();
         if (ballCount == 0) LevelCheckManager.Existing?.NoBallLeft();
         if (BuffManager.CanUseMultipleBuff) ball.AddComponent<MultipleShootBuff>().multiplyCount = 5;
         var component = ball.GetComponent<BallComponent>();

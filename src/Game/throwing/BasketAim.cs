@@ -14,6 +14,23 @@ public static class BasketAim
     /// </summary>
     public static (float X, float Y) AimAt(BallThrowerComponent hand, BasketComponent basket)
     {
+        float bestX = 0, bestY = 0, best = float.MinValue;
+        for (float y = hand.minInputY; y <= hand.maxInputY + 1e-3f; y += 0.125f)
+            for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
+            {
+                float margin = Margin(hand, basket, x, y);
+                if (margin > best) { best = margin; bestX = x; bestY = y; }
+            }
+        return (bestX, bestY);
+    }
+
+    /// <summary>
+    /// How far the arc of aim (<paramref name="x"/>, <paramref name="y"/>) stays inside the way into
+    /// the basket: above the front wall, below the rim at the back wall, inside the side walls.
+    /// Positive when the ball drops in; <see cref="float.MinValue"/> when the arc never reaches it.
+    /// </summary>
+    public static float Margin(BallThrowerComponent hand, BasketComponent basket, float x, float y)
+    {
         var centre = basket.transform.position;
         float scale = basket.transform.lossyScale.X;
         float half = BasketTemplate.InnerWidth / 2 * scale;
@@ -21,17 +38,10 @@ public static class BasketAim
         float r = ItemLooks.BallRadius;
         float frontZ = centre.Z - half - BasketTemplate.WallThickness * scale;
         float backZ = centre.Z + half;
-        float bestX = 0, bestY = 0, best = float.MinValue;
-        for (float y = hand.minInputY; y <= hand.maxInputY + 1e-3f; y += 0.125f)
-            for (float x = hand.minInputX; x <= hand.maxInputX + 1e-3f; x += 0.125f)
-            {
-                hand.AimPoints(x, y, out var p0, out var m0, out var p1);
-                if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) continue;
-                float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
-                margin = MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
-                if (margin > best) { best = margin; bestX = x; bestY = y; }
-            }
-        return (bestX, bestY);
+        hand.AimPoints(x, y, out var p0, out var m0, out var p1);
+        if (!Crossing(p0, m0, p1, frontZ, out var front) || !Crossing(p0, m0, p1, backZ, out var back)) return float.MinValue;
+        float margin = MathF.Min(front.Y - (rim + r + 0.1f), (rim - 0.1f) - back.Y);
+        return MathF.Min(margin, (half - r) - MathF.Max(MathF.Abs(front.X - centre.X), MathF.Abs(back.X - centre.X)));
     }
 
     /// <summary>
@@ -62,7 +72,7 @@ public static class BasketAim
     }
 
     /// <summary>Where the curve first crosses the plane z = <paramref name="z"/>.</summary>
-    private static bool Crossing(Vector3 p0, Vector3 m0, Vector3 p1, float z, out Vector3 at)
+    public static bool Crossing(Vector3 p0, Vector3 m0, Vector3 p1, float z, out Vector3 at)
     {
         const int Steps = 120;
         var prev = p0;

@@ -46,7 +46,7 @@ public sealed class LevelSolverTests : IDisposable
     }
 
     [Fact]
-    public void The_same_throws_with_the_same_seed_play_out_the_same_to_the_frame()
+    public void The_same_throws_play_out_the_same_to_the_frame_whatever_seed_the_run_starts_from()
     {
         var data = LevelFiles.DataFolder;
         string file = Path.Combine(data, "levels", "level_014.json");
@@ -54,7 +54,7 @@ public sealed class LevelSolverTests : IDisposable
         (LevelOutcome, float, int)[] plays = new (LevelOutcome, float, int)[2];
         for (int i = 0; i < plays.Length; i++)
         {
-            using var run = new LevelRun(file, Path.Combine(data, "paths"));
+            using var run = new LevelRun(file, Path.Combine(data, "paths"), seed: i == 0 ? 3 : 40_000);
             foreach (var aim in throws) run.Throw(aim);
             run.WaitForHand();
             int progress = run.Progress();
@@ -72,7 +72,7 @@ public sealed class LevelSolverTests : IDisposable
     {
         var data = LevelFiles.DataFolder;
         string file = Path.Combine(data, "levels", level + ".json");
-        var throws = SolutionFile.Read(data, level).Throws;
+        var throws = LevelReplay.ReadLevel(data, level).Throws.Select(t => new AimInput(t.X, t.Y)).ToList();
         static List<(LevelOutcome, int)> Play(LevelRun run, IReadOnlyList<AimInput> line)
         {
             var seen = new List<(LevelOutcome, int)>();
@@ -111,18 +111,42 @@ public sealed class LevelSolverTests : IDisposable
         return levels;
     }
 
+    /// <summary>
+    /// Every level's recorded line wins when replayed, and wins under run seeds far apart: the
+    /// scatter is seeded by the level and the throw, not by the run.
+    /// </summary>
     [Theory]
     [MemberData(nameof(IndexedLevels))]
-    public void Every_level_of_the_index_loads_and_its_recorded_win_still_wins(string level)
+    public void Every_level_of_the_index_loads_and_its_recorded_line_wins_under_any_run_seed(string level)
     {
         var data = LevelFiles.DataFolder;
         string file = Path.Combine(data, "levels", level + ".json");
-        var solution = SolutionFile.Read(data, level);
-        using var run = new LevelRun(file, Path.Combine(data, "paths"), solution.Seed);
-        Assert.DoesNotContain(Engine.EngineLog.Messages, m => m.Level == Engine.LogLevel.Error);
-        foreach (var aim in solution.Throws)
-            Assert.True(run.Throw(aim) || run.Outcome == LevelOutcome.Won, $"{level}: the hand was not ready for throw {run.Throws + 1} ({run.Outcome})");
-        Assert.Equal(LevelOutcome.Won, run.RunToOutcome());
+        var replay = LevelReplay.ReadLevel(data, level);
+        Assert.Equal(level, replay.Level);
+        foreach (int seed in new[] { 1, 987_654_321 })
+        {
+            using var run = new LevelRun(file, Path.Combine(data, "paths"), seed);
+            Assert.DoesNotContain(Engine.EngineLog.Messages, m => m.Level == Engine.LogLevel.Error);
+            foreach (var recorded in replay.Throws)
+                Assert.True(run.Throw(recorded) || run.Outcome == LevelOutcome.Won, $"{level} (run seed {seed}): the hand was not ready for throw {run.Throws + 1} ({run.Outcome})");
+            Assert.Equal(LevelOutcome.Won, run.RunToOutcome());
+        }
+    }
+
+    [Fact]
+    public void A_replay_keeps_its_throws_and_times_through_its_file_and_refuses_another_seed_rule()
+    {
+        var replay = new LevelReplay("level_x", [new ReplayThrow(-1.25f, 2.5f, 0.5f), new ReplayThrow(0, -3, 4.0167f)]) { Difficulty = 0.25f, Rating = 2 };
+        replay.Write(_folder);
+        var read = LevelReplay.ReadLevel(_folder, "level_x");
+        Assert.Equal(replay.Throws, read.Throws);
+        Assert.Equal((replay.SeedRule, replay.Version, 0.25f, 2), (read.SeedRule, read.Version, read.Difficulty, read.Rating));
+
+        string file = LevelReplay.PathOf(_folder, "level_x");
+        File.WriteAllText(file, File.ReadAllText(file).Replace(ThrowSeed.Rule, "clock", StringComparison.Ordinal));
+        var e = Assert.Throws<InvalidDataException>(() => LevelReplay.Read(file));
+        Assert.Contains("seed rule", e.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidDataException>(() => LevelReplay.Read(Path.Combine(_folder, "missing.json")));
     }
 
     [Theory]
