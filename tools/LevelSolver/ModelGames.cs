@@ -4,8 +4,9 @@ namespace BallArc.LevelSolver;
 
 /// <summary>
 /// Plays games of a player model on one level and counts the wins. Game g starts its run from seed
-/// 1 + g mod <see cref="Seeds"/> and draws the model's noise from a generator seeded by the level,
-/// the model and g, so a table is the same on every machine and every run.
+/// 1 + g mod <see cref="Seeds"/> and draws the model's noise from a generator seeded by the level
+/// and g, so a table is the same on every run, and two models that mean the same aims miss them
+/// alike and win the same games.
 /// </summary>
 public sealed class ModelGames
 {
@@ -40,7 +41,7 @@ public sealed class ModelGames
         {
             using var run = new LevelRun(_levelFile, _pathsFolder, 1 + g % Seeds);
             if (!model.Plays(run.Mode)) return null;
-            if (Play(run, model, new Random(ThrowSeed.For(Path.GetFileNameWithoutExtension(_levelFile) + "/" + model.Name, g))) == LevelOutcome.Won) wins++;
+            if (Play(run, model, new Random(ThrowSeed.For(Path.GetFileNameWithoutExtension(_levelFile), g))) == LevelOutcome.Won) wins++;
             // Throws without noise play the same game every time.
             if (!model.Noisy) return wins * count;
         }
