@@ -8,8 +8,9 @@ namespace BallArc;
 
 /// <summary>
 /// Plays the game by itself for automated checks: it taps to play, then, whenever the player's hand
-/// is ready, drags the pointer to aim the arc at an open pipe mouth or an unbroken ball line, else at a
-/// basket that still needs balls, and releases. It
+/// is ready, drags the pointer to aim the arc at an open pipe mouth or an unbroken ball line, else
+/// (outside races) through a gate that adds or multiplies balls into a basket that still needs them,
+/// else at such a basket, and releases. It
 /// drives the real input path through a simulated pointer that replaces the window's, so the
 /// screens and the hand see exactly what a player would do. Advertisements end by themselves;
 /// the rating card is answered "Not now".
@@ -116,7 +117,9 @@ public sealed class AutoPlayer : VarnBehaviour
             }
             var hand = FindObjectOfType<PlayerBallThrower>();
             if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
-            if (!PieceAim.TryAim(hand, out var aim))
+            // In a race the rival throws through the gates too; a straight throw takes a basket sooner.
+            bool race = GameManager.currentMode == GameMode.Race;
+            if (!PieceAim.TryAim(hand, out var aim) && (race || !GateAim.TryAim(hand, WantedBaskets(), out aim)))
             {
                 var basket = ChooseBasket(hand, out aim);
                 if (basket is null) continue;
@@ -124,6 +127,10 @@ public sealed class AutoPlayer : VarnBehaviour
             yield return Allocations.Measured(Drag(hand, aim.X, aim.Y));
         }
     }
+
+    /// <summary>The baskets that still need balls; in a race, those not yet the player's.</summary>
+    private static List<BasketComponent> WantedBaskets() =>
+        FindObjectsOfType<BasketComponent>().Where(b => GameManager.currentMode == GameMode.Race ? b.basketOwnerState != Owner.Player : b.neededScore > 0).ToList();
 
     /// <summary>
     /// The basket that needs balls nearest the middle of the lane (in a race, the one not yet the

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using BallArc.Engine;
 using BallArc.Game;
@@ -29,28 +28,10 @@ public sealed class RaceContestTests : IDisposable
     [Fact]
     public void The_game_has_race_levels() => Assert.NotEmpty(RaceLevels());
 
-    /// <summary>Plays <paramref name="level"/> first, idle or automatically, and tells the first outcome.</summary>
     private string Play(int level, bool autoplay)
     {
-        EngineLog.Clear();
         _host?.Dispose();
-        _host = new HeadlessHost(new WorldOptions
-        {
-            Seed = 5,
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-            Arguments = new Dictionary<string, string> { ["remote.level_list_1"] = level.ToString(CultureInfo.InvariantCulture) },
-        });
-        string outcome = "";
-        _host.Boot(() => GameScenes.Register(autoplay ? [new AutoPlayInstaller()] : []), GameScenes.StartupIndex);
-        GameManager.LevelSuccessEvent += () => outcome = outcome.Length == 0 ? "won" : outcome;
-        GameManager.LevelFailEvent += () => outcome = outcome.Length == 0 ? "lost" : outcome;
-        _host.RunFrames(3);
-        Assert.Equal(GameMode.Race, GameManager.currentMode);
-        if (!autoplay) UIMainMenuManager.Instance!.TapToPlay();
-        Assert.True(_host.RunUntil(() => outcome.Length > 0, 60 * 60));
-        Assert.DoesNotContain(EngineLog.Messages, m => m.Level == LogLevel.Error);
-        return outcome;
+        return LevelPlay.FirstOutcome(out _host, level, autoplay, GameMode.Race);
     }
 
     [Theory]

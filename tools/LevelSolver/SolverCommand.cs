@@ -52,7 +52,7 @@ public static class SolverCommand
             $"{results.Count(r => r.Won)} of {results.Count} won, {broken} breaking a rule, in {clock.Elapsed.TotalSeconds:0.0} s with {options.Jobs} processes"));
         if (options.Write)
         {
-            foreach (var r in results.Where(r => r.Won))
+            foreach (var r in results.Where(r => r.Won && options.Solve))
                 new LevelReplay(r.Level, r.Recorded) { Difficulty = r.Difficulty, Rating = r.Rating }.Write(data);
             if (options.Chart is not null)
             {
@@ -140,7 +140,11 @@ public static class SolverCommand
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"[{Interlocked.Increment(ref done)}/{files.Count}] {r.Level}: {(r.Won ? "won" : "not won")}{rates} ({seconds[job.Level]:0.0} s of work)"));
         });
-        return Enumerable.Range(0, files.Count).Select(i => Combine(solved[i], jobs, wins, i, options)).ToList();
+        // The difficulty as the replay file keeps it, so a table made from the recorded lines reads the same as one made by searching.
+        return Enumerable.Range(0, files.Count)
+            .Select(i => Combine(solved[i], jobs, wins, i, options))
+            .Select(r => r with { Difficulty = MathF.Round(r.Difficulty, 6) })
+            .ToList();
     }
 
     /// <summary>A level's solve result with the wins of its models' games added up.</summary>
@@ -155,7 +159,7 @@ public static class SolverCommand
 
     private static SolveResult SolveInProcess(string levelFile, SolverOptions options)
     {
-        var (ok, line, error) = RunWorker(levelFile, []);
+        var (ok, line, error) = RunWorker(levelFile, options.Solve ? [] : [ReplayOption]);
         try
         {
             if (ok) return JsonSerializer.Deserialize<SolveResult>(line!)!;
@@ -209,6 +213,9 @@ public static class SolverCommand
 
     public const string ModelOption = "--model";
 
+    /// <summary>Worker option: stand by the level's recorded line instead of searching one.</summary>
+    public const string ReplayOption = "--recorded";
+
     private static int Worker(string levelFile, string[] args)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -231,7 +238,8 @@ public static class SolverCommand
             return 0;
         }
         var clock = Stopwatch.StartNew();
-        var result = new ThrowSearch(levelFile, paths).Solve();
+        var search = new ThrowSearch(levelFile, paths);
+        var result = args.Contains(ReplayOption) ? search.Recorded(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(levelFile)))!) : search.Solve();
         Console.WriteLine(JsonSerializer.Serialize(result with { Seconds = clock.Elapsed.TotalSeconds }));
         return 0;
     }

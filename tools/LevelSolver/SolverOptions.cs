@@ -12,6 +12,9 @@ public sealed record SolverOptions
 
     public bool Models { get; set; } = true;
 
+    /// <summary>Search each level's line; without, the recorded line is replayed and stood by.</summary>
+    public bool Solve { get; set; } = true;
+
     public int Games { get; set; } = 40;
 
     public int Seeds { get; set; } = 20;
@@ -44,6 +47,7 @@ public sealed record SolverOptions
                 return ok;
             })
             .Flag("--no-models", "solve only, without the player models", () => o.Models = false)
+            .Flag("--no-solve", "replay each level's recorded line instead of searching one (quick, while designing)", () => o.Solve = false)
             .Flag("--no-write", "write no replay, table or chart", () => o.Write = false)
             .Text("--chart", "PNG", "where the difficulty chart goes (default docs/difficulty.png for the whole index)", v => o.Chart = v)
             .Integer("--jobs", "N", "processes at work at once (default: one per core)", 1, 1024, v => o.Jobs = v);

@@ -106,6 +106,41 @@ public sealed class ThrowSearch
         };
     }
 
+    /// <summary>
+    /// The level's recorded line from <paramref name="dataFolder"/>, replayed once: won when it wins
+    /// again, with the difficulty and rating recorded beside it. A missing or unreadable replay is a level not won.
+    /// </summary>
+    public SolveResult Recorded(string dataFolder)
+    {
+        var clock = Stopwatch.StartNew();
+        string level = Path.GetFileNameWithoutExtension(_levelFile);
+        LevelReplay replay;
+        try
+        {
+            replay = LevelReplay.ReadLevel(dataFolder, level);
+        }
+        catch (InvalidDataException e)
+        {
+            return new SolveResult { Level = level, Error = e.Message, Rating = 5 };
+        }
+        using var run = Run();
+        foreach (var recorded in replay.Throws)
+            if (!run.Throw(recorded)) break;
+        bool won = run.RunToOutcome() == LevelOutcome.Won;
+        return new SolveResult
+        {
+            Level = level,
+            Won = won,
+            Throws = replay.Throws.Select(t => new AimInput(t.X, t.Y)).ToList(),
+            Recorded = replay.Throws,
+            Difficulty = won ? replay.Difficulty : 0,
+            Rating = won ? replay.Rating : 5,
+            MiddleWins = MiddleWins(MiddleThrows),
+            Runs = _runs,
+            Seconds = clock.Elapsed.TotalSeconds,
+        };
+    }
+
     /// <summary>Plays <paramref name="throws"/> from the start of a fresh run and returns how the level ended.</summary>
     public LevelOutcome Replay(IReadOnlyList<AimInput> throws)
     {

@@ -17,7 +17,7 @@ public sealed class FramingTests
     /// window their height binds first, so their width falls short until their layouts are made
     /// more compact. They must still fill this much, and leave this list once they fill it all.
     /// </summary>
-    private static readonly int[] TallLevels = [10, 13, 19, 27, 28, 37, 44, 47, 49];
+    private static readonly int[] TallLevels = [10, 13, 19, 27, 28, 37, 44, 47];
     private const float TallMinFill = 0.42f;
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1600, 900 }, { 1080, 1080 } };

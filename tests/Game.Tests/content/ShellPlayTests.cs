@@ -90,6 +90,7 @@ public sealed class ShellPlayTests : IDisposable
     {
         Tap(Key.Space);
         var basket = EngineObject.FindObjectOfType<BasketComponent>()!;
+        int needed = basket.neededScore;
         var (x, y) = BasketAim.AimAt(Hand, basket);
         // The keyboard moves the aim by Speed units a second; the aim input is the offset over the hand's sensivity.
         var target = new Vector2(x, y) * Hand.sensivity;
@@ -108,8 +109,8 @@ public sealed class ShellPlayTests : IDisposable
 
         var played = Audio.Played;
         int First(string clip) => played.First(p => p.Clip == clip).Frame;
-        Assert.True(Audio.CountOf("throw") >= 3);
-        Assert.True(Audio.CountOf("basket") >= 3);
+        Assert.True(Audio.CountOf("throw") >= needed);
+        Assert.True(Audio.CountOf("basket") >= needed);
         Assert.Equal(1, Audio.CountOf("basket-filled"));
         Assert.Equal(1, Audio.CountOf("level-won"));
         Assert.Equal(0, Audio.CountOf("level-lost"));

@@ -72,7 +72,8 @@ public sealed class PlayThroughTests : IDisposable
     {
         var curve = PlayWorld.AimedCurve(Vector3.Zero, 0, 120);
         var gatePoint = curve.GetMePointWithTime(0.2f, 30f);
-        var level = new Level { gameMode = GameMode.Normal };
+        // Each throw's scatter is drawn from the level's name and the throw's number.
+        var level = new Level { gameMode = GameMode.Normal, name = "times-two" };
         level.throwerDatas.Add(PlayWorld.Hand(ThrowingTemplates.PlayerHand, Vector3.Zero));
         level.duplicatorDatas.Add(new DuplicatorData { template = Templates.Get(ElementTemplates.DuplicatorGate), varnTransform = PlayWorld.At(gatePoint), amount = 2 });
         level.basketDatas.Add(PlayWorld.Basket(PlayWorld.BasketUnder(curve), 100));

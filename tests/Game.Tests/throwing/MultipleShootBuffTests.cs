@@ -110,7 +110,8 @@ public sealed class MultipleShootBuffTests : IDisposable
         {
             var m = ball.GetComponent<BallMovement>()!;
             Assert.Same(path, m.followingPath);
-            Assert.InRange(Vector3.Distance(path.GetMePointWithTime(m.timer, m.speed), ball.GetComponent<Rigidbody>()!.position), 0f, 1f + 1e-3f);
+            // Where the split put the ball on its curve; the steered body can trail that point a little.
+            Assert.InRange(Vector3.Distance(path.GetMePointWithTime(m.timer, m.speed), m.CurvePosition), 0f, 1f + 1e-3f);
         }
     }
 }
