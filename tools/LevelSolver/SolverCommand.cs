@@ -240,6 +240,10 @@ public static class SolverCommand
         var clock = Stopwatch.StartNew();
         var search = new ThrowSearch(levelFile, paths);
         var result = args.Contains(ReplayOption) ? search.Recorded(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(levelFile)))!) : search.Solve();
+        // Trials restarted in place do not play every level as a fresh run does (moving pieces);
+        // where the line they found is not confirmed, the search is made again on fresh runs.
+        if (!result.Won && result.Error is null && !args.Contains(ReplayOption))
+            result = new ThrowSearch(levelFile, paths) { FreshTrials = true }.Solve();
         Console.WriteLine(JsonSerializer.Serialize(result with { Seconds = clock.Elapsed.TotalSeconds }));
         return 0;
     }

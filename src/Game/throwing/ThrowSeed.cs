@@ -14,12 +14,14 @@ public static class ThrowSeed
     /// <summary>The name of this rule as replay files record it.</summary>
     public const string Rule = "level-and-throw";
 
-    private static string _level = string.Empty;
+    // Each run owns its thread, so the level and its count of releases are per thread.
+    [ThreadStatic] private static string? _level;
+    [ThreadStatic] private static int _throws;
 
-    static ThrowSeed() => RunStatics.Register(() => { _level = string.Empty; Throws = 0; });
+    static ThrowSeed() => RunStatics.Register(() => { _level = null; _throws = 0; });
 
     /// <summary>Releases since the level was built.</summary>
-    public static int Throws { get; private set; }
+    public static int Throws => _throws;
 
     /// <summary>The seed of release <paramref name="throwNumber"/> of <paramref name="level"/> (0 is the level's build).</summary>
     public static int For(string level, int throwNumber)
@@ -42,14 +44,14 @@ public static class ThrowSeed
     public static void LevelBuilt(Level level)
     {
         _level = level.ToString();
-        Throws = 0;
+        _throws = 0;
         SharedRandom.InitState(For(_level, 0));
     }
 
     /// <summary>Seeds the generator for the ball being released now.</summary>
     public static void BallReleased()
     {
-        Throws++;
-        SharedRandom.InitState(For(_level, Throws));
+        _throws++;
+        SharedRandom.InitState(For(_level ?? string.Empty, _throws));
     }
 }

@@ -22,7 +22,7 @@ public sealed class LevelHotReloadTests : IDisposable
 
     private static string Level(int needed) =>
         File.ReadAllText(Path.Combine(LevelFiles.DataFolder, LevelFiles.LevelsFolderName, "level_001.json"))
-            .Replace("\"neededScore\": 3", $"\"neededScore\": {needed}", StringComparison.Ordinal);
+            .Replace("\"neededScore\": 2", $"\"neededScore\": {needed}", StringComparison.Ordinal);
 
     [Fact]
     public void A_changed_file_is_played_at_once_and_a_broken_one_keeps_the_level()
