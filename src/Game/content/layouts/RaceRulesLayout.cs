@@ -9,21 +9,14 @@ internal static class RaceRulesLayout
 {
     public static void Build(Transform root)
     {
-        var holder = UIFactory.CreateStretched(root, "Race Rules");
-        var rules = holder.sceneObject.AddComponent<RaceRulesCard>();
-        var dim = UIFactory.CreatePanel(holder, "Dim", new Color(GamePalette.Dim.r, GamePalette.Dim.g, GamePalette.Dim.b, 0.35f));
-        dim.raycastTarget = false;
-        var card = UIFactory.CreateImage(dim.transform, "Card", GamePalette.White, new Vector2(0, 120), new Vector2(860, 760), UIFactory.RoundedSprite);
-        card.raycastTarget = false;
-        UIFactory.CreateText(card.transform, "Title", RaceRulesCard.Title, 96, GamePalette.Primary, new Vector2(0, 280), new Vector2(780, 130)).bold = true;
+        var (rules, shown, card) = StartScreenCard<RaceRulesCard>(root, "Race Rules", 760, RaceRulesCard.Title, GamePalette.Primary, 280);
         // The two sides, as the baskets show them.
-        rules.you = Side(card.rectTransform, "You", new Vector2(-180, 150));
-        rules.rival = Side(card.rectTransform, "Rival", new Vector2(180, 150));
-        var text = UIFactory.CreateText(card.transform, "Rules", RaceRulesCard.Rules, 44, GamePalette.Ink, new Vector2(0, -120), new Vector2(760, 380));
+        rules.you = Side(card, "You", new Vector2(-180, 150));
+        rules.rival = Side(card, "Rival", new Vector2(180, 150));
+        var text = UIFactory.CreateText(card, "Rules", RaceRulesCard.Rules, 44, GamePalette.Ink, new Vector2(0, -120), new Vector2(760, 380));
         text.wrapping = true;
         text.raycastTarget = false;
-        rules.card = dim.sceneObject;
-        dim.sceneObject.SetActive(false);
+        rules.card = shown;
     }
 
     private static Image Side(RectTransform card, string name, Vector2 at)

@@ -32,5 +32,24 @@ internal static class ScreenWidgets
         return label;
     }
 
+    /// <summary>
+    /// A card over the start screen that lets every press through to "TAP TO PLAY" below it: a light dim
+    /// over the window, a white card of <paramref name="height"/> and its title. The dim, which shows
+    /// and hides the whole card, starts hidden.
+    /// </summary>
+    public static (T Behaviour, SceneObject Shown, RectTransform Card) StartScreenCard<T>(Transform root, string name, float height,
+        string title, Color titleColor, float titleY) where T : Behaviour, new()
+    {
+        var holder = UIFactory.CreateStretched(root, name);
+        var behaviour = holder.sceneObject.AddComponent<T>();
+        var dim = UIFactory.CreatePanel(holder, "Dim", new Color(GamePalette.Dim.r, GamePalette.Dim.g, GamePalette.Dim.b, 0.35f));
+        dim.raycastTarget = false;
+        var card = UIFactory.CreateImage(dim.transform, "Card", GamePalette.White, new Vector2(0, 120), new Vector2(860, height), UIFactory.RoundedSprite);
+        card.raycastTarget = false;
+        UIFactory.CreateText(card.transform, "Title", title, 96, titleColor, new Vector2(0, titleY), new Vector2(780, 130)).bold = true;
+        dim.sceneObject.SetActive(false);
+        return (behaviour, dim.sceneObject, card.rectTransform);
+    }
+
     public static RectTransform Rect(this Behaviour b) => (RectTransform)b.transform;
 }
