@@ -108,6 +108,29 @@ public static class GameOptions
             EngineLog.Warning($"The stored key bindings could not be read ({Shorten(stored)}); the default keys are used.");
     }
 
+    /// <summary>
+    /// Says in one line each which stored option could not be read and so plays at its default (or,
+    /// for an aim sensitivity out of range, at the nearest it may be). Run once when the options are
+    /// loaded; reading an option never warns, since the hand reads some every frame.
+    /// </summary>
+    public static void ReportDamaged()
+    {
+        Check(PaletteKey, v => Enum.TryParse<OwnerPalette>(v, out var p) && Enum.IsDefined(p));
+        Check(TextScaleKey, v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && Array.IndexOf(TextScales, n) >= 0);
+        Check(ReducedMotionKey, v => bool.TryParse(v, out _));
+        Check(AimSensitivityKey, v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)
+            && f >= MinAimSensitivity && f <= MaxAimSensitivity);
+        Check(InvertAimKey, v => bool.TryParse(v, out _));
+        Check(ThrowModeKey, v => Enum.TryParse<ThrowMode>(v, out var m) && Enum.IsDefined(m));
+
+        static void Check(string key, Func<string, bool> valid)
+        {
+            if (!Settings.HasKey(key)) return;
+            var stored = Settings.GetString(key);
+            if (!valid(stored)) EngineLog.Warning($"The stored option {key} ({Shorten(stored)}) could not be read; it plays as its default.");
+        }
+    }
+
     private static string Shorten(string value) => value.Length <= 80 ? value : value[..80] + "…";
 
     private static void Write(string key, string value)

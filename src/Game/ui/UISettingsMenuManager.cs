@@ -39,6 +39,7 @@ public sealed class UISettingsMenuManager : Singleton<UISettingsMenuManager>, IU
     {
         PlayerSettings.Load();
         GameOptions.LoadKeys();
+        GameOptions.ReportDamaged();
         OptionsApplier.Apply();
     }
 

@@ -69,6 +69,9 @@ public sealed class GameOptionsTests : IDisposable
         Assert.Equal(ThrowMode.HoldAndRelease, GameOptions.ThrowMode);
         Assert.Equal(Key.Space, Input.bindings.MainOf(InputAction.Throw));
         Assert.Equal(Key.Escape, Input.bindings.MainOf(InputAction.Pause));
+        foreach (var key in new[] { GameOptions.PaletteKey, GameOptions.TextScaleKey, GameOptions.ReducedMotionKey, GameOptions.AimSensitivityKey, GameOptions.ThrowModeKey })
+            Assert.Contains(EngineLog.Messages, m => m.Level == LogLevel.Warning && m.Text.Contains(key, StringComparison.Ordinal));
+        Assert.Contains(EngineLog.Messages, m => m.Level == LogLevel.Warning && m.Text.Contains("key bindings", StringComparison.Ordinal));
     }
 
     [Fact]
