@@ -104,6 +104,9 @@ public sealed class UISuccessMenuManager : Singleton<UISuccessMenuManager>, IUIM
     public void TurnOn()
     {
         parent?.SetActive(true);
+        // The board goes back to its closed state first: a reward panel of the last win hid the
+        // leaderboard, which works out this win's climb only when it is shown again.
+        ResetBoard();
         _paid = false;
         _ended = false;
         if (continueButton is not null)
@@ -118,8 +121,6 @@ public sealed class UISuccessMenuManager : Singleton<UISuccessMenuManager>, IUIM
         SetText(normalMoneyText, _moneyAmount);
         SetText(normalRankText, leaderBoardController?.GetRankUPAmount() ?? 0);
         rewardEarned = false;
-        ResetBoard();
-        _isPressed = false;
         RewardedObjectSetStart();
         WriteRewardedTexts();
     }
@@ -260,7 +261,7 @@ public sealed class UISuccessMenuManager : Singleton<UISuccessMenuManager>, IUIM
             specialObjectBoard.TweenAnchorPos(Vector2.Zero, 1f);
             specialObjectBoard.TweenSize(new Vector2(700, 1000), 1f);
         }
-        var pictureSize = rewardedFillImage?.rectTransform.sizeDelta * 2 ?? Vector2.Zero;
+        var pictureSize = new Vector2(PanelPictureSize);
         foreach (var image in new[] { rewardedFillImage, rewardedBackgroundImage })
         {
             if (image is null) continue;
@@ -328,6 +329,12 @@ public sealed class UISuccessMenuManager : Singleton<UISuccessMenuManager>, IUIM
         if (rewardEarned) return;
         EndLevelAfter(0.86f);
     }
+
+    /// <summary>
+    /// The item's picture on the reward panel: inside the panel's 700 units of width with a margin,
+    /// clear of the title above it and of the offer's button below it.
+    /// </summary>
+    public const float PanelPictureSize = 500;
 
     private int OrdinaryClimb => leaderBoardController?.GetRankUPAmount() ?? 0;
 

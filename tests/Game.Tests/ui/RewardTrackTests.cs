@@ -96,6 +96,13 @@ public sealed class RewardTrackTests
         Assert.True(DataManager.ItemAlreadyOffered(item.type, item.id));
         w.Host.RunSeconds(2);
         Assert.Equal(0, w.LevelEnds);
+        // The panel shows the item itself, rendered from its own mesh, inside the panel's card.
+        var picture = w.Screen.rewardedFillImage!;
+        var portrait = Assert.Single(MeshPortraits.Current.All, p => p.texture == picture.sprite!.texture);
+        Assert.Same(item.mesh, portrait.mesh);
+        var card = w.Screen.specialObjectBoard!.GetScreenRect();
+        var shown = picture.rectTransform.GetScreenRect();
+        Assert.True(card.xMin < shown.xMin && shown.xMax < card.xMax && card.yMin < shown.yMin && shown.yMax < card.yMax, $"picture {shown} outside its card {card}");
         if (choice == Choice.Take) w.Screen.FreeButton();
         else w.Screen.LoseItButton();
         Assert.True(w.RunUntilEnded(1));
@@ -105,6 +112,28 @@ public sealed class RewardTrackTests
         if (choice == Choice.Take)
             Assert.Equal(type == ItemType.Ball ? RewardImpressionType.rw_watch_ad_for_ball_ad_impression : RewardImpressionType.rw_watch_ad_for_hand_ad_impression, w.Requests[^1]);
         Assert.Equal(offered + 1, RewardManager.Instance!.GetNextRewardIndex());
+    }
+
+    [Fact]
+    public void The_win_after_a_reward_panel_shows_its_own_climb()
+    {
+        using var w = new WinWorld(140100, 0);
+        w.Ads.AutomaticOutcome = AdNetworkResult.Finished;
+        w.Win();
+        int firstClimb = w.Board.GetRankUPAmount();
+        w.Host.RunSeconds(RemoteManager.SkipRewardedButtonTime + 0.1f);
+        w.Screen.ContinueButton();
+        Assert.True(w.Host.RunUntil(() => w.Screen.speacialBoardBackground!.activeSelf, 300));
+        w.Screen.LoseItButton();
+        Assert.True(w.RunUntilEnded(1));
+        w.Host.RunFrames(3);
+        UIMainMenuManager.Instance!.TapToPlay();
+        w.Win();
+
+        // The panel hid the leaderboard; shown again, it works out the climb from the new rank.
+        Assert.True(w.Board.sceneObject.activeInHierarchy);
+        Assert.NotEqual(firstClimb, w.Board.GetRankUPAmount());
+        Assert.Equal(w.Board.GetRankUPAmount().ToString(), w.Screen.normalRankText!.text);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BallArc.Engine;
 
 namespace BallArc.Game;
@@ -35,11 +36,22 @@ public static class ItemLooks
         var material = new Material(shader, entry.name) { color = entry.finish == "glass" ? tint.WithAlpha(0.72f) : tint };
         if (entry.finish == "glow") material.emissionColor = colors[0] * 0.45f;
         item.mat = [material];
-        // The cell picture is rendered from the item's own mesh, turned a little as the store shows it.
-        var turn = item.type == ItemType.Hand ? EulerAngles.ToQuaternion(-6, 22, 0) : EulerAngles.ToQuaternion(18, 24, 0);
-        var portrait = MeshPortraits.Current.Request(item.mesh, material, turn, PortraitSize, entry.sprite);
-        item.sprite = Sprite.Create(portrait.texture, default, entry.sprite);
+        item.sprite = Portrait(item, PortraitSize, entry.sprite);
     }
+
+    /// <summary>
+    /// A <paramref name="size"/>-pixel picture rendered from the item's own mesh and material, turned
+    /// a little as the store shows it; null for an item without a mesh.
+    /// </summary>
+    public static Sprite? Portrait(Item item, int size, string name)
+    {
+        if (item.mesh is null || item.mat.Length == 0) return null;
+        var turn = item.type == ItemType.Hand ? HandTurn : BallTurn;
+        var portrait = MeshPortraits.Current.Request(item.mesh, item.mat[0], turn, size, name);
+        return Sprite.Create(portrait.texture, default, name);
+    }
+
+    private static readonly Quaternion HandTurn = EulerAngles.ToQuaternion(-6, 22, 0), BallTurn = EulerAngles.ToQuaternion(18, 24, 0);
 
     private static Mesh MeshOf(string kind, IReadOnlyList<Color>? colors)
     {

@@ -93,53 +93,20 @@ internal static class RewardPictures
         return new Color(1f, 0.93f, 0.6f, Math.Clamp(a * 1.4f, 0, 1));
     });
 
-    /// <summary>The picture of a track item: a shaded ball, or a raised hand, in the item's colours.</summary>
+    /// <summary>Pixels of a track item's picture: sharp at the reward panel's full size.</summary>
+    public const int ItemSize = 384;
+
+    /// <summary>
+    /// The picture of a track item, rendered from its own mesh (each hand and ball its own shape
+    /// and colours); an item without a mesh shows a shaded ball of its colour.
+    /// </summary>
     public static Sprite Item(Item item)
     {
         if (Items.TryGetValue((item.type, item.id), out var sprite)) return sprite;
-        var (main, accent) = Colours(item);
-        sprite = item.type == ItemType.Ball ? IconSprites.Ball(main, 192) : Hand(main, accent);
+        sprite = ItemLooks.Portrait(item, ItemSize, $"Reward {item.type} {item.id}")
+            ?? IconSprites.Ball(item.mat.Length > 0 ? item.mat[0].color : Color.white, 192);
         Items[(item.type, item.id)] = sprite;
         return sprite;
-    }
-
-    private static (Color main, Color accent) Colours(Item item)
-    {
-        var colours = item.mesh?.colors;
-        if (colours is { Length: > 0 })
-        {
-            var first = colours[0];
-            var other = Array.Find(colours, c => c != first);
-            return (first, other == default ? first : other);
-        }
-        var c = item.mat.Length > 0 ? item.mat[0].color : Color.white;
-        return (c, c);
-    }
-
-    /// <summary>A raised open hand: a palm, four fingers and a thumb, the cuff in the accent colour.</summary>
-    private static Sprite Hand(Color main, Color accent)
-    {
-        static float Capsule(Vector2 p, Vector2 a, Vector2 b, float r)
-        {
-            var ab = b - a;
-            float h = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-            return Vector2.Distance(p, a + ab * h) - r;
-        }
-        return Draw(192, 192, "HandPicture", (u, v) =>
-        {
-            var p = new Vector2(u, v);
-            float d = Capsule(p, new Vector2(0.47f, 0.32f), new Vector2(0.47f, 0.5f), 0.2f);
-            d = MathF.Min(d, Capsule(p, new Vector2(0.33f, 0.55f), new Vector2(0.31f, 0.8f), 0.058f));
-            d = MathF.Min(d, Capsule(p, new Vector2(0.45f, 0.58f), new Vector2(0.45f, 0.9f), 0.06f));
-            d = MathF.Min(d, Capsule(p, new Vector2(0.57f, 0.57f), new Vector2(0.59f, 0.86f), 0.058f));
-            d = MathF.Min(d, Capsule(p, new Vector2(0.67f, 0.52f), new Vector2(0.71f, 0.74f), 0.052f));
-            d = MathF.Min(d, Capsule(p, new Vector2(0.62f, 0.35f), new Vector2(0.82f, 0.52f), 0.06f));
-            float cuff = Capsule(p, new Vector2(0.36f, 0.12f), new Vector2(0.58f, 0.12f), 0.09f);
-            if (cuff < 0) return accent == main ? Color.Lerp(main, Color.black, 0.25f) : accent;
-            if (d >= 0.006f) return new Color(0, 0, 0, 0);
-            float shade = 0.8f + 0.2f * Math.Clamp(-d * 12, 0, 1);
-            return new Color(main.r * shade, main.g * shade, main.b * shade, Math.Clamp(-d * 192 + 0.5f, 0, 1));
-        });
     }
 
     /// <summary>
