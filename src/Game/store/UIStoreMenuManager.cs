@@ -72,9 +72,6 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     /// <summary>Seconds after a free-money reward until the store refreshes.</summary>
     public const float FreeMoneyRefreshDelay = 1.5f;
 
-    /// <summary>Seconds over which a free-money reward is paid out.</summary>
-    public const float PayoutTime = 1f;
-
     /// <summary>Root of the store screen, shown and hidden as a whole.</summary>
     public SceneObject? storeMenuParent;
 
@@ -102,6 +99,9 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     /// <summary>The page now shown; kept current by the tiers.</summary>
     public UIItemPage? activeItemPage;
 
+    /// <summary>The coins of the free-money reward, flying from the shown tier's free-money button to the money.</summary>
+    public UIParticleSystem? moneyParticleSystem;
+
     /// <summary>The store's own money label.</summary>
     public UMoneyText? moneyText;
 
@@ -111,6 +111,7 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     private Item? _item;
     private int _unlockCost;
     private Func<bool>? _back;
+    private Action? _coinArrived, _coinsDone;
 
     /// <summary>The item awaiting purchase confirmation; null while no confirmation is open.</summary>
     public Item? PendingItem => _item;
@@ -297,11 +298,21 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
     /// <summary>The free-money button: a rewarded advertisement; the button stays usable whatever its answer.</summary>
     public void FreeMoneyRewardedButton() => AdManager.ShowRewarded(FreeMoneySuccess, FreeMoneySkipped, RewardImpressionType.rw_free_gem_ad_impression);
 
-    /// <summary>Pays <see cref="freeMoneyAmount"/> a unit at a time over <see cref="PayoutTime"/>, saving once after the last unit.</summary>
+    /// <summary>
+    /// Pays <see cref="freeMoneyAmount"/> as a coin burst from the free-money button of the tier
+    /// that shows <see cref="activeItemPage"/>: a unit as each coin lands, saved once after the last.
+    /// </summary>
     public void FreeMoneySuccess()
     {
         StartRoutine(VarnDelay.Wait(FreeMoneyRefreshDelay, SetStoreMenus));
-        StartRoutine(PayOut(freeMoneyAmount));
+        if (moneyParticleSystem is null)
+        {
+            DataManager.EarnMoney(freeMoneyAmount, true);
+            UpdateMoneyText();
+            return;
+        }
+        moneyParticleSystem.CreateParticle(freeMoneyAmount, ActiveTier()?.freeMoneyButtonRectTransform?.sceneObject,
+            moneyParticleSystem.targetObject, _coinsDone ??= CoinsDone, _coinArrived ??= CoinArrived);
     }
 
     public void FreeMoneySkipped() => SetStoreMenus();
@@ -313,18 +324,25 @@ public sealed class UIStoreMenuManager : Singleton<UIStoreMenuManager>, IUIManag
         moneyText?.UpdateText();
     }
 
-    private IEnumerator PayOut(int amount)
+    private void CoinArrived()
     {
-        int frames = Math.Max(1, (int)(PayoutTime * 60));
-        int paid = 0;
-        for (int frame = 1; paid < amount; frame++)
-        {
-            int due = frame >= frames ? amount : (int)((long)amount * frame / frames);
-            for (; paid < due; paid++) DataManager.EarnMoney(1, false);
-            UpdateMoneyText();
-            yield return null;
-        }
+        DataManager.EarnMoney(1, false);
+        UpdateMoneyText();
+    }
+
+    private void CoinsDone()
+    {
         DataManager.Save();
+        UpdateMoneyText();
+    }
+
+    /// <summary>The tier whose pages hold the page now shown.</summary>
+    private UIItemTier? ActiveTier()
+    {
+        foreach (var category in categories)
+            foreach (var tier in category.tiers)
+                if (activeItemPage is not null && tier.itemPages.Contains(activeItemPage)) return tier;
+        return null;
     }
 
     // Back (Escape) closes an open confirmation first, then the store.

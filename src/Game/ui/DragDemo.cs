@@ -53,6 +53,15 @@ public sealed class DragDemo : VarnBehaviour
             Show(false);
             return;
         }
+        // The store covers the stage: the hand waits out of sight and comes back when it closes.
+        bool away = UIStoreMenuManager.Existing is { IsOpen: true };
+        if (hand.sceneObject.activeSelf == away) hand.sceneObject.SetActive(!away);
+        if (away)
+        {
+            foreach (var dot in dots)
+                if (dot.sceneObject.activeSelf) dot.sceneObject.SetActive(false);
+            return;
+        }
         _time = (_time + Time.unscaledDeltaTime) % LoopTime;
         float k = _time / LoopTime;
         // 0-10%: press; 10-75%: drag along the path; 75-85%: release; then rest at the start.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BallArc.Engine;
 using BallArc.Platform;
 using Varn;
@@ -234,23 +235,55 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(1000 - 1000 * _unlocked.Count, Saved.money);
     }
 
-    [Fact]
-    public void Free_money_is_paid_a_unit_at_a_time_and_saved_once_after_the_last()
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void Free_money_flies_as_coins_from_the_shown_tiers_button_paying_as_they_land_and_saving_once(int category, int tierIndex)
     {
         _world.OpenStore();
+        if (category != 1) StoreMenu.ChooseStoreCategoryButton(category);
+        StoreMenu.categories[category].ChooseTierButton(tierIndex);
+        _world.host.RunFrames(2);
         AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
-        var tier = StoreMenu.categories[1].tiers[0];
+        var tier = StoreMenu.categories[category].tiers[tierIndex];
         Assert.Equal("+" + StoreMenu.freeMoneyAmount, tier.freeMoneyText!.text);
+        var coins = StoreMenu.moneyParticleSystem!;
+        var button = tier.freeMoneyButtonRectTransform!.GetScreenRect();
 
         _world.Tap(tier.freeMoneyButtonRectTransform!);
-        _world.host.RunFrames(20);
+        // The coins burst out round the button they were won from.
+        Assert.Equal(coins.maxCount, coins.CoinsInFlight);
+        var layer = coins.parent!;
+        for (int i = 0; i < layer.childCount; i++)
+        {
+            var coin = (RectTransform)layer.GetChild(i);
+            if (!coin.sceneObject.activeSelf) continue;
+            Assert.True(Vector2.Distance(coin.GetScreenRect().center, button.center) < 120, $"a coin at {coin.GetScreenRect().center}, the button at {button.center}");
+        }
+        Assert.Equal(0, Money);
+
+        _world.host.RunFrames(50);
         Assert.InRange(Money, 1, StoreMenu.freeMoneyAmount - 1);
         Assert.Equal(0, Saved.money);
 
-        _world.host.RunFrames(60);
+        Assert.True(_world.host.RunUntil(() => coins.RunningBursts == 0, 120));
+        _world.host.RunFrame();
         Assert.Equal(StoreMenu.freeMoneyAmount, Money);
         Assert.Equal(StoreMenu.freeMoneyAmount, Saved.money);
         Assert.Equal(StoreMenu.freeMoneyAmount.ToString(), StoreMenu.moneyText!.moneyText!.text);
+    }
+
+    [Fact]
+    public void Closing_the_store_while_coins_fly_pays_the_rest_at_once()
+    {
+        _world.OpenStore();
+        AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
+        _world.Tap(StoreMenu.categories[1].tiers[0].freeMoneyButtonRectTransform!);
+        _world.host.RunFrames(5);
+        StoreMenu.CloseButton();
+        _world.host.RunFrames(2);
+        Assert.Equal(StoreMenu.freeMoneyAmount, Money);
+        Assert.Equal(StoreMenu.freeMoneyAmount, Saved.money);
     }
 
     [Fact]

@@ -25,6 +25,16 @@ public sealed class DragDemoTests
         float spread = seen.Max(p => p.X) - seen.Min(p => p.X);
         Assert.True(spread > 0.2f, $"the hand sweeps only {spread:0.00} of the width");
 
+        // The store hides the demonstration while it is open, without ending it.
+        var store = UIStoreMenuManager.Instance!;
+        store.TurnOn();
+        host.RunFrames(2);
+        Assert.False(demo.hand!.sceneObject.activeSelf);
+        Assert.DoesNotContain(demo.dots, d => d.sceneObject.activeSelf);
+        store.TurnOff();
+        host.RunFrames(2);
+        Assert.True(demo.hand!.sceneObject.activeSelf);
+
         UIMainMenuManager.Instance!.TapToPlay();
         host.RunSeconds(0.5f);
         Assert.True(demo.IsShowing);

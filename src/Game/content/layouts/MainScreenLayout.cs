@@ -29,11 +29,14 @@ internal static class MainScreenLayout
     }
 
     /// <summary>The money amount on a dark pill at the top right, with a coin.</summary>
-    public static UMoneyText MoneyPill(RectTransform screen)
+    public static UMoneyText MoneyPill(RectTransform screen) => MoneyPill(screen, out _);
+
+    /// <summary>The money pill; <paramref name="coin"/> is its coin, where flying coins land.</summary>
+    public static UMoneyText MoneyPill(RectTransform screen, out SceneObject coin)
     {
         var pill = UIFactory.CreateImage(screen, "Money", GamePalette.Pill, default, new Vector2(320, 110), UIFactory.RoundedSprite);
         pill.rectTransform.Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(320, 110));
-        UIFactory.CreateImage(pill.transform, "Coin", GamePalette.Coin, new Vector2(-105, 0), new Vector2(78, 78), SpriteFactory.Circle(96));
+        coin = UIFactory.CreateImage(pill.transform, "Coin", GamePalette.Coin, new Vector2(-105, 0), new Vector2(78, 78), SpriteFactory.Circle(96)).sceneObject;
         var text = UIFactory.CreateText(pill.transform, "Amount", "0", 60, GamePalette.White, new Vector2(50, 0), new Vector2(190, 90), TextAlignment.Left);
         text.bold = true;
         var money = pill.sceneObject.AddComponent<UMoneyText>();

@@ -51,5 +51,37 @@ internal static class ScreenWidgets
         return (behaviour, dim.sceneObject, card.rectTransform);
     }
 
+    // Drawn once per run on its thread.
+    [ThreadStatic] private static Sprite? _coin;
+
+    static ScreenWidgets() => RunStatics.Register(() => _coin = null);
+
+    /// <summary>A shaded gold coin, for money labels and the coins that fly to them.</summary>
+    public static Sprite CoinSprite => _coin ??= IconSprites.Ball(GamePalette.Coin, 96);
+
+    /// <summary>
+    /// A coin burst over everything else on <paramref name="screen"/>: coins spread round where a
+    /// reward comes from (<paramref name="origin"/> unless the caller names another) and fly to
+    /// <paramref name="target"/>.
+    /// </summary>
+    public static UIParticleSystem CoinBurst(RectTransform screen, SceneObject target, SceneObject? origin, float spread)
+    {
+        var layer = UIFactory.CreateStretched(screen, "Coins");
+        var template = SceneObject.CreateTemplate("Coin", rect: true);
+        ((RectTransform)template.transform).sizeDelta = new Vector2(72, 72);
+        var image = template.AddComponent<Image>();
+        image.sprite = CoinSprite;
+        image.raycastTarget = false;
+        template.layer = EventSystem.UILayer;
+        var system = layer.sceneObject.AddComponent<UIParticleSystem>();
+        system.particleTemplate = template;
+        system.parent = layer;
+        system.originObject = origin;
+        system.targetObject = target;
+        system.spread = spread;
+        system.maxCount = 30;
+        return system;
+    }
+
     public static RectTransform Rect(this Behaviour b) => (RectTransform)b.transform;
 }

@@ -232,7 +232,9 @@ internal static class StoreScreenLayout
         close.Rect().Set(TopLeft, TopLeft, TopLeft, new Vector2(40, -50), new Vector2(120, 120));
         store.closeButton = close;
         store.storeCloseButton = close.sceneObject;
-        store.moneyText = MainScreenLayout.MoneyPill(screen);
+        store.moneyText = MainScreenLayout.MoneyPill(screen, out var coin);
+        // The free money flies from the shown tier's button to this pill, over the whole store.
+        store.moneyParticleSystem = CoinBurst(screen, coin, null, 120);
     }
 
     private static (Button Button, SceneObject Mark) TabButton(RectTransform parent, string name, string label, Vector2 position, Vector2 size, float fontSize, Color selectedColor)

@@ -52,7 +52,7 @@ internal static class SuccessScreenLayout
         manager.speacialBoardBackground = backdrop.sceneObject;
         ItemBoard(screen, manager);
         manager.closeList = [title.transform.parent!.sceneObject, leaderboard, climb.sceneObject, gauge, rewards, claim];
-        manager.uiParticleSystem = Coins(screen, money.coin, manager.rewardedMoneyText!.sceneObject);
+        manager.uiParticleSystem = CoinBurst(screen, money.coin, manager.rewardedMoneyText!.sceneObject, 160);
         manager.ItemPicture = RewardPictures.Item;
 
         screen.sceneObject.SetActive(false);
@@ -84,13 +84,6 @@ internal static class SuccessScreenLayout
         money.moneyText = text;
         return (money, coin.sceneObject);
     }
-
-    // Drawn once per run on its thread.
-    [ThreadStatic] private static Sprite? _coin;
-
-    static SuccessScreenLayout() => RunStatics.Register(() => _coin = null);
-
-    private static Sprite CoinSprite => _coin ??= IconSprites.Ball(GamePalette.Coin, 96);
 
     /// <summary>The gauge with its zone labels and the needle that swings over it.</summary>
     private static SceneObject Gauge(RectTransform screen, UISuccessMenuManager manager)
@@ -192,25 +185,5 @@ internal static class SuccessScreenLayout
     {
         var badge = UIFactory.CreateImage(button, "Ad Badge", GamePalette.Coin, position, new Vector2(100, 60), UIFactory.RoundedSprite);
         UIFactory.CreateText(badge.transform, "Text", "AD", 40, GamePalette.Ink, Vector2.Zero, new Vector2(110, 64)).bold = true;
-    }
-
-    /// <summary>The coin burst, over everything else on the screen.</summary>
-    private static UIParticleSystem Coins(RectTransform screen, SceneObject target, SceneObject origin)
-    {
-        var layer = UIFactory.CreateStretched(screen, "Coins");
-        var template = SceneObject.CreateTemplate("Coin", rect: true);
-        ((RectTransform)template.transform).sizeDelta = new Vector2(72, 72);
-        var image = template.AddComponent<Image>();
-        image.sprite = CoinSprite;
-        image.raycastTarget = false;
-        template.layer = EventSystem.UILayer;
-        var system = layer.sceneObject.AddComponent<UIParticleSystem>();
-        system.particleTemplate = template;
-        system.parent = layer;
-        system.originObject = origin;
-        system.targetObject = target;
-        system.spread = 160;
-        system.maxCount = 30;
-        return system;
     }
 }
