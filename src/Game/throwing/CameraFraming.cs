@@ -30,6 +30,69 @@ public static class CameraFraming
         return new CamTargetTransform(position, rotation);
     }
 
+    /// <summary>Steps, in degrees, in which <see cref="FrameFilling"/> lowers the camera.</summary>
+    private const float PitchStep = 2f;
+
+    /// <summary>
+    /// As <see cref="Frame"/> with no extra points, but looking down less steeply than
+    /// <paramref name="pitchDegrees"/> (at most down to <paramref name="lowestPitchDegrees"/>) where it
+    /// takes that for the points to span <paramref name="fill"/> of the window's shorter side (the
+    /// width of a tall window, the height of a wide one): seen from lower, a deep level with tall
+    /// pieces takes up less height and so spreads wider. It keeps the steepest pitch that fills
+    /// enough, or the one that fills most when none does; <paramref name="chosenPitch"/> is that pitch.
+    /// It goes no lower than a view in which <paramref name="hidden"/> (what a view hides, such as
+    /// cups behind gates) counts more than from the steepest view.
+    /// </summary>
+    public static CamTargetTransform FrameFilling(IReadOnlyList<Vector3> points, Span<Vector3> scratch, float aspect, float verticalFovDegrees,
+        float pitchDegrees, float lowestPitchDegrees, float fill, ViewInsets insets, Func<Vector3, Quaternion, int>? hidden, out float chosenPitch)
+    {
+        (Vector3 Position, Quaternion Rotation) best = default;
+        float bestShare = -1f;
+        int allowed = int.MaxValue;
+        chosenPitch = pitchDegrees;
+        for (float pitch = pitchDegrees; pitch >= lowestPitchDegrees - 1e-3f; pitch -= PitchStep)
+        {
+            var view = Place(points, [], scratch, aspect, verticalFovDegrees, pitch, insets);
+            int hides = hidden?.Invoke(view.Position, view.Rotation) ?? 0;
+            if (allowed == int.MaxValue) allowed = hides;
+            else if (hides > allowed) break;
+            float share = Share(scratch[..points.Count], view, verticalFovDegrees, aspect);
+            // A lower camera has to fill clearly more to be worth its flatter look.
+            if (share > bestShare + 0.005f)
+            {
+                best = view;
+                bestShare = share;
+                chosenPitch = pitch;
+            }
+            if (share >= fill) break;
+        }
+        return new CamTargetTransform(best.Position, best.Rotation);
+    }
+
+    /// <summary>
+    /// The share of the window's shorter side the points span seen from <paramref name="view"/>;
+    /// <paramref name="corners"/> holds them in the camera's axes, as <see cref="Place"/> left them.
+    /// </summary>
+    private static float Share(ReadOnlySpan<Vector3> corners, (Vector3 Position, Quaternion Rotation) view, float verticalFovDegrees, float aspect)
+    {
+        if (corners.Length == 0) return 0f;
+        float ty = MathF.Tan(verticalFovDegrees * MathF.PI / 360f);
+        float tx = ty * MathF.Max(aspect, 1e-3f);
+        var camera = new Vector3(Vector3.Dot(view.Position, Vector3.Transform(Vector3.UnitX, view.Rotation)),
+            Vector3.Dot(view.Position, Vector3.Transform(Vector3.UnitY, view.Rotation)), Vector3.Dot(view.Position, Vector3.Transform(Vector3.UnitZ, view.Rotation)));
+        bool across = aspect < 1f;
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var c in corners)
+        {
+            float z = c.Z - camera.Z;
+            float p = across ? (c.X - camera.X) / (z * tx) : (c.Y - camera.Y) / (z * ty);
+            min = MathF.Min(min, p);
+            max = MathF.Max(max, p);
+        }
+        // Device units run from -1 to 1 across the window.
+        return (max - min) / 2f;
+    }
+
     /// <summary>As <see cref="Frame"/>, written into <paramref name="view"/>: a camera reframing every frame makes no new view.</summary>
     public static void FrameInto(CamTargetTransform view, IReadOnlyList<Vector3> points, ReadOnlySpan<Vector3> extra, Span<Vector3> scratch,
         float aspect, float verticalFovDegrees, float pitchDegrees, ViewInsets insets) =>

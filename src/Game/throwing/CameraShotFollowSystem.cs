@@ -30,8 +30,14 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     /// <summary>The object levels are built under; without one the rest view stays as set.</summary>
     public SceneObject? levelRoot;
 
-    /// <summary>Downward tilt of the play views, in degrees.</summary>
+    /// <summary>Downward tilt of the play views, in degrees, where the level fills the window from it.</summary>
     public float pitch = 32f;
+
+    /// <summary>The least tilt the rest view comes down to for a deep level with tall pieces to fill <see cref="fill"/>.</summary>
+    public float lowestPitch = 18f;
+
+    /// <summary>Share of the window's shorter side (the width of a tall window, the height of a wide one) the play area is to span.</summary>
+    public float fill = 0.62f;
 
     /// <summary>The camera's vertical field of view in the play views, in degrees: narrow enough that far pieces do not shrink much against the hand.</summary>
     public float fieldOfView = 40f;
@@ -48,6 +54,7 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
     private bool _started;
     private bool _measureDue;
     private int _framedWidth, _framedHeight;
+    private float _framedPitch = 32f;
     private SceneObject? _ball;
     private Vector3 _landing;
     private float _followTime, _goneTime;
@@ -94,17 +101,17 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
         if (_scratch.Length < _playArea.Count + _followed.Length) _scratch = new Vector3[_playArea.Count + _followed.Length];
         if (_playArea.Count > 0)
         {
-            startTransform = FrameOf([]);
+            int w = Math.Max(_framedWidth, 1), h = Math.Max(_framedHeight, 1);
+            float aspect = w / (float)h;
+            var sight = new CupSight(levelRoot.transform);
+            startTransform = CameraFraming.FrameFilling(_playArea, _scratch, aspect, fieldOfView, pitch, MathF.Min(lowestPitch, pitch), fill,
+                Insets(w, h), (position, rotation) => sight.Hidden(position, rotation, fieldOfView, aspect), out _framedPitch);
             if (GetComponent<Camera>() is { } camera) camera.fieldOfView = fieldOfView;
         }
     }
 
-    /// <summary>The view of the play area and <paramref name="extra"/> points, clear of the heads-up display as it stands now.</summary>
-    private CamTargetTransform FrameOf(ReadOnlySpan<Vector3> extra)
-    {
-        int w = Math.Max(World.Current.ScreenWidth, 1), h = Math.Max(World.Current.ScreenHeight, 1);
-        return CameraFraming.Frame(_playArea, extra, _scratch, w / (float)h, fieldOfView, pitch, Insets(w, h));
-    }
+    /// <summary>The tilt of the rest view worked out for this level and window.</summary>
+    public float FramedPitch => _framedPitch;
 
     private ViewInsets Insets(int w, int h) => HudClearance.For(w, h, _started, GameManager.currentMode, UIMainMenuManager.ShowsHint);
 
@@ -151,7 +158,7 @@ public sealed class CameraShotFollowSystem : Singleton<CameraShotFollowSystem>
                 _followed[1] = at + Vector3.UnitY;
                 _followed[2] = at - Vector3.UnitY;
                 int w = Math.Max(World.Current.ScreenWidth, 1), h = Math.Max(World.Current.ScreenHeight, 1);
-                CameraFraming.FrameInto(_followView, _playArea, _followed, _scratch, w / (float)h, fieldOfView, pitch, Insets(w, h));
+                CameraFraming.FrameInto(_followView, _playArea, _followed, _scratch, w / (float)h, fieldOfView, _framedPitch, Insets(w, h));
                 target = _followView;
             }
         }

@@ -13,12 +13,12 @@ public sealed class FramingTests
     private const float MinFill = 0.6f;
 
     /// <summary>
-    /// Levels deeper and taller than they are wide (turning bars high over the baskets): on a tall
-    /// window their height binds first, so their width falls short until their layouts are made
-    /// more compact. They must still fill this much, and leave this list once they fill it all.
+    /// Race levels whose spinner stands so high over the baskets, behind gates, that no camera
+    /// shows them 60% wide on a tall window without the gates covering the cups: they must fill
+    /// this much until their layouts come down, and leave this list when they fill it all.
     /// </summary>
-    private static readonly int[] TallLevels = [10, 13, 19, 27, 28, 37, 44, 47];
-    private const float TallMinFill = 0.42f;
+    private static readonly string[] ShortRaceLevels = ["level_042", "level_046"];
+    private const float ShortMinFill = 0.48f;
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1600, 900 }, { 1080, 1080 } };
 
@@ -40,11 +40,12 @@ public sealed class FramingTests
             var camera = Camera.main!;
             var follow = CameraShotFollowSystem.Instance!;
             var area = ScreenBox(camera, follow.PlayAreaPoints);
-            bool tall = TallLevels.Contains(level);
-            if (width < height && area.width < (tall ? TallMinFill : MinFill) * width)
-                problems.Add($"level {level}: the play area spans {area.width / width:P0} of the width");
-            if (width < height && tall && area.width >= MinFill * width)
-                problems.Add($"level {level} now fills {area.width / width:P0} of the width: take it off the list of tall levels");
+            string file = LevelManager.Instance!.levels[level - 1]?.name ?? "";
+            bool shortRace = ShortRaceLevels.Contains(file);
+            if (width < height && area.width < (shortRace ? ShortMinFill : MinFill) * width)
+                problems.Add($"level {level} ({file}): the play area spans {area.width / width:P0} of the width");
+            if (width < height && shortRace && area.width >= MinFill * width)
+                problems.Add($"level {level} ({file}) now fills {area.width / width:P0} of the width: take it off the list of short race levels");
             if (width > height && area.height < MinFill * height)
                 problems.Add($"level {level}: the play area spans {area.height / height:P0} of the height");
 

@@ -43,4 +43,51 @@ public sealed class CameraFramingTests
         if (!fillsWidth) Assert.Equal((left + 1 - right) / 2, (x0 + x1) / 2, 2);
         if (!fillsHeight) Assert.Equal((bottom + 1 - top) / 2, (y0 + y1) / 2, 2);
     }
+    /// <summary>A deep level with a tall piece at its far end, like a ball line on a post: narrow and high.</summary>
+    private static readonly Vector3[] TallLevel = [new(-1, 0, -1), new(1, 0, -1), new(-1, 3, 1), new(1, 3, 1), new(-4.5f, 0, 18), new(4.5f, 0, 18), new(-1, 10, 18), new(1, 10, 18), new(0, 5, 10)];
+
+    /// <summary>The share of the window's width (tall window) or height (wide one) the points span from a view.</summary>
+    private static float Share(Vector3[] points, CamTargetTransform view, int width, int height, float fov)
+    {
+        using var host = new HeadlessHost(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.fieldOfView = fov;
+        camera.transform.SetPositionAndRotation(view.pos, view.rot);
+        float x0 = 1, x1 = 0, y0 = 1, y1 = 0;
+        foreach (var p in points)
+        {
+            var v = camera.WorldToViewportPoint(p);
+            Assert.True(v.Z > 0 && v.X > -1e-3f && v.X < 1.001f && v.Y > -1e-3f && v.Y < 1.001f, $"{p} is out of the view at {v}");
+            (x0, x1, y0, y1) = (MathF.Min(x0, v.X), MathF.Max(x1, v.X), MathF.Min(y0, v.Y), MathF.Max(y1, v.Y));
+        }
+        return width < height ? x1 - x0 : y1 - y0;
+    }
+
+    private static float PitchOf(Quaternion rotation) => MathF.Asin(-Vector3.Transform(Vector3.UnitZ, rotation).Y) * 180f / MathF.PI;
+
+    public static TheoryData<string, int, int, float, float, float> Fillings => new()
+    {
+        // What the points are, the window, the least pitch allowed, the pitch below which a view hides something, the pitch expected.
+        { "tall level on a tall window: lowered until it fills", 540, 960, 10f, 0f, 22f },
+        { "tall level, lowering stopped by what the view hides", 540, 960, 10f, 27f, 28f },
+        { "tall level, lowering stopped by the least pitch", 540, 960, 30f, 0f, 30f },
+        { "wide window: lowering gains nothing, the steepest view stays", 1600, 900, 10f, 0f, 32f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fillings))]
+    public void A_view_looks_down_less_only_as_far_as_it_takes_to_fill_the_window(string what, int width, int height, float lowest, float hidesBelow, float expected)
+    {
+        var insets = new ViewInsets(0.15f, 0.15f, 0.25f, 0.1f);
+        var scratch = new Vector3[TallLevel.Length];
+        float aspect = width / (float)height;
+        var steep = CameraFraming.Frame(TallLevel, [], scratch, aspect, 40f, 32f, insets);
+        var view = CameraFraming.FrameFilling(TallLevel, scratch, aspect, 40f, 32f, lowest, 0.5f, insets,
+            (_, rotation) => PitchOf(rotation) < hidesBelow - 0.01f ? 1 : 0, out float pitch);
+        Assert.Equal(expected, pitch, 1);
+        Assert.Equal(expected, PitchOf(view.rot), 1);
+        float share = Share(TallLevel, view, width, height, 40f), steepShare = Share(TallLevel, steep, width, height, 40f);
+        if (expected < 32f) Assert.True(share > steepShare + 0.005f, $"{what}: the lower view fills {share:0.000}, the steepest {steepShare:0.000}");
+        if (expected < 32f && hidesBelow == 0f && lowest < expected) Assert.True(share >= 0.5f, $"{what}: {share:0.000} of the window");
+    }
 }
