@@ -57,13 +57,13 @@ public static class BallLineTemplate
         var post = Child(root, "Post", new Vector3(0, line.startY, Depth));
         var postMesh = MeshGenerator.Cylinder(0.25f, 2 * -line.startY - Top, 16);
         var postView = Child(post, "View", new Vector3(0, -line.startY - Top / 2 - Thickness, 0));
-        MeshRenderer.AddTo(postView, postMesh, new Material(MaterialShader.Lit, "BallLinePost") { color = Color.FromHex("#8C94A8") });
+        MeshRenderer.AddTo(postView, postMesh, new Material(MaterialShader.Lit, "BallLinePost") { color = Color.FromHex("#8A6246") });
 
         line.lineAnimators.Add(animator);
         line.scoreObject = score;
         line.targetObject = post;
         line.startColor = Color.FromHex("#7ED957");
-        line.endColor = Color.FromHex("#FF4D4D");
+        line.endColor = Color.FromHex("#E0206E");
         return root;
     }
 
