@@ -38,6 +38,8 @@ internal sealed class PhysicsBody
     public JQuaternion heldOrientation;
     /// <summary>Made since the last step: Jitter2 takes it up in the coming step, so it is not put to sleep before that.</summary>
     public bool joining;
+    /// <summary>The layers that its colliders touch or enter by the layer matrix, kept by <see cref="SweptFlights.Refresh"/>.</summary>
+    public uint meets;
 
     public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform, PhysicsWorld world)
     {
@@ -49,6 +51,25 @@ internal sealed class PhysicsBody
     }
 
     public bool IsDynamic => rigidbody is not null && !rigidbody.isKinematic;
+
+    /// <summary>
+    /// Places the body. Jitter2 moves a body's shapes in its broad phase at every write of its
+    /// position or orientation, and in a crowd each move looks at every shape near it, so an
+    /// orientation that is already the body's is not written again.
+    /// </summary>
+    public void SetPose(in JVector position, in JQuaternion orientation)
+    {
+        if (asleep)
+        {
+            heldPosition = position;
+            heldOrientation = orientation;
+            return;
+        }
+        var current = jitter.Orientation;
+        if (current.X != orientation.X || current.Y != orientation.Y || current.Z != orientation.Z || current.W != orientation.W)
+            jitter.Orientation = orientation;
+        jitter.Position = position;
+    }
 
     public JVector Position
     {

@@ -278,6 +278,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = shape;
         c.state = ColliderState.Attached;
         body.colliders.Add(c);
+        _swept.Refresh(body);
         SetPairBits(c, shape);
         if (!body.outOfTree) body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (c.isTrigger) _triggers.Add(c);
@@ -313,6 +314,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         c.shape = null;
         if (body is null || shape is null) return;
         body.colliders.Remove(c);
+        _swept.Refresh(body);
         // A shape held out of the broad phase for a swept flight is off its body already, without contacts.
         if (shape.RigidBody is not null)
         {
@@ -463,6 +465,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     {
         var j = c.body!.jitter;
         var shape = c.shape!;
+        _swept.Refresh(c.body);
         if (shape.RigidBody is null)
         {
             // Held out of the broad phase: the new bits count when it goes back in.
@@ -526,8 +529,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
     private static void PlaceAt(PhysicsBody body)
     {
         var t = body.transform;
-        body.Position = t.position.ToJitter();
-        body.Orientation = t.rotation.ToJitter();
+        body.SetPose(t.position.ToJitter(), t.rotation.ToJitter());
         body.version = t.version;
         body.scale = t.lossyScale;
     }

@@ -33,6 +33,8 @@ internal sealed class SweptFlights
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _out = new();
     private readonly List<PhysicsBody> _joining = new();
+    /// <summary>For each layer, how many swept bodies touch or enter it: what the obstacles are gathered for.</summary>
+    private readonly int[] _meetCounts = new int[32];
     private Obstacle[] _obstacles = new Obstacle[16];
     private int _obstacleCount;
     private float _dt;
@@ -56,6 +58,35 @@ internal sealed class SweptFlights
         if (body.sweptIndex >= 0) return;
         body.sweptIndex = _bodies.Count;
         _bodies.Add(body);
+        body.meets = MeetsOf(body);
+        Count(body.meets, 1);
+    }
+
+    /// <summary>Takes note of a change to the body's colliders, their layers or the layer matrix.</summary>
+    public void Refresh(PhysicsBody body)
+    {
+        uint meets = MeetsOf(body);
+        if (meets == body.meets) return;
+        if (body.sweptIndex >= 0)
+        {
+            Count(body.meets, -1);
+            Count(meets, 1);
+        }
+        body.meets = meets;
+    }
+
+    private static uint MeetsOf(PhysicsBody body)
+    {
+        uint meets = 0;
+        var colliders = body.colliders;
+        for (int c = 0; c < colliders.Count; c++) meets |= PhysicsLayers.MaskOf(colliders[c].physicsLayer);
+        return meets;
+    }
+
+    private void Count(uint meets, int by)
+    {
+        for (int layer = 0; meets != 0; layer++, meets >>= 1)
+            if ((meets & 1) != 0) _meetCounts[layer] += by;
     }
 
     /// <summary>Stops sweeping the body; with <paramref name="rejoin"/> its shapes go back into the broad phase.</summary>
@@ -65,6 +96,7 @@ internal sealed class SweptFlights
         else if (body.outOfTree) Forget(body);
         int i = body.sweptIndex;
         if (i < 0) return;
+        Count(body.meets, -1);
         int last = _bodies.Count - 1;
         var moved = _bodies[last];
         _bodies[i] = moved;
@@ -106,7 +138,8 @@ internal sealed class SweptFlights
         {
             var body = _bodies[i];
             var j = body.jitter;
-            bool clear = body.IsDynamic && (body.asleep || j.IsActive) && j.Contacts.Count == 0 && Clear(body, dt, gravity);
+            // A body held asleep has no shapes on its Jitter2 body, so neither contacts nor Jitter2's state need reading.
+            bool clear = body.IsDynamic && (body.asleep || (j.IsActive && j.Contacts.Count == 0)) && Clear(body, dt, gravity);
             if (!clear)
             {
                 if (body.outOfTree) Rejoin(body);
@@ -155,11 +188,8 @@ internal sealed class SweptFlights
     {
         _obstacleCount = 0;
         uint meets = 0;
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var colliders = _bodies[i].colliders;
-            for (int c = 0; c < colliders.Count; c++) meets |= PhysicsLayers.MaskOf(colliders[c].physicsLayer);
-        }
+        for (int layer = 0; layer < _meetCounts.Length; layer++)
+            if (_meetCounts[layer] > 0) meets |= 1u << layer;
         if (meets == 0) return;
         var proxies = _world.DynamicTree.Proxies;
         for (int i = 0; i < proxies.Count; i++)
@@ -184,12 +214,15 @@ internal sealed class SweptFlights
         if (!body.outOfTree) return;
         Forget(body);
         var j = body.jitter;
+        // Woken at its held pose before its shapes go back, so that they enter the broad phase
+        // where they are instead of entering it and being moved there.
+        bool wasAsleep = body.asleep;
+        if (wasAsleep) Wake(body);
         foreach (var c in body.colliders)
             if (c.shape is { RigidBody: null } shape) j.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (body.massPending && body.rigidbody is { } rb) j.SetMassInertia(rb.mass);
         body.massPending = false;
-        if (!body.asleep) return;
-        Wake(body);
+        if (!wasAsleep) return;
         var t = body.transform;
         t.SetPositionAndRotation(j.Position.ToNumerics(), j.Orientation.ToNumerics());
         body.version = t.version;
@@ -223,8 +256,7 @@ internal sealed class SweptFlights
     {
         var j = body.jitter;
         body.asleep = false;
-        j.Position = body.heldPosition;
-        j.Orientation = body.heldOrientation;
+        body.SetPose(body.heldPosition, body.heldOrientation);
         j.SetActivationState(true);
         // Jitter2 leaves gravity out of the step that wakes a body; it is given here, so the body
         // falls on exactly as one that never slept.
@@ -254,16 +286,14 @@ internal sealed class SweptFlights
         var position = body.Position;
         var box = JBoundingBox.SmallBox;
         bool any = false;
-        uint meets = 0;
+        uint meets = body.meets;
         var colliders = body.colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (c.shape is not { } shape) continue;
+            if (colliders[i].shape is not { } shape) continue;
             shape.CalculateBoundingBox(in orientation, in position, out var b);
             box = any ? JBoundingBox.CreateMerged(box, b) : b;
             any = true;
-            meets |= PhysicsLayers.MaskOf(c.physicsLayer);
         }
         if (!any) return true;
         var velocity = body.Velocity.ToNumerics();

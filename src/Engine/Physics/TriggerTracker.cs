@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace BallArc.Engine;
 
@@ -72,7 +73,56 @@ internal sealed class TriggerTracker
         for (int k = 0; k < _found.Count; k++) Touch(trigger, _found[k]);
     }
 
+    /// <summary>
+    /// Sphere and box: the common case of a ball in a basket's or a gate's volume is decided from
+    /// the ball's centre in the box's frame when it is clearly inside or clearly apart, and by
+    /// Jitter2's general test near the boundary, so the answer is always the general test's.
+    /// </summary>
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var side = SphereBoxSide(a, b);
+        if (side == 0) side = SphereBoxSide(b, a);
+        if (side != 0) return side > 0;
+        return GeneralOverlap(a, b);
+    }
+
+    /// <summary>Whether two attached colliders overlap now: as the tracker decides it, or by the general test alone.</summary>
+    internal static bool Overlap(Collider a, Collider b, bool generalOnly) =>
+        generalOnly ? GeneralOverlap(a.shape!, b.shape!) : Overlaps(a.shape!, b.shape!);
+
+    /// <summary>Margin, in world units, around a box's faces within which the general test decides.</summary>
+    private const float BoundaryMargin = 1e-3f;
+
+    /// <summary>1 when the sphere's centre is inside the box, -1 when the sphere is clearly apart from it, 0 otherwise or for other shapes.</summary>
+    private static int SphereBoxSide(RigidBodyShape sphereShape, RigidBodyShape boxShape)
+    {
+        if (sphereShape is not SphereColliderShape sphere) return 0;
+        JVector half, centre = sphere.RigidBody.Position - boxShape.RigidBody.Position;
+        var orientation = boxShape.RigidBody.Orientation;
+        centre = JVector.ConjugatedTransform(centre, orientation);
+        if (boxShape is BoxColliderShape box)
+        {
+            half = box.Size * 0.5f;
+        }
+        else if (boxShape is OffsetColliderShape { OriginalShape: BoxShape inner } offset)
+        {
+            half = inner.Size * 0.5f;
+            centre = JVector.TransposedTransform(centre - offset.Translation, offset.Transformation);
+        }
+        else
+        {
+            return 0;
+        }
+        float ox = MathF.Abs(centre.X) - half.X, oy = MathF.Abs(centre.Y) - half.Y, oz = MathF.Abs(centre.Z) - half.Z;
+        if (ox < 0 && oy < 0 && oz < 0) return 1;
+        ox = MathF.Max(ox, 0);
+        oy = MathF.Max(oy, 0);
+        oz = MathF.Max(oz, 0);
+        float apart = sphere.Radius + BoundaryMargin;
+        return ox * ox + oy * oy + oz * oz > apart * apart ? -1 : 0;
+    }
+
+    private static bool GeneralOverlap(RigidBodyShape a, RigidBodyShape b)
     {
         var ba = a.RigidBody;
         var bb = b.RigidBody;

@@ -155,6 +155,33 @@ public sealed class SweptFlightTests
     }
 
     [Theory]
+    [InlineData("matrix")]
+    [InlineData("layer")]
+    public void A_ball_out_of_the_broad_phase_that_comes_to_meet_the_wall_meets_it(string change)
+    {
+        using var scene = new PhysicsScene();
+        LayerMask.SetLayerName(8, "Flying");
+        LayerMask.SetLayerName(9, "Other");
+        P.IgnoreLayerCollision(8, 0);
+        P.IgnoreLayerCollision(8, 8);
+        PhysicsScene.Box(new Vector3(0, 0, 12), new Vector3(4, 4, 1), "wall");
+        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.25f, gravity: false);
+        ball.sceneObject.layer = 8;
+        var log = ball.sceneObject.AddComponent<ContactLog>();
+        ball.velocity = new Vector3(0, 0, 10);
+        ball.sweptFlight = true;
+        scene.Steps(5);
+        Assert.Equal(1, scene.World.SweptOutCount);
+
+        // Out of the broad phase, on a layer kept apart from the wall's: now it is to meet the wall.
+        if (change == "matrix") P.IgnoreLayerCollision(8, 0, false);
+        else ball.sceneObject.layer = 9;
+        scene.Steps(60);
+        Assert.Equal(1, log.Count("collision:wall"));
+        Assert.True(ball.position.Z < 11.5f, $"the ball stopped at the wall: {ball.position}");
+    }
+
+    [Theory]
     [InlineData(true, 0)]
     [InlineData(true, 1)]
     [InlineData(true, 3)]

@@ -110,4 +110,53 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(2, zoneLog.Count("enter"));
         Assert.Equal(0, zoneLog.Count("exit"));
     }
+
+    /// <summary>
+    /// The overlap of a ball and a box volume is decided from the ball's centre in the box's frame
+    /// away from the box's faces; everywhere, near faces, edges and corners included, it must say
+    /// what the general test says, for a plain box and for one turned and moved off its body's centre.
+    /// </summary>
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("centre off")]
+    [InlineData("turned child of a kinematic body")]
+    public void The_sphere_and_box_overlap_agrees_with_the_general_test(string form)
+    {
+        var o = new SceneObject("zone");
+        if (form == "turned child of a kinematic body")
+        {
+            var holder = new SceneObject("holder");
+            holder.transform.SetPositionAndRotation(new Vector3(0.5f, 1, 2), Quaternion.CreateFromYawPitchRoll(-0.4f, 0.2f, 0.5f));
+            holder.AddComponent<Rigidbody>().isKinematic = true;
+            o.transform.SetParent(holder.transform);
+        }
+        o.transform.SetPositionAndRotation(new Vector3(1, 2, 3), Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, -0.2f));
+        var zone = o.AddComponent<BoxCollider>();
+        zone.size = new Vector3(2, 1, 3);
+        zone.isTrigger = true;
+        if (form == "centre off") zone.center = new Vector3(0.4f, -0.3f, 0.7f);
+        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.25f, gravity: false);
+        _scene.Steps(1);
+        var sphere = ball.GetComponent<SphereCollider>()!;
+
+        var centre = zone.transform.TransformPoint(zone.center);
+        var random = new Random(3);
+        int inside = 0, apart = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            // Points spread over the box and a little beyond, many of them near its surface.
+            var local = new Vector3(Spread(random, 1.4f), Spread(random, 0.9f), Spread(random, 1.9f));
+            if (i % 3 == 0) local = Vector3.Clamp(local, new Vector3(-1, -0.5f, -1.5f), new Vector3(1, 0.5f, 1.5f)) * (1 + 0.25f / 1.5f * Spread(random, 1));
+            ball.position = centre + Vector3.Transform(local, zone.transform.rotation);
+            _scene.World.SyncTransforms();
+            bool general = TriggerTracker.Overlap(zone, sphere, generalOnly: true);
+            Assert.Equal(general, TriggerTracker.Overlap(zone, sphere, generalOnly: false));
+            Assert.Equal(general, TriggerTracker.Overlap(sphere, zone, generalOnly: false));
+            if (general) inside++;
+            else apart++;
+        }
+        Assert.True(inside > 500 && apart > 500, $"{inside} overlapping, {apart} apart");
+    }
+
+    private static float Spread(Random random, float half) => (float)(random.NextDouble() * 2 - 1) * half;
 }
