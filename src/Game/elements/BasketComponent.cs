@@ -181,6 +181,7 @@ public class BasketComponent : VarnBehaviour
     {
         var ball = other.GetComponent<BallComponent>();
         if (ball is null || !Score(other)) return;
+        var before = basketOwnerState;
         var count = BasketCounting.CountRace(currentScore, basketOwnerState, ball.ballOwnerState);
         currentScore = count.score;
         basketOwnerState = count.owner;
@@ -188,17 +189,30 @@ public class BasketComponent : VarnBehaviour
         {
             case RaceChange.Captured:
                 UpdateColor();
-                SoundManager.Play(GameSound.BasketFilled);
-                FeedbackEffects.Current?.BasketEvent(transform.position, basketOwnerState == Owner.Player ? CapturedWord : LostWord,
-                    basketOwnerState == Owner.Player ? GateFeedback.Copying : GateFeedback.Taking);
+                OwnerChanged(basketOwnerState == Owner.Player ? CapturedWord : LostWord);
                 UIIngameMenuManager.Existing?.UpdateWinnerSlider();
                 LevelCheckManager.Existing?.CheckLevel();
                 break;
             case RaceChange.Neutral:
                 UpdateColor();
+                if (before != Owner.None) OwnerChanged(null);
                 break;
         }
         ShowScore();
+    }
+
+    /// <summary>The sound and the wave of this basket changing hands, in the colour of its owner now.</summary>
+    private void OwnerChanged(string? word)
+    {
+        SoundManager.PlayOwnerChange(basketOwnerState);
+        var colors = ColorManager.Existing;
+        var color = basketOwnerState switch
+        {
+            Owner.Player => colors?.playerColor ?? GateFeedback.Copying,
+            Owner.Enemy => colors?.enemyColor ?? GateFeedback.Taking,
+            _ => colors?.noneColor ?? Color.white,
+        };
+        FeedbackEffects.Current?.OwnerChanged(transform.position, color, word);
     }
 
     /// <summary>

@@ -6,10 +6,11 @@ namespace BallArc.Game;
 
 /// <summary>
 /// The short effects that answer what the player causes: a puff where a ball is removed, a flash
-/// of a gate and the number of balls it made rising from it, a word over a basket that fills or
-/// changes hands, and confetti when a level is won. The stage holds one; its particle emitters and
-/// its floating numbers are made once and reused, so a crowd of balls costs no allocation, and each
-/// gate shows at most a few numbers a second however many balls pass it.
+/// of a gate and the number of balls it made rising from it, a word and confetti over a basket
+/// that fills, a wave of the new owner's colour running out over the floor from a race basket that
+/// changes hands, and confetti when a level is won. The stage holds one; its particle emitters,
+/// waves and floating numbers are made once and reused, so a crowd of balls costs no allocation,
+/// and each gate shows at most a few numbers a second however many balls pass it.
 /// </summary>
 public sealed class FeedbackEffects : VarnBehaviour
 {
@@ -19,6 +20,12 @@ public sealed class FeedbackEffects : VarnBehaviour
     private const float GateRepeat = 0.2f;
     private const float FlashTime = 0.25f;
     private const float PuffSoundRepeat = 0.06f;
+    public const int PuffParticles = 6;
+    public const int WaveCount = 4;
+    private const float WaveTime = 0.6f;
+
+    /// <summary>Radius of a wave's ring as it starts (just outside a basket's walls) and as it ends.</summary>
+    private const float WaveFrom = 2.4f, WaveTo = 5.2f;
 
     [ThreadStatic] private static FeedbackEffects? _current;
 
@@ -32,12 +39,19 @@ public sealed class FeedbackEffects : VarnBehaviour
     public ParticleSystem? confetti;
     public WorldTextLabel[] popups = [];
 
+    /// <summary>Flat rings of radius 1 lying on the floor, for the waves of baskets that change hands.</summary>
+    public MeshRenderer[] waves = [];
+
     private readonly float[] _popupAge = new float[PopupCount];
     private readonly Vector3[] _popupFrom = new Vector3[PopupCount];
     private readonly Color[] _popupColor = new Color[PopupCount];
     private int _nextPopup;
     private float _lastPuffSound = float.MinValue;
     private readonly Dictionary<int, float> _lastGateTime = new();
+    private readonly float[] _waveAge = new float[WaveCount];
+    private readonly Color[] _waveColor = new Color[WaveCount];
+    private readonly MaterialPropertyBlock _waveTint = new();
+    private int _nextWave;
 
     protected override void Awake() => ListenWhileEnabled(GameManager.LevelSuccessListeners, LevelWon);
 
@@ -51,7 +65,7 @@ public sealed class FeedbackEffects : VarnBehaviour
     /// <summary>A ball removed from play: a small grey puff and a soft sound.</summary>
     public void BallRemoved(Vector3 at)
     {
-        Emit(puff, at, 6);
+        Emit(puff, at, PuffParticles);
         // A gate that takes many balls at once makes one sound, not hundreds.
         if (Time.time - _lastPuffSound < PuffSoundRepeat) return;
         _lastPuffSound = Time.time;
@@ -83,6 +97,46 @@ public sealed class FeedbackEffects : VarnBehaviour
     {
         Emit(confetti, at + new Vector3(0, 1.5f, 0), 40);
         Popup(at + new Vector3(0, 2.5f, 0), word, color);
+    }
+
+    /// <summary>
+    /// A race basket that changed hands: a ring of the new owner's colour runs out over the floor
+    /// from it, a burst of that colour flies up, and <paramref name="word"/> (when there is one)
+    /// rises over it. A basket that turned neutral shows the ring alone.
+    /// </summary>
+    public void OwnerChanged(Vector3 at, Color color, string? word)
+    {
+        if (waves.Length > 0)
+        {
+            int i = _nextWave;
+            _nextWave = (_nextWave + 1) % waves.Length;
+            _waveAge[i] = 0f;
+            _waveColor[i] = color;
+            var ring = waves[i];
+            ring.transform.position = new Vector3(at.X, BlobShadows.FloorTop + 0.03f, at.Z);
+            Wave(i, 0f);
+            if (!ring.sceneObject.activeSelf) ring.sceneObject.SetActive(true);
+        }
+        if (word is null) return;
+        if (confetti is not null)
+        {
+            var usual = confetti.startColor;
+            confetti.startColor = color;
+            Emit(confetti, at + new Vector3(0, 1.5f, 0), 30);
+            confetti.startColor = usual;
+        }
+        Popup(at + new Vector3(0, 2.5f, 0), word, color);
+    }
+
+    /// <summary>Wave <paramref name="index"/> at <paramref name="k"/> of its time: widening fast, then slower, and fading.</summary>
+    private void Wave(int index, float k)
+    {
+        var ring = waves[index];
+        float ease = 1 - (1 - k) * (1 - k);
+        float radius = WaveFrom + (WaveTo - WaveFrom) * ease;
+        ring.transform.localScale = new Vector3(radius, 1f, radius);
+        _waveTint.SetColor(ShaderProperty.BaseColor, _waveColor[index].WithAlpha(0.85f * (1 - k)));
+        ring.SetPropertyBlock(_waveTint);
     }
 
     private void LevelWon()
@@ -120,6 +174,13 @@ public sealed class FeedbackEffects : VarnBehaviour
     protected override void Update()
     {
         float dt = Time.deltaTime;
+        for (int i = 0; i < waves.Length; i++)
+        {
+            if (!waves[i].sceneObject.activeSelf) continue;
+            float age = _waveAge[i] += dt;
+            if (age >= WaveTime) waves[i].sceneObject.SetActive(false);
+            else Wave(i, age / WaveTime);
+        }
         for (int i = 0; i < popups.Length; i++)
         {
             var label = popups[i];

@@ -12,4 +12,5 @@ public enum GameSound
     LevelLost = 6,
     Button = 7,
     Puff = 8,
+    OwnerChange = 9,
 }

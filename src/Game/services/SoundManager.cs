@@ -54,6 +54,20 @@ public sealed class SoundManager : Singleton<SoundManager>
         return Audio.Play(clip, i < live.volumes.Length ? live.volumes[i] : 1f, pitch);
     }
 
+    /// <summary>
+    /// A race basket changed hands: its own sound, bright when the player took it, lower when the
+    /// rival did, lowest when it turned neutral.
+    /// </summary>
+    public static bool PlayOwnerChange(Owner owner) => Play(GameSound.OwnerChange, OwnerChangePitch(owner));
+
+    /// <summary>The pitch of the owner-change sound for a basket now owned by <paramref name="owner"/>.</summary>
+    public static float OwnerChangePitch(Owner owner) => owner switch
+    {
+        Owner.Player => 1f,
+        Owner.Enemy => 0.8409f,
+        _ => 0.7071f,
+    };
+
     /// <summary>A ball passed a gate: the bigger the gate's amount, the higher the sound.</summary>
     public static bool PlayGate(int amount) => Play(GameSound.Gate, GatePitch(amount));
 

@@ -135,9 +135,47 @@ public sealed class BasketTests : IDisposable
         Assert.Empty(_world.Events);
     }
 
+    [Fact]
+    public void A_race_basket_that_changes_hands_sounds_its_own_sound_and_runs_a_wave_of_its_new_owners_colour()
+    {
+        GameManager.currentMode = GameMode.Race;
+        var effects = new SceneObject("Feedback").AddComponent<FeedbackEffects>();
+        var wave = MeshRenderer.AddTo(new SceneObject("Wave"), MeshGenerator.Quad(), new Material(MaterialShader.UnlitTransparent));
+        var word = new SceneObject("Popup").AddComponent<WorldTextLabel>();
+        effects.waves = [wave];
+        effects.popups = [word];
+        var basket = LoadedBasket(1, Owner.Player);
+        GameManager.OnLevelStart();
+        var colors = Installed.Made<ColorManager>();
+        SoundEffects.Install(Installed.Made<SoundManager>());
+
+        var seen = new List<string>();
+        foreach (var side in new[] { Owner.Player, Owner.Enemy, Owner.Enemy, Owner.Enemy, Owner.Player, Owner.Player })
+        {
+            wave.sceneObject.SetActive(false);
+            word.sceneObject.SetActive(false);
+            int played = Audio.Played.Count, before = Haptics.CountOf(HapticPattern.LightImpact);
+            _world.DropInto(basket, side);
+            Assert.True(_world.RunUntil(() => Haptics.CountOf(HapticPattern.LightImpact) > before));
+            var sound = Audio.Played.Skip(played).Where(p => p.Clip is "owner-change" or "basket-filled").Select(p => $"{p.Clip} {p.Pitch:0.00}").SingleOrDefault() ?? "quiet";
+            string shown = wave.sceneObject.activeSelf ? Color(wave, colors) : "no wave";
+            seen.Add($"{basket.basketOwnerState}: {sound}, {shown}, {(word.sceneObject.activeSelf ? word.text : "no word")}");
+        }
+
+        Assert.Equal(new[]
+        {
+            "Player: quiet, no wave, no word",                           // kept: the margin grows
+            "Player: quiet, no wave, no word",                           // kept: the margin shrinks
+            "None: owner-change 0.71, none, no word",                    // lost: the basket turns neutral
+            $"Enemy: owner-change 0.84, enemy, {BasketComponent.LostWord}",
+            "None: owner-change 0.71, none, no word",
+            $"Player: owner-change 1.00, player, {BasketComponent.CapturedWord}",
+        }, seen);
+    }
+
     private static string Color(Renderer renderer, ColorManager colors)
     {
-        var c = renderer.GetDrawColor();
+        var c = renderer.GetDrawColor().WithAlpha(1f);
         return c == colors.playerColor ? "player" : c == colors.enemyColor ? "enemy" : c == colors.noneColor ? "none" : c.ToString();
     }
 }

@@ -83,8 +83,12 @@ public sealed class GateTests : IDisposable
     [InlineData(Kind.Division, 0, 7, 7)]    // a gate of 0 keeps every ball
     [InlineData(Kind.Subtraction, 5, 3, 0)]
     [InlineData(Kind.Subtraction, 5, 7, 2)]
-    public void A_ball_entering_a_removing_gate_counts_the_balls_around_it(Kind kind, int amount, int balls, int left)
+    public void A_ball_entering_a_removing_gate_counts_the_balls_around_it_and_each_it_removes_leaves_a_puff(Kind kind, int amount, int balls, int left)
     {
+        var effects = new SceneObject("Feedback").AddComponent<FeedbackEffects>();
+        effects.puff = new SceneObject("Puff").AddComponent<ParticleSystem>();
+        effects.puff.playOnAwake = false;
+        effects.puff.startLifetime = 5f;
         var gate = kind == Kind.Division
             ? (OperatorComponent)Gate<DividerComponent>(ElementTemplates.DividerGate, Vector3.Zero, g => g.divisionAmount = amount)
             : Gate<SubtractionComponent>(ElementTemplates.SubtractionGate, Vector3.Zero, g => g.substractionAmount = amount);
@@ -100,6 +104,7 @@ public sealed class GateTests : IDisposable
 
         Assert.Equal(left + 1, BallsInPlay);
         Assert.True(free.activeSelf);      // a ball on another layer is neither counted nor removed
+        Assert.Equal(FeedbackEffects.PuffParticles * (balls - left), effects.puff.particleCount);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public static class SoundEffects
         new(GameSound.LevelLost, LevelLost(), 0.5f),
         new(GameSound.Button, ButtonClick(), 0.3f),
         new(GameSound.Puff, Puff(), 0.2f),
+        new(GameSound.OwnerChange, OwnerChange(), 0.3f),
     ];
 
     /// <summary>Gives <paramref name="manager"/> the clips and volumes, indexed by sound.</summary>
@@ -77,6 +78,21 @@ public static class SoundEffects
         var b = Buffer(0.14f);
         AddNoise(b, 0, 0.14f, 1400, 300, 1f, attack: 0.004f, decay: 30f, seed: 23);
         return Finish("puff", b, 0.9f, maxVoices: 2);
+    }
+
+    /// <summary>
+    /// A flag flipping over: a quick upward swoop of bright noise into two notes a fourth apart,
+    /// the second held; unlike the filled chime it has no third note and a reedy voice.
+    /// </summary>
+    private static AudioClip OwnerChange()
+    {
+        var b = Buffer(0.42f);
+        AddNoise(b, 0, 0.1f, 900, 4200, 0.45f, attack: 0.03f, decay: 25f, seed: 31);
+        AddTone(b, 0.0f, 0.1f, 440, 880, 0.35f, Shape.Sine, attack: 0.01f, decay: 12f);
+        AddTone(b, 0.08f, 0.14f, G5, G5, 0.75f, Shape.SoftSquare, attack: 0.004f, decay: 14f);
+        AddTone(b, 0.17f, 0.25f, C6, C6, 0.8f, Shape.SoftSquare, attack: 0.004f, decay: 8f);
+        AddTone(b, 0.17f, 0.25f, G5 * 2, G5 * 2, 0.2f, Shape.Sine, attack: 0.004f, decay: 12f);
+        return Finish("owner-change", b, 0.9f, maxVoices: 2);
     }
 
     /// <summary>A rising three-note chime.</summary>

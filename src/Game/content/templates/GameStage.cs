@@ -47,7 +47,7 @@ public static class GameStage
         o.transform.SetPositionAndRotation(follow.startTransform.pos, follow.startTransform.rot);
     }
 
-    /// <summary>The effects that answer the player's actions: three particle emitters and a set of floating labels.</summary>
+    /// <summary>The effects that answer the player's actions: three particle emitters, a set of floating labels and the owner waves.</summary>
     private static void BuildFeedback()
     {
         var o = new SceneObject("Feedback");
@@ -65,6 +65,17 @@ public static class GameStage
             label.bold = true;
             effects.popups[i] = label;
             p.SetActive(false);
+        }
+        // The waves: thin flat rings of radius 1, scaled out as they run over the floor.
+        var ringMesh = MeshGenerator.Torus(1f, 0.07f, 48, 6);
+        var ringMaterial = new Material(MaterialShader.UnlitTransparent, "OwnerWave") { color = Color.white };
+        effects.waves = new MeshRenderer[FeedbackEffects.WaveCount];
+        for (int i = 0; i < effects.waves.Length; i++)
+        {
+            var w = new SceneObject("Owner Wave");
+            w.transform.SetParent(o.transform, false);
+            effects.waves[i] = MeshRenderer.AddTo(w, ringMesh, ringMaterial);
+            w.SetActive(false);
         }
     }
 
