@@ -10,8 +10,8 @@ namespace BallArc.Engine;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Behaviour host;
-    internal IEnumerator top;
+    internal Behaviour host;
+    internal IEnumerator? top;
     internal List<IEnumerator>? outer;
     internal RoutineWait wait;
     internal double resumeAt;
@@ -21,7 +21,19 @@ public sealed class Routine
     internal Routine? awaited;
     internal bool finished;
 
-    internal Routine(Behaviour host, IEnumerator body)
+    // A delayed call has no iterator: it waits its seconds once, then calls one of these. Its
+    // routine object is reused once it has ended, so its handle is a DelayedCall that knows the
+    // generation it was made in.
+    internal Action? call;
+    internal Action<int>? callWithInt;
+    internal Action<object?>? callWithObject;
+    internal int intState;
+    internal object? objectState;
+    internal float delaySeconds;
+    internal int generation;
+    internal bool pooled;
+
+    internal Routine(Behaviour host, IEnumerator? body)
     {
         this.host = host;
         top = body;

@@ -7,6 +7,7 @@ internal sealed class RoutineScheduler
 {
     private Routine?[] _items = new Routine?[64];
     private int _count;
+    private readonly Stack<Routine> _freeCalls = new();
     private readonly TimeState _time;
 
     public RoutineScheduler(TimeState time) => _time = time;
@@ -25,17 +26,51 @@ internal sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(host, body);
-        if (host.IsDestroyed || !host.sceneObject.activeInHierarchy || host.sceneObject.IsTemplate)
+        if (!CanHost(host))
         {
-            EngineLog.Error($"A routine could not start because {host} is not active.");
             r.finished = true;
             return r;
         }
-        (host.routines ??= new List<Routine>(2)).Add(r);
+        Schedule(r);
+        return r;
+    }
+
+    /// <summary>
+    /// Calls one of <paramref name="call"/>, <paramref name="callWithInt"/> or
+    /// <paramref name="callWithObject"/> (with its state) after <paramref name="seconds"/> of game
+    /// time, at the place in the frame and in the order a routine started now would run it. The
+    /// routine object comes from a pool of ended calls, so a warm run starts calls without allocating.
+    /// </summary>
+    public DelayedCall Delay(Behaviour host, float seconds, Action? call, Action<int>? callWithInt, int intState, Action<object?>? callWithObject, object? objectState)
+    {
+        if (!CanHost(host)) return default;
+        if (!_freeCalls.TryPop(out var r)) r = new Routine(host, null) { pooled = true };
+        r.host = host;
+        r.call = call;
+        r.callWithInt = callWithInt;
+        r.intState = intState;
+        r.callWithObject = callWithObject;
+        r.objectState = objectState;
+        r.delaySeconds = seconds;
+        r.finished = false;
+        r.wait = RoutineWait.NextFrame;
+        Schedule(r);
+        return new DelayedCall(r, r.generation);
+    }
+
+    private static bool CanHost(Behaviour host)
+    {
+        if (!host.IsDestroyed && host.sceneObject.activeInHierarchy && !host.sceneObject.IsTemplate) return true;
+        EngineLog.Error($"A routine could not start because {host} is not active.");
+        return false;
+    }
+
+    private void Schedule(Routine r)
+    {
+        (r.host.routines ??= new List<Routine>(2)).Add(r);
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[_count++] = r;
         Step(r);
-        return r;
     }
 
     public static void StopAll(Behaviour b)
@@ -80,9 +115,34 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>A delayed call's first step waits its seconds, its second makes the call and ends it.</summary>
+    private void StepCall(Routine r)
+    {
+        if (r.wait == RoutineWait.NextFrame)
+        {
+            r.sinceFrame = _time.frameCount;
+            r.wait = RoutineWait.ScaledSeconds;
+            r.resumeAt = _time.time + r.delaySeconds;
+            return;
+        }
+        try
+        {
+            if (r.call is not null) r.call();
+            else if (r.callWithInt is not null) r.callWithInt(r.intState);
+            else r.callWithObject?.Invoke(r.objectState);
+        }
+        catch (Exception e) { EngineLog.Exception(e, r.host); }
+        r.Stop();
+    }
+
     /// <summary>Runs a routine up to its next wait; an exception ends this routine only.</summary>
     private void Step(Routine r)
     {
+        if (r.top is null)
+        {
+            StepCall(r);
+            return;
+        }
         while (true)
         {
             bool moved;
@@ -155,6 +215,17 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>An ended delayed call lets go of what it held and waits in the pool; its old handles stop matching it.</summary>
+    private void Recycle(Routine r)
+    {
+        r.generation++;
+        r.call = null;
+        r.callWithInt = null;
+        r.callWithObject = null;
+        r.objectState = null;
+        _freeCalls.Push(r);
+    }
+
     /// <summary>Drops finished routines, keeping order.</summary>
     public void Compact()
     {
@@ -162,7 +233,12 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < _count; i++)
         {
             var r = _items[i];
-            if (r is null || r.finished) continue;
+            if (r is null) continue;
+            if (r.finished)
+            {
+                if (r.pooled) Recycle(r);
+                continue;
+            }
             _items[w++] = r;
         }
         if (w != _count) Array.Clear(_items, w, _count - w);

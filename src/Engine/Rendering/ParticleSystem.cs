@@ -74,6 +74,8 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
+        // The particles' array is made when the system comes into play (a level's load), not at its first burst.
+        EnsureCapacity();
         RenderRegistry.Current.Add(this);
         World.Current.GetSystem<EffectsSimulation>().Add(this);
     }

@@ -95,6 +95,22 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine on this behaviour. Its first step runs inside this call, up to its first wait.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator body) => World.Current.Routines.Start(this, body);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> once after <paramref name="seconds"/> of game time, hosted by
+    /// this behaviour (it is not made if the behaviour's object is deactivated or the behaviour destroyed first). It runs where
+    /// a routine started now that waits those seconds would, and a warm run makes it without allocating.
+    /// </summary>
+    public DelayedCall CallLater(float seconds, Action call) =>
+        World.Current.Routines.Delay(this, seconds, call, null, 0, null, null);
+
+    /// <summary>As <see cref="CallLater(float, Action)"/>, passing <paramref name="state"/> to the call.</summary>
+    public DelayedCall CallLater(float seconds, Action<int> call, int state) =>
+        World.Current.Routines.Delay(this, seconds, null, call, state, null, null);
+
+    /// <summary>As <see cref="CallLater(float, Action)"/>, passing <paramref name="state"/> to the call.</summary>
+    public DelayedCall CallLater(float seconds, Action<object?> call, object? state) =>
+        World.Current.Routines.Delay(this, seconds, null, null, 0, call, state);
+
     /// <summary>Stops a routine at its current wait; nothing after that wait runs.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

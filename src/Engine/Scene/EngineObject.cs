@@ -69,6 +69,18 @@ public abstract class EngineObject
     /// <summary>All active and enabled behaviours of type <typeparamref name="T"/> in the loaded scenes, in hierarchy order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => World.Current.Scenes.FindAll<T>(false).ToArray();
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the active objects of type
+    /// <typeparamref name="T"/>, in the order <see cref="FindObjectsOfType{T}()"/> gives them; a list
+    /// kept by the caller makes the search allocate nothing.
+    /// </summary>
+    public static List<T> FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        World.Current.Scenes.FindAll(false, results);
+        return results;
+    }
+
     /// <summary>The first active and enabled behaviour of type <typeparamref name="T"/>, or null.</summary>
     public static T? FindObjectOfType<T>() where T : class => World.Current.Scenes.FindFirst<T>(typeof(T));
 

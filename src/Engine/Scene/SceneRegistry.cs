@@ -110,32 +110,53 @@ internal sealed class SceneRegistry
     public List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var result = new List<T>();
-        Walk(o =>
-        {
-            if (!includeInactive && !o.activeInHierarchy) return;
-            foreach (var c in o.components)
-                if (c is T t && Counts(c, includeInactive)) result.Add(t);
-        });
+        FindAll(includeInactive, result);
         return result;
+    }
+
+    /// <summary>Adds to <paramref name="result"/> every <typeparamref name="T"/> in hierarchy order, the active scene first; allocates nothing while the list has room.</summary>
+    public void FindAll<T>(bool includeInactive, List<T> result) where T : class
+    {
+        // A search calls nothing back, so the scenes cannot change under it and need no copy.
+        var active = _active.roots;
+        for (int i = 0; i < active.Count; i++) FindAllIn(active[i], includeInactive, result);
+        var persistent = _persistent.roots;
+        for (int i = 0; i < persistent.Count; i++) FindAllIn(persistent[i], includeInactive, result);
+    }
+
+    private static void FindAllIn<T>(SceneObject o, bool includeInactive, List<T> result) where T : class
+    {
+        if (includeInactive || o.activeInHierarchy)
+        {
+            var components = o.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && Counts(components[i], includeInactive)) result.Add(t);
+        }
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) FindAllIn(children[i].sceneObject, includeInactive, result);
     }
 
     public T? FindFirst<T>(Type type) where T : class
     {
-        foreach (var root in _active.roots.ToArray())
-            if (FindFirstIn(root, type) is T t) return t;
-        foreach (var root in _persistent.roots.ToArray())
-            if (FindFirstIn(root, type) is T t) return t;
+        var active = _active.roots;
+        for (int i = 0; i < active.Count; i++)
+            if (FindFirstIn(active[i], type) is T t) return t;
+        var persistent = _persistent.roots;
+        for (int i = 0; i < persistent.Count; i++)
+            if (FindFirstIn(persistent[i], type) is T t) return t;
         return null;
     }
 
     private static Component? FindFirstIn(SceneObject o, Type type)
     {
         if (!o.activeInHierarchy) return null;
-        foreach (var c in o.components)
-            if (type.IsInstanceOfType(c) && Counts(c, false)) return c;
-        foreach (var child in o.transform.children)
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]) && Counts(components[i], false)) return components[i];
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindFirstIn(child.sceneObject, type);
+            var found = FindFirstIn(children[i].sceneObject, type);
             if (found is not null) return found;
         }
         return null;

@@ -10,11 +10,11 @@ namespace BallArc.Engine;
 /// </summary>
 internal sealed class PunchTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
-    private readonly Vector3 _punch;
-    private readonly float _swings;
-    private readonly float _elasticity;
+    private Transform _transform;
+    private TransformChannel _channel;
+    private Vector3 _punch;
+    private float _swings;
+    private float _elasticity;
     private Vector3 _startVector;
     private Quaternion _startRotation;
 
@@ -22,11 +22,34 @@ internal sealed class PunchTween : Tween
         : base(duration)
     {
         _transform = transform;
+        Set(transform, channel, punch, vibrato, elasticity);
+    }
+
+    /// <summary>A punch made new: a recycled one from the run's runner when it has one, else a new object.</summary>
+    internal static PunchTween Make(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        if (!Tweener.Runner.freePunches.TryPop(out var punchTween)) return new PunchTween(transform, channel, punch, duration, vibrato, elasticity);
+        punchTween.ResetAsNew(duration);
+        punchTween.Set(transform, channel, punch, vibrato, elasticity);
+        return punchTween;
+    }
+
+    private void Set(Transform transform, TransformChannel channel, Vector3 punch, int vibrato, float elasticity)
+    {
+        _transform = transform;
         _channel = channel;
         _punch = punch;
         _swings = MathF.Max(1, vibrato);
         _elasticity = Mathf.Clamp01(elasticity);
         ease = Ease.Linear;
+    }
+
+    /// <summary>Keeps the dead punch for the next one, holding on to nothing of the scene.</summary>
+    internal void Recycle(TweenRunner runner)
+    {
+        Release();
+        _transform = null!;
+        runner.freePunches.Push(this);
     }
 
     /// <summary>The punch's share at progress t: 0 at both ends, swinging in between.</summary>

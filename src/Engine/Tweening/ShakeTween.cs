@@ -10,12 +10,12 @@ namespace BallArc.Engine;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
-    private readonly Vector3 _strength;
-    private readonly float _randomness;
-    private readonly bool _fadeOut;
-    private readonly Vector3[] _points;
+    private Transform _transform;
+    private TransformChannel _channel;
+    private Vector3 _strength;
+    private float _randomness;
+    private bool _fadeOut;
+    private Vector3[] _points;
     private Vector3 _startVector;
     private Quaternion _startRotation;
 
@@ -23,13 +23,37 @@ internal sealed class ShakeTween : Tween
         : base(duration)
     {
         _transform = transform;
+        _points = [];
+        Set(transform, channel, duration, strength, vibrato, randomness, fadeOut);
+    }
+
+    /// <summary>A shake made new: a recycled one from the run's runner when it has one, else a new object.</summary>
+    internal static ShakeTween Make(Transform transform, TransformChannel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        if (!Tweener.Runner.freeShakes.TryPop(out var shake)) return new ShakeTween(transform, channel, duration, strength, vibrato, randomness, fadeOut);
+        shake.ResetAsNew(duration);
+        shake.Set(transform, channel, duration, strength, vibrato, randomness, fadeOut);
+        return shake;
+    }
+
+    private void Set(Transform transform, TransformChannel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        _transform = transform;
         _channel = channel;
         _strength = strength;
         _randomness = Math.Clamp(randomness, 0f, 180f);
         _fadeOut = fadeOut;
         int segments = Math.Max(2, (int)MathF.Round(MathF.Max(1, vibrato) * duration));
-        _points = new Vector3[segments + 1];
+        if (_points.Length != segments + 1) _points = new Vector3[segments + 1];
         ease = Ease.Linear;
+    }
+
+    /// <summary>Keeps the dead shake for the next one, holding on to nothing of the scene.</summary>
+    internal void Recycle(TweenRunner runner)
+    {
+        Release();
+        _transform = null!;
+        runner.freeShakes.Push(this);
     }
 
     private protected override void OnStartup()

@@ -39,15 +39,15 @@ public static class TransformTweens
     /// <paramref name="vibrato"/> swings, each swing past the start scaled by <paramref name="elasticity"/> (0 to 1).
     /// </summary>
     public static Tween TweenPunchRotation(this Transform transform, Vector3 punchDegrees, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweener.Add(new PunchTween(transform, TransformChannel.Rotation, punchDegrees, duration, vibrato, elasticity)).SetTarget(transform);
+        Tweener.Add(PunchTween.Make(transform, TransformChannel.Rotation, punchDegrees, duration, vibrato, elasticity)).SetTarget(transform);
 
     /// <summary>Kicks the local scale by <paramref name="punch"/> and swings back to where it was.</summary>
     public static Tween TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweener.Add(new PunchTween(transform, TransformChannel.Scale, punch, duration, vibrato, elasticity)).SetTarget(transform);
+        Tweener.Add(PunchTween.Make(transform, TransformChannel.Scale, punch, duration, vibrato, elasticity)).SetTarget(transform);
 
     /// <summary>Kicks the local position by <paramref name="punch"/> and swings back to where it was.</summary>
     public static Tween TweenPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tweener.Add(new PunchTween(transform, TransformChannel.Position, punch, duration, vibrato, elasticity)).SetTarget(transform);
+        Tweener.Add(PunchTween.Make(transform, TransformChannel.Position, punch, duration, vibrato, elasticity)).SetTarget(transform);
 
     /// <summary>
     /// Shakes the local rotation around its start by up to <paramref name="strengthDegrees"/> per axis,
@@ -55,7 +55,7 @@ public static class TransformTweens
     /// <paramref name="randomness"/> degrees, shrinking to nothing when <paramref name="fadeOut"/>; ends where it began.
     /// </summary>
     public static Tween TweenShakeRotation(this Transform transform, float duration, Vector3 strengthDegrees, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Tweener.Add(new ShakeTween(transform, TransformChannel.Rotation, duration, strengthDegrees, vibrato, randomness, fadeOut)).SetTarget(transform);
+        Tweener.Add(ShakeTween.Make(transform, TransformChannel.Rotation, duration, strengthDegrees, vibrato, randomness, fadeOut)).SetTarget(transform);
 
     /// <summary>Shakes the local rotation by up to <paramref name="strengthDegrees"/> on every axis.</summary>
     public static Tween TweenShakeRotation(this Transform transform, float duration, float strengthDegrees, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
@@ -63,11 +63,11 @@ public static class TransformTweens
 
     /// <summary>Shakes the local position around its start by up to <paramref name="strength"/> per axis.</summary>
     public static Tween TweenShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Tweener.Add(new ShakeTween(transform, TransformChannel.Position, duration, strength, vibrato, randomness, fadeOut)).SetTarget(transform);
+        Tweener.Add(ShakeTween.Make(transform, TransformChannel.Position, duration, strength, vibrato, randomness, fadeOut)).SetTarget(transform);
 
     /// <summary>Shakes the local scale around its start by up to <paramref name="strength"/> per axis.</summary>
     public static Tween TweenShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Tweener.Add(new ShakeTween(transform, TransformChannel.Scale, duration, strength, vibrato, randomness, fadeOut)).SetTarget(transform);
+        Tweener.Add(ShakeTween.Make(transform, TransformChannel.Scale, duration, strength, vibrato, randomness, fadeOut)).SetTarget(transform);
 
     /// <summary>Kills the tweens whose target is this transform; returns how many.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Tweener.KillByTarget(transform, complete);

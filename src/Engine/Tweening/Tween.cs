@@ -24,6 +24,8 @@ public abstract class Tween
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
 
     internal TweenSequence? parent;
+    /// <summary>Set by <see cref="TweenOptions.Recycled{T}"/>: nobody keeps the handle, so the object may be reused once it dies.</summary>
+    internal bool recyclable;
     internal bool alive = true;
     internal bool playing = true;
     private bool _started;
@@ -33,11 +35,52 @@ public abstract class Tween
     private int _completedLoops;
     private int _rebasedLoops;
 
-    private protected Tween(float duration)
+    private protected Tween(float duration) => this.duration = CheckedDuration(duration);
+
+    private static float CheckedDuration(float duration)
     {
         if (!(duration >= 0) || float.IsInfinity(duration))
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a finite number of seconds, 0 or more.");
-        this.duration = duration;
+        return duration;
+    }
+
+    /// <summary>Makes a dead tween object as new, with <paramref name="newDuration"/>, for its reuse.</summary>
+    private protected void ResetAsNew(float newDuration)
+    {
+        duration = CheckedDuration(newDuration);
+        delay = 0;
+        loops = 1;
+        loopType = default;
+        ease = Ease.OutQuad;
+        customEase = null;
+        curveEase = null;
+        id = null;
+        target = null;
+        targetObject = null;
+        unscaled = false;
+        autoKill = true;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        parent = null;
+        recyclable = false;
+        alive = true;
+        playing = true;
+        _started = false;
+        _complete = false;
+        _rewindPending = false;
+        _position = 0;
+        _completedLoops = 0;
+        _rebasedLoops = 0;
+    }
+
+    /// <summary>Lets go of what a dead tween refers to while it waits to be reused.</summary>
+    private protected void Release()
+    {
+        id = null;
+        target = null;
+        targetObject = null;
+        customEase = null;
+        curveEase = null;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
     }
 
     /// <summary>Seconds of one pass, without the delay.</summary>

@@ -68,6 +68,17 @@ public static class TweenOptions
     }
 
     /// <summary>With false the tween stays alive at its end after completing, so that it can be restarted.</summary>
+    /// <summary>
+    /// Promises that nobody keeps this tween's handle past the statement that made it: once it dies,
+    /// the run reuses the object for the next shake or punch, so starting them allocates nothing.
+    /// Other kinds of tween are unaffected.
+    /// </summary>
+    public static T Recycled<T>(this T tween) where T : Tween
+    {
+        tween.recyclable = true;
+        return tween;
+    }
+
     public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
     {
         tween.autoKill = autoKill;

@@ -12,6 +12,10 @@ public sealed class TweenRunner : IRunSystem
     private readonly List<Tween> _pending = new(64);
     private bool _running;
 
+    // Dead shakes and punches their makers let go of (Recycled), waiting to be made again.
+    internal readonly Stack<ShakeTween> freeShakes = new();
+    internal readonly Stack<PunchTween> freePunches = new();
+
     public FrameStage Stage => FrameStage.AfterRoutines;
 
     /// <summary>
@@ -160,7 +164,11 @@ public sealed class TweenRunner : IRunSystem
         for (int r = 0; r < list.Count; r++)
         {
             var t = list[r];
-            if (!IsLive(t)) continue;
+            if (!IsLive(t))
+            {
+                Recycle(t);
+                continue;
+            }
             if (w != r) list[w] = t;
             w++;
         }
@@ -168,8 +176,23 @@ public sealed class TweenRunner : IRunSystem
         if (_pending.Count > 0)
         {
             for (int i = 0; i < _pending.Count; i++)
+            {
                 if (IsLive(_pending[i])) list.Add(_pending[i]);
+                else Recycle(_pending[i]);
+            }
             _pending.Clear();
+        }
+    }
+
+    /// <summary>A dead top-level shake or punch whose maker kept no handle goes back to be made again.</summary>
+    private void Recycle(Tween t)
+    {
+        if (!t.recyclable || t.alive || t.parent is not null) return;
+        t.recyclable = false;
+        switch (t)
+        {
+            case ShakeTween shake: shake.Recycle(this); break;
+            case PunchTween punch: punch.Recycle(this); break;
         }
     }
 }

@@ -52,6 +52,6 @@ public class AdditionComponent : OperatorComponent, IGate
         float radius = GateArithmetic.AdditionRadius(additionAmount);
         for (int i = 0; i < additionAmount; i++)
             BallSplitter.SpawnBeside(ballMovement, transform.rotation, radius);
-        StartRoutine(VarnDelay.Wait(BusyTime, _clearFlag ??= () => flag = false));
+        CallLater(BusyTime, _clearFlag ??= () => flag = false);
     }
 }

@@ -228,7 +228,8 @@ public class BasketComponent : VarnBehaviour
             animateFlag = true;
             transform.TweenShakeRotation(ShakeDuration, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true)
                 .SetTarget(transform)
-                .OnComplete(_onShakeDone ??= () => animateFlag = false);
+                .OnComplete(_onShakeDone ??= () => animateFlag = false)
+                .Recycled();
         }
         VibrationManager.Haptic(HapticPattern.LightImpact, 0f);
         SoundManager.Play(GameSound.BallInBasket);
@@ -262,7 +263,8 @@ public class BasketComponent : VarnBehaviour
         var t = label.transform;
         t.TweenPunchScale(new System.Numerics.Vector3(0.45f), CountBounceTime, 5, 0.6f).SetTarget(t)
             .OnComplete(_onCountBounced ??= () => _countBouncing = false)
-            .OnKill(_onCountBounced);
+            .OnKill(_onCountBounced)
+            .Recycled();
     }
 
     private void ShowScore()

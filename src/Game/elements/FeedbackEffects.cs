@@ -86,7 +86,7 @@ public sealed class FeedbackEffects : VarnBehaviour
         if (!GameOptions.ReducedMotion)
         {
             t.KillTweens(complete: true);
-            t.TweenPunchScale(new Vector3(0.18f), FlashTime, 6, 0.5f).SetTarget(t);
+            t.TweenPunchScale(new Vector3(0.18f), FlashTime, 6, 0.5f).SetTarget(t).Recycled();
         }
         Emit(sparks, t.position, 10);
         Popup(t.position + new Vector3(0, 1.6f, 0), made, color);

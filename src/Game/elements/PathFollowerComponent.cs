@@ -128,10 +128,12 @@ public class PathFollowerComponent : VarnBehaviour
     }
 
     /// <summary>Pauses the follower for <paramref name="time"/> seconds; of overlapping pauses the first to end releases it.</summary>
+    private Action? _release;
+
     public void StopWithTime(float time)
     {
         canMove = false;
-        StartRoutine(VarnDelay.Wait(time, () => canMove = true));
+        CallLater(time, _release ??= () => canMove = true);
     }
 
     private int SegmentCount(int pointCount) => pathFollowingType switch

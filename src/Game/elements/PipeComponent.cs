@@ -62,9 +62,9 @@ public class PipeComponent : VarnBehaviour
     /// </summary>
     public void SetUpPipes()
     {
-        StartRoutine(VarnDelay.Wait(FindDelay, _check ??= Check));
-        StartRoutine(VarnDelay.Wait(CollectDelay, _collect ??= CollectChain));
-        StartRoutine(VarnDelay.Wait(CloseDelay, _close ??= CloseWayPoints));
+        CallLater(FindDelay, _check ??= Check);
+        CallLater(CollectDelay, _collect ??= CollectChain);
+        CallLater(CloseDelay, _close ??= CloseWayPoints);
     }
 
     /// <summary>Finds the pipes at this pipe's mouth and end; a pipe with none before it starts a chain, one with none after it ends one.</summary>

@@ -60,6 +60,6 @@ public abstract class RemovingGateComponent : OperatorComponent, IGate
         int found = OperatorRange.CountBalls(transform.position, checkRange, colliders);
         OperatorRange.RemoveFirst(colliders, Removals(found));
         flag = true;
-        StartRoutine(VarnDelay.Wait(BusyTime, _clearFlag ??= () => flag = false));
+        CallLater(BusyTime, _clearFlag ??= () => flag = false);
     }
 }

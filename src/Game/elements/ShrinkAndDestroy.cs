@@ -14,7 +14,8 @@ public class ShrinkAndDestroy : VarnBehaviour
     public const float Duration = 1f;
 
     private Tween? _shrink;
-    private Routine? _wait;
+    private DelayedCall _wait;
+    private Action? _finish;
     private bool _shrinking;
 
     /// <summary>The ball is on its way out.</summary>
@@ -31,7 +32,7 @@ public class ShrinkAndDestroy : VarnBehaviour
         FeedbackEffects.Current?.BallRemoved(ball.transform.position);
         shrink._shrinking = true;
         shrink._shrink = shrink.transform.TweenScale(0f, Duration);
-        shrink._wait = shrink.StartRoutine(VarnDelay.Wait(Duration, shrink.Finish));
+        shrink._wait = shrink.CallLater(Duration, shrink._finish ??= shrink.Finish);
     }
 
     private void Finish()
@@ -48,7 +49,7 @@ public class ShrinkAndDestroy : VarnBehaviour
         _shrinking = false;
         _shrink?.Kill();
         _shrink = null;
-        if (_wait is not null) StopRoutine(_wait);
-        _wait = null;
+        _wait.Stop();
+        _wait = default;
     }
 }

@@ -29,7 +29,7 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     [NotAuthored] public int checkCount;
 
     /// <summary>The pending out-of-balls re-check, kept so that a win can stop it.</summary>
-    [NotAuthored] public Routine? currentRoutine;
+    [NotAuthored] public DelayedCall currentRoutine;
 
     /// <summary>Effect shown when the player wins a race.</summary>
     public SceneObject? conquerTemplate;
@@ -84,7 +84,7 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
         switch (GameManager.currentMode)
         {
             case GameMode.Normal:
-                StartRoutine(VarnDelay.Wait(CheckDelay, _normalWinCheck ??= NormalWinCheck));
+                CallLater(CheckDelay, _normalWinCheck ??= NormalWinCheck);
                 break;
             case GameMode.Race:
                 RaceCheck();
@@ -105,7 +105,7 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
         CheckLevel();
         if (FindObjectOfType<BallMarkComponent>() is not null && checkCount <= MaxChecks)
         {
-            currentRoutine = StartRoutine(VarnDelay.Wait(CheckDelay, _noBallLeft ??= NoBallLeft));
+            currentRoutine = CallLater(CheckDelay, _noBallLeft ??= NoBallLeft);
         }
         else if (!flag && !EveryBasketFilled())
         {
@@ -149,7 +149,7 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     {
         if (flag || FindObjectOfType<BasketComponent>() is not null) return;
         flag = true;
-        if (currentRoutine is not null) StopRoutine(currentRoutine);
+        currentRoutine.Stop();
         GameManager.OnLevelSuccess();
     }
 

@@ -76,7 +76,7 @@ public sealed class GameTimer : VarnBehaviour
         if (seconds != _shownSeconds && timerText is not null)
         {
             _shownSeconds = seconds;
-            timerText.text = seconds.ToString(CultureInfo.InvariantCulture);
+            timerText.text = CountText.Of(seconds);
         }
         if (timerBar is not null) timerBar.fillAmount = _startTime > 0f ? Math.Clamp(_timer / _startTime, 0f, 1f) : 0f;
         if (_timer < 0f)

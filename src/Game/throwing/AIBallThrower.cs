@@ -46,12 +46,14 @@ public sealed class AIBallThrower : BallThrowerComponent
                     _shotStart = false;
                     return;
                 }
-                StartRoutine(VarnDelay.Wait(SharedRandom.Range(randomTime.X, randomTime.Y), ReadyToThrow));
+                CallLater(SharedRandom.Range(randomTime.X, randomTime.Y), _readyToThrow ??= ReadyToThrow);
                 break;
             case ThrowerState.Throw:
                 break;
         }
     }
+
+    private Action? _readyToThrow;
 
     private void ReadyToThrow()
     {

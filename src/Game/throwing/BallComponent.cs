@@ -37,6 +37,7 @@ public sealed class BallComponent : VarnBehaviour
 
     /// <summary>Counts the ball's lives out of its pool, so that a return meant for one life never ends the next.</summary>
     private int _life;
+    private Action<int>? _groundReturn;
 
     /// <summary>The number of the ball's current life out of its pool; a ball thrown again is a new flight.</summary>
     public int Flight => _life;
@@ -152,11 +153,10 @@ public sealed class BallComponent : VarnBehaviour
         if (other.GetComponent<GroundBallDestroyer>() is not null)
         {
             // Hosted by the persistent helper so that it runs even if the ball is put away first.
-            int life = _life;
-            VarnHelper.Instance.StartRoutine(VarnDelay.Wait(GroundReturnDelay, () =>
+            VarnHelper.Instance.CallLater(GroundReturnDelay, _groundReturn ??= life =>
             {
                 if (_life == life) DestroyBall();
-            }));
+            }, _life);
         }
         if (other.GetComponent<BounceComponent>() is { } bounce)
             rigidbody.AddForce(Vector3.Normalize(normal) * bounce.bounceForce, ForceMode.Impulse);

@@ -159,6 +159,7 @@ public class BallThrowerComponent : VarnBehaviour
 
     private bool _rearming;
     private float _thrownAt;
+    private Action? _releaseBall, _startThrower;
 
     /// <summary>Called each frame of the rearm time after a throw; nothing in the base.</summary>
     protected virtual void WhileRearming() { }
@@ -328,8 +329,8 @@ public class BallThrowerComponent : VarnBehaviour
         _rearming = true;
         _thrownAt = Time.time;
         _shotStart = false;
-        StartRoutine(VarnDelay.Wait(animWaitTime, ReleaseBall));
-        StartRoutine(VarnDelay.Wait(RearmDelay, StartThrower));
+        CallLater(animWaitTime, _releaseBall ??= ReleaseBall);
+        CallLater(RearmDelay, _startThrower ??= StartThrower);
         ResetDrawingPoints();
     }
 

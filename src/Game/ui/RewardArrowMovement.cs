@@ -22,7 +22,12 @@ public sealed class RewardArrowMovement : VarnBehaviour
     [NotAuthored] public float rewardedMoneyAmount;
     [NotAuthored] public float rewardedRankAmount;
 
+    private Action? _swung;
+
     protected override void OnEnable() => StartMove();
+
+    // The needle swings only while it can be seen; it starts again from +20° when it is shown.
+    protected override void OnDisable() => transform.KillTweens();
 
     /// <summary>Jumps to +20° and swings again.</summary>
     public void StartMove()
@@ -35,12 +40,14 @@ public sealed class RewardArrowMovement : VarnBehaviour
     /// <summary>One swing towards the side <see cref="cw"/> names; the next one follows when it ends.</summary>
     public void Move()
     {
-        bool up = cw;
-        transform.TweenLocalRotate(new Vector3(0, 0, up ? SwingAngle : -SwingAngle), moveTime).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            cw = !up;
-            Move();
-        });
+        transform.TweenLocalRotate(new Vector3(0, 0, cw ? SwingAngle : -SwingAngle), moveTime).SetEase(Ease.Linear).OnComplete(_swung ??= Swung);
+    }
+
+    // A swing ends only by completing, and nothing turns the needle's side while it swings.
+    private void Swung()
+    {
+        cw = !cw;
+        Move();
     }
 
     /// <summary>Freezes the needle where it stands and fixes both multipliers.</summary>
