@@ -38,6 +38,15 @@ public sealed class TextLabel : Graphic, ITextLabel
     /// <summary>False for labels whose size is part of a picture rather than reading text.</summary>
     public bool scalesWithText = true;
 
+    /// <summary>
+    /// True for figures that must stay on one line in a fixed box (money, scores): a text too wide
+    /// for its rectangle is drawn smaller, down to half its size, instead of spilling out.
+    /// </summary>
+    public bool shrinksToFit;
+
+    /// <summary>The smallest share of <see cref="fontSize"/> a label that shrinks to fit is drawn at.</summary>
+    public const float SmallestShrink = 0.5f;
+
     public TextLabel() => raycastTarget = false;
 
     public string text
@@ -96,6 +105,7 @@ public sealed class TextLabel : Graphic, ITextLabel
             _renderedSize = _fontSize;
             _laidBlock = TextLayout.Layout(_text, _fontSize, bold, wrapping, width, alignment, _lines);
             if (scale > 1f && _fontSize > 0f && _fontSize < LargeText) Enlarge(MathF.Min(_fontSize * scale, MathF.Max(_fontSize, LargeText)), width, height);
+            if (shrinksToFit && _fontSize > 0f && !Fits(_laidBlock, _renderedSize, width, height)) Shrink(width, height);
             _laidText = _text;
             _laidSize = _fontSize;
             _laidWidth = width;
@@ -134,6 +144,20 @@ public sealed class TextLabel : Graphic, ITextLabel
             else high = mid;
         }
         if (low > _fontSize) Adopt(low);
+    }
+
+    /// <summary>Lays the text out at the largest size down to <see cref="SmallestShrink"/> of its own that fits the rectangle.</summary>
+    private void Shrink(float width, float height)
+    {
+        float low = _fontSize * SmallestShrink, high = _renderedSize;
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            var block = TextLayout.Layout(_text, mid, bold, wrapping, width, alignment, _scratch ??= new());
+            if (Fits(block, mid, width, height)) low = mid;
+            else high = mid;
+        }
+        Adopt(low);
     }
 
     private void Adopt(float size)

@@ -26,6 +26,23 @@ public sealed class RaceRulesCard : VarnBehaviour
     {
         ListenWhileEnabled(GameManager.LevelLoadListeners, OnLevelLoad);
         ListenWhileEnabled(GameManager.LevelStartListeners, OnLevelStart);
+        ListenWhileEnabled(UIStoreMenuManager.StoreOpenListeners, OnStoreOpen);
+        ListenWhileEnabled(UIStoreMenuManager.StoreCloseListeners, OnStoreClose);
+    }
+
+    private bool _behindStore;
+
+    // The store covers the start screen: the card waits behind it and comes back when it closes.
+    private void OnStoreOpen()
+    {
+        _behindStore = IsShown;
+        if (_behindStore) card?.SetActive(false);
+    }
+
+    private void OnStoreClose()
+    {
+        if (_behindStore) card?.SetActive(true);
+        _behindStore = false;
     }
 
     private void OnLevelStart()
@@ -45,6 +62,7 @@ public sealed class RaceRulesCard : VarnBehaviour
             if (you is not null) you.color = colours.Player;
             if (rival is not null) rival.color = colours.Enemy;
         }
+        _behindStore = false;
         card?.SetActive(show);
     }
 

@@ -37,6 +37,25 @@ public sealed class TextScaleTests : IDisposable
         }
     }
 
+    // text, box width, text scale, the size it is drawn at (authored 60, one line).
+    [Theory]
+    [InlineData("12345", 190, 1f, 60)]          // fits: as authored
+    [InlineData("1234567", 190, 1f, 49.35f)]    // 7 characters in 190: smaller, to the width
+    [InlineData("1234567", 190, 1.5f, 49.35f)]  // the text scale never pushes it out again
+    [InlineData("123456789012", 190, 1f, 30)]   // no smaller than half its size
+    public void A_figure_that_shrinks_to_fit_stays_inside_its_box(string text, float width, float scale, float drawn)
+    {
+        var canvas = UIFactory.CreateCanvas("Canvas");
+        var label = UIFactory.CreateText(canvas.transform, "Label", text, 60, Color.white, Vector2.Zero, new Vector2(width, 90));
+        label.wrapping = false;
+        label.shrinksToFit = true;
+        Canvas.textScale = scale;
+        Assert.Equal(drawn, label.renderedFontSize, 0);
+        label.GetLines(out var block);
+        Assert.Single(label.GetLines(out _));
+        if (drawn > 30) Assert.True(block.X <= width + 0.5f, $"block {block} in {width}");
+    }
+
     [Fact]
     public void A_change_of_scale_lays_the_text_out_again()
     {

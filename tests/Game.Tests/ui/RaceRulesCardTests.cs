@@ -18,6 +18,13 @@ public sealed class RaceRulesCardTests
         host.RunFrame();
         var rules = EngineObject.FindObjectOfType<RaceRulesCard>()!;
         Assert.True(rules.IsShown);
+        // The store covers it while open, and it is there again when the store closes.
+        UIStoreMenuManager.Instance!.TurnOn();
+        host.RunFrame();
+        Assert.False(rules.IsShown);
+        UIStoreMenuManager.Instance!.TurnOff();
+        host.RunFrame();
+        Assert.True(rules.IsShown);
         // The card takes no press: a tap on it starts the race, which puts it away.
         host.Input.Press(new Vector2(270, 500));
         host.RunFrame();

@@ -36,9 +36,12 @@ internal static class MainScreenLayout
     {
         var pill = UIFactory.CreateImage(screen, "Money", GamePalette.Pill, default, new Vector2(320, 110), UIFactory.RoundedSprite);
         pill.rectTransform.Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(320, 110));
-        coin = UIFactory.CreateImage(pill.transform, "Coin", GamePalette.Coin, new Vector2(-105, 0), new Vector2(78, 78), SpriteFactory.Circle(96)).sceneObject;
+        coin = UIFactory.CreateImage(pill.transform, "Coin", Color.white, new Vector2(-105, 0), new Vector2(78, 78), CoinSprite).sceneObject;
+        // One line whatever the amount: five digits and more are drawn smaller, clear of the coin.
         var text = UIFactory.CreateText(pill.transform, "Amount", "0", 60, GamePalette.White, new Vector2(50, 0), new Vector2(190, 90), TextAlignment.Left);
         text.bold = true;
+        text.wrapping = false;
+        text.shrinksToFit = true;
         var money = pill.sceneObject.AddComponent<UMoneyText>();
         money.moneyText = text;
         return money;

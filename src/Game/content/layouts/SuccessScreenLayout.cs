@@ -30,8 +30,7 @@ internal static class SuccessScreenLayout
 
         var title = Label(screen, "Title", "LEVEL COMPLETE!", 70, Top, new Vector2(-150, -55), new Vector2(700, 110));
         title.color = GamePalette.Coin;
-        var money = MoneyPill(screen);
-        manager.moneyLabel = money.label;
+        manager.moneyLabel = MainScreenLayout.MoneyPill(screen, out var moneyCoin);
 
         var leaderboard = LeaderboardLayout.Build(screen, new Vector2(275, 415), 500, ReadNames());
         manager.leaderBoardController = leaderboard.GetComponentInChildren<LeaderBoardController>(true);
@@ -52,7 +51,7 @@ internal static class SuccessScreenLayout
         manager.speacialBoardBackground = backdrop.sceneObject;
         ItemBoard(screen, manager);
         manager.closeList = [title.transform.parent!.sceneObject, leaderboard, climb.sceneObject, gauge, rewards, claim];
-        manager.uiParticleSystem = CoinBurst(screen, money.coin, manager.rewardedMoneyText!.sceneObject, 160);
+        manager.uiParticleSystem = CoinBurst(screen, moneyCoin, manager.rewardedMoneyText!.sceneObject, 160);
         manager.ItemPicture = RewardPictures.Item;
 
         screen.sceneObject.SetActive(false);
@@ -71,18 +70,6 @@ internal static class SuccessScreenLayout
             EngineLog.Warning($"The leaderboard's names could not be read from {file} ({e.Message}); its rows show no names.");
             return "";
         }
-    }
-
-    private static (UMoneyText label, SceneObject coin) MoneyPill(RectTransform screen)
-    {
-        var pill = UIFactory.CreateImage(screen, "Money", GamePalette.Pill, default, new Vector2(320, 110), UIFactory.RoundedSprite);
-        pill.rectTransform.Set(TopRight, TopRight, TopRight, new Vector2(-40, -50), new Vector2(320, 110));
-        var coin = UIFactory.CreateImage(pill.transform, "Coin", Color.white, new Vector2(-105, 0), new Vector2(78, 78), CoinSprite);
-        var text = UIFactory.CreateText(pill.transform, "Amount", "0", 60, GamePalette.White, new Vector2(50, 0), new Vector2(190, 90), TextAlignment.Left);
-        text.bold = true;
-        var money = pill.sceneObject.AddComponent<UMoneyText>();
-        money.moneyText = text;
-        return (money, coin.sceneObject);
     }
 
     /// <summary>The gauge with its zone labels and the needle that swings over it.</summary>
@@ -120,7 +107,11 @@ internal static class SuccessScreenLayout
         // The amount starts a clear gap right of the coin and grows rightwards, so four or five digits never reach it.
         manager.rewardedMoneyText = Label(group, "Money", "0", 130, Center, new Vector2(105, 20), new Vector2(420, 150));
         foreach (var part in manager.rewardedMoneyText.transform.parent!.sceneObject.GetComponentsInChildren<TextLabel>(true))
+        {
             part.alignment = TextAlignment.Left;
+            part.wrapping = false;
+            part.shrinksToFit = true;
+        }
         UIFactory.CreateText(group, "Caption", "RANK", 30, GamePalette.Slot, new Vector2(-185, -75), new Vector2(110, 56), TextAlignment.Right).bold = true;
         UIFactory.CreateText(group, "Arrow", "↑", 40, GamePalette.Go, new Vector2(-110, -75), new Vector2(50, 56)).bold = true;
         manager.rewardedRankText = UIFactory.CreateText(group, "Climb", "0", 40, GamePalette.White, new Vector2(40, -75), new Vector2(240, 56), TextAlignment.Left);
@@ -145,6 +136,8 @@ internal static class SuccessScreenLayout
         UIFactory.CreateImage(button.transform, "Coin", Color.white, new Vector2(95, 0), new Vector2(50, 50), CoinSprite);
         manager.normalMoneyText = UIFactory.CreateText(button.transform, "Amount", "0", 44, GamePalette.Coin, new Vector2(175, 0), new Vector2(100, 80), TextAlignment.Left);
         manager.normalMoneyText.bold = true;
+        manager.normalMoneyText.wrapping = false;
+        manager.normalMoneyText.shrinksToFit = true;
         return button;
     }
 
