@@ -57,8 +57,12 @@ internal static class InGameScreenLayout
         // A race shows its clock where a normal level shows its number, and the score just under it,
         // so the top of the window stays as low as in a normal level.
         clockPill.rectTransform.Set(Top, Top, Top, new Vector2(0, -80), new Vector2(260, 110));
-        var clockText = UIFactory.CreateText(clockPill.transform, "Time", "30", 66, GamePalette.White, Vector2.Zero, new Vector2(240, 100));
+        // A stopwatch says the figure is the time left.
+        UIFactory.CreateImage(clockPill.transform, "Clock Icon", GamePalette.White, new Vector2(-78, 2), new Vector2(70, 70), IconSprites.Clock()).raycastTarget = false;
+        var clockText = UIFactory.CreateText(clockPill.transform, "Time", "30", 66, GamePalette.White, new Vector2(32, 0), new Vector2(160, 100));
         clockText.bold = true;
+        clockText.wrapping = false;
+        clockText.shrinksToFit = true;
         var track = UIFactory.CreateImage(clockPill.transform, "Bar Track", GamePalette.Slot, new Vector2(0, -72), new Vector2(220, 16), UIFactory.RoundedSprite);
         var bar = UIFactory.CreateImage(track.transform, "Bar", GamePalette.Coin, Vector2.Zero, new Vector2(220, 16), UIFactory.RoundedSprite);
         bar.type = ImageType.Filled;

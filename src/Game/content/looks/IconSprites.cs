@@ -3,7 +3,7 @@ using BallArc.Engine;
 
 namespace BallArc.Game;
 
-/// <summary>Pictures drawn in code: the shaded ball of the ball counter and the tutorial's pointing hand.</summary>
+/// <summary>Pictures drawn in code: the shaded ball of the ball counter, the race clock's stopwatch and the tutorial's pointing hand.</summary>
 public static class IconSprites
 {
     /// <summary>A round ball of <paramref name="color"/> lit from the top left, with a soft rim.</summary>
@@ -53,6 +53,33 @@ public static class IconSprites
             }
         t.Apply();
         return Sprite.Create(t, default, "PointingHand");
+    }
+
+    /// <summary>A white stopwatch face: a ring, a button on top, and two hands at ten past the hour.</summary>
+    public static Sprite Clock(int size = 96)
+    {
+        var t = new Texture(size, size, "ClockIcon");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Texture units, origin at the face's centre (a little below the middle, under the button), y up.
+                var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.45f);
+                float ring = MathF.Abs(p.Length() - 0.34f) - 0.06f;
+                float button = RoundedBox(p, new Vector2(0, 0.46f), new Vector2(0.07f, 0.05f), 0.02f);
+                float minute = Segment(p, Vector2.Zero, new Vector2(0, 0.22f)) - 0.035f;
+                float hour = Segment(p, Vector2.Zero, new Vector2(0.15f, 0.06f)) - 0.035f;
+                float d = MathF.Min(MathF.Min(ring, button), MathF.Min(minute, hour));
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(0.5f - d * size, 0f, 1f)));
+            }
+        t.Apply();
+        return Sprite.Create(t, default, "ClockIcon");
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float h = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * h);
     }
 
     private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)

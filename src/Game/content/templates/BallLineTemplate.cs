@@ -51,8 +51,12 @@ public static class BallLineTemplate
         }
 
         var score = Child(root, "Score", Vector3.Zero);
-        line.text = Label(score, "HitsText", barCentre + new Vector3(0, -0.75f, -(Depth / 2 + 0.05f)), 0.9f);
-        line.ballCountText = Label(score, "BallCountText", new Vector3(Width / 2 - 0.4f, Top + 0.6f, 0), 0.7f);
+        var hits = Label(score, "HitsText", barCentre + new Vector3(0, -0.75f, -(Depth / 2 + 0.05f)), 0.9f);
+        CountTag.WordBeside(hits, "HITS", 0.45f, 1);
+        line.text = hits;
+        var held = Label(score, "BallCountText", new Vector3(Width / 2 - 0.4f, Top + 0.6f, 0), 0.7f);
+        CountTag.BallBeside(held, 0.5f, 1, CountTag.BallColor);
+        line.ballCountText = held;
 
         var post = Child(root, "Post", new Vector3(0, line.startY, Depth));
         var postMesh = MeshGenerator.Cylinder(0.25f, 2 * -line.startY - Top, 16);

@@ -66,6 +66,8 @@ public static class BasketTemplate
         var label = Child(root, "ScoreText", new Vector3(0, WallHeight + 1.8f, 0)).AddComponent<WorldTextLabel>();
         label.fontSize = 1.2f;
         label.color = Color.white;
+        // The count is of balls: a ball beside it says so.
+        CountTag.BallBeside(label, 0.75f, -1, CountTag.BallColor);
 
         var burst = Child(root, "Burst", new Vector3(0, WallHeight * 0.6f, 0)).AddComponent<ParticleSystem>();
         burst.playOnAwake = false;
