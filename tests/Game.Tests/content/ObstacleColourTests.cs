@@ -53,7 +53,7 @@ public sealed class ObstacleColourTests : IDisposable
         return colours;
     }
 
-    /// <summary>The colour of every opaque material under <paramref name="root"/>; a ball line's bar counts by the colours it is painted in play.</summary>
+    /// <summary>The colour of every opaque material under <paramref name="root"/> but the icons beside its counts; a ball line's bar counts by the colours it is painted in play.</summary>
     private static List<(string name, Color colour)> SolidColours(SceneObject root)
     {
         var line = root.GetComponent<LineController>();
@@ -62,6 +62,8 @@ public sealed class ObstacleColourTests : IDisposable
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
         {
             if (line is not null && line.renderers.Contains(renderer)) continue;
+            // The ball beside a count is the picture of a ball, not a part of the piece.
+            if (renderer.GetComponentInParent<WorldTextLabel>(true) is not null) continue;
             foreach (var material in renderer.sharedMaterials)
                 if (material is { transparent: false }) colours.Add((material.name, material.color));
         }
