@@ -40,6 +40,15 @@ internal sealed class PhysicsBody
     public bool joining;
     /// <summary>The layers that its colliders touch or enter by the layer matrix, kept by <see cref="SweptFlights.Refresh"/>.</summary>
     public uint meets;
+    /// <summary>The radius of its one collider when that is a sphere on the body's centre, else -1; kept like <see cref="meets"/>.</summary>
+    public float sphereRadius = -1;
+    /// <summary>
+    /// Copies of the Jitter2 body's gravity flag and damping, written with them
+    /// (<see cref="SetGravity"/>, <see cref="SetDamping"/>), so that the look-ahead and the motion of a
+    /// body held out of the broad phase read nothing of the Jitter2 body.
+    /// </summary>
+    public bool gravity;
+    public float linearDamping, angularDamping;
 
     public PhysicsBody(RigidBody jitter, Rigidbody? rigidbody, Transform transform, PhysicsWorld world)
     {
@@ -48,9 +57,24 @@ internal sealed class PhysicsBody
         this.transform = transform;
         this.world = world;
         jitter.Tag = this;
+        gravity = jitter.AffectedByGravity;
+        (linearDamping, angularDamping) = jitter.Damping;
     }
 
-    public bool IsDynamic => rigidbody is not null && !rigidbody.isKinematic;
+    public void SetGravity(bool on)
+    {
+        jitter.AffectedByGravity = on;
+        gravity = on;
+    }
+
+    public void SetDamping(float linear, float angular)
+    {
+        jitter.Damping = (linear, angular);
+        (linearDamping, angularDamping) = jitter.Damping;
+    }
+
+    /// <summary>A rigid body that is not kinematic: kept when the body is configured and when the kinematic flag changes.</summary>
+    public bool IsDynamic { get; set; }
 
     /// <summary>
     /// Places the body. Jitter2 moves a body's shapes in its broad phase at every write of its

@@ -112,7 +112,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         var body = Unpark(ref rb.parked) ?? NewBody(rb, rb.transform);
         PlaceAt(body);
         rb.body = body;
-        rb.Configure(body.jitter);
+        rb.Configure(body);
         body.jitter.SetActivationState(true);
         AddBody(body);
         if (body.IsDynamic) _swept.HoldUntilStep(body);
@@ -403,6 +403,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         if (body is null) return;
         _swept.Rejoin(body);
         var j = body.jitter;
+        body.IsDynamic = !rb.isKinematic;
         if (rb.isKinematic)
         {
             j.MotionType = MotionType.Kinematic;
@@ -412,7 +413,7 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         else
         {
             j.MotionType = MotionType.Dynamic;
-            j.AffectedByGravity = rb.useGravity;
+            body.SetGravity(rb.useGravity);
             j.SetMassInertia(rb.mass);
             j.SetActivationState(true);
         }
@@ -504,12 +505,14 @@ public sealed class PhysicsWorld : IRunSystem, IDisposable
         bool inTree = old.RigidBody is not null;
         if (ColliderShapes.TryUpdate(old, g))
         {
+            _swept.Refresh(body);
             if (inTree) _world.DynamicTree.Update(old);
             return;
         }
         var shape = ColliderShapes.Create(c, g);
         if (inTree) body.jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
+        _swept.Refresh(body);
         SetPairBits(c, shape);
         // A shape held out of the broad phase stays out; it goes onto the body with the others.
         if (inTree) body.jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);

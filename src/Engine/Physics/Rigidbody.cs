@@ -70,7 +70,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _useGravity = value;
-            if (body is not null) body.jitter.AffectedByGravity = value;
+            body?.SetGravity(value);
         }
     }
 
@@ -206,13 +206,15 @@ public sealed class Rigidbody : Behaviour
     {
         if (body is null) return;
         float dt = TimeState.FixedDelta;
-        body.jitter.Damping = (_drag * dt / (1 + _drag * dt), _angularDrag * dt / (1 + _angularDrag * dt));
+        body.SetDamping(_drag * dt / (1 + _drag * dt), _angularDrag * dt / (1 + _angularDrag * dt));
     }
 
     /// <summary>Gives a newly made Jitter2 body this component's settings.</summary>
-    internal void Configure(RigidBody jitter)
+    internal void Configure(PhysicsBody body)
     {
-        jitter.AffectedByGravity = _useGravity;
+        var jitter = body.jitter;
+        body.IsDynamic = !_isKinematic;
+        body.SetGravity(_useGravity);
         jitter.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jitter.SetMassInertia(_mass);
         ApplyDamping();

@@ -59,12 +59,14 @@ internal sealed class SweptFlights
         body.sweptIndex = _bodies.Count;
         _bodies.Add(body);
         body.meets = MeetsOf(body);
+        body.sphereRadius = SphereRadiusOf(body);
         Count(body.meets, 1);
     }
 
     /// <summary>Takes note of a change to the body's colliders, their layers or the layer matrix.</summary>
     public void Refresh(PhysicsBody body)
     {
+        body.sphereRadius = SphereRadiusOf(body);
         uint meets = MeetsOf(body);
         if (meets == body.meets) return;
         if (body.sweptIndex >= 0)
@@ -82,6 +84,9 @@ internal sealed class SweptFlights
         for (int c = 0; c < colliders.Count; c++) meets |= PhysicsLayers.MaskOf(colliders[c].physicsLayer);
         return meets;
     }
+
+    private static float SphereRadiusOf(PhysicsBody body) =>
+        body.colliders is [{ shape: SphereColliderShape sphere }] ? sphere.Radius : -1;
 
     private void Count(uint meets, int by)
     {
@@ -164,10 +169,9 @@ internal sealed class SweptFlights
         {
             var body = _out[i];
             if (!body.asleep) continue;
-            var j = body.jitter;
             var v = body.heldVelocity;
-            if (j.AffectedByGravity) v += gravity.ToJitter() * dt;
-            var (linear, angular) = j.Damping;
+            if (body.gravity) v += gravity.ToJitter() * dt;
+            float linear = body.linearDamping, angular = body.angularDamping;
             if (linear != 0) v *= 1 - linear;
             body.heldVelocity = v;
             body.heldPosition += v * dt;
@@ -260,7 +264,7 @@ internal sealed class SweptFlights
         j.SetActivationState(true);
         // Jitter2 leaves gravity out of the step that wakes a body; it is given here, so the body
         // falls on exactly as one that never slept.
-        j.Velocity = body.heldVelocity + (j.AffectedByGravity ? _gravity.ToJitter() * _dt : JVector.Zero);
+        j.Velocity = body.heldVelocity + (body.gravity ? _gravity.ToJitter() * _dt : JVector.Zero);
         j.AngularVelocity = body.heldAngularVelocity;
     }
 
@@ -281,23 +285,32 @@ internal sealed class SweptFlights
     /// <summary>True when no shape that the body could touch or enter lies near its next two steps.</summary>
     private bool Clear(PhysicsBody body, float dt, Vector3 gravity)
     {
-        var j = body.jitter;
-        var orientation = body.Orientation;
         var position = body.Position;
         var box = JBoundingBox.SmallBox;
-        bool any = false;
         uint meets = body.meets;
-        var colliders = body.colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        float radius = body.sphereRadius;
+        if (radius >= 0)
         {
-            if (colliders[i].shape is not { } shape) continue;
-            shape.CalculateBoundingBox(in orientation, in position, out var b);
-            box = any ? JBoundingBox.CreateMerged(box, b) : b;
-            any = true;
+            // A sphere's box, as its shape gives it, without reading the shape.
+            box.Min = new JVector(-radius) + position;
+            box.Max = new JVector(radius) + position;
         }
-        if (!any) return true;
+        else
+        {
+            var orientation = body.Orientation;
+            bool any = false;
+            var colliders = body.colliders;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].shape is not { } shape) continue;
+                shape.CalculateBoundingBox(in orientation, in position, out var b);
+                box = any ? JBoundingBox.CreateMerged(box, b) : b;
+                any = true;
+            }
+            if (!any) return true;
+        }
         var velocity = body.Velocity.ToNumerics();
-        if (j.AffectedByGravity) velocity += gravity * dt;
+        if (body.gravity) velocity += gravity * dt;
         var reach = (velocity * (2 * dt)).ToJitter();
         var min = JVector.Min(box.Min, box.Min + reach) - new JVector(Margin);
         var max = JVector.Max(box.Max, box.Max + reach) + new JVector(Margin);

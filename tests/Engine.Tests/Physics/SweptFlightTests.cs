@@ -123,6 +123,24 @@ public sealed class SweptFlightTests
     }
 
     [Fact]
+    public void A_ball_that_grows_out_of_the_broad_phase_touches_the_wall_beside_its_path()
+    {
+        using var scene = new PhysicsScene();
+        // A long wall whose face is 1.2 beside the path: far enough for a ball of radius 0.25.
+        PhysicsScene.Box(new Vector3(1.7f, 0, 20), new Vector3(1, 4, 40), "wall");
+        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.25f, gravity: false);
+        var log = ball.sceneObject.AddComponent<ContactLog>();
+        ball.velocity = new Vector3(0, 0, 10);
+        ball.sweptFlight = true;
+        scene.Steps(5);
+        Assert.Equal(1, scene.World.SweptOutCount);
+
+        ball.GetComponent<SphereCollider>()!.radius = 1.5f;
+        scene.Steps(5);
+        Assert.Equal(1, log.Count("collision:wall"));
+    }
+
+    [Fact]
     public void Changes_made_while_out_of_the_broad_phase_hold_when_the_ball_comes_back()
     {
         using var scene = new PhysicsScene();
