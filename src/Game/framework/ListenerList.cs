@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Varn;
 
@@ -22,9 +23,9 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
     // Slots in use, holes included; the holes are null.
     private int _count;
     private int _holes;
-    // How many subscriptions each listener has, and the slot of its last one.
-    private readonly Dictionary<Delegate, int> _subscriptions = new();
-    private readonly Dictionary<Delegate, int> _lastSlot = new();
+    // How many subscriptions each listener has, and the slot of its last one: one entry a listener,
+    // so that subscribing and unsubscribing look it up once.
+    private readonly Dictionary<Delegate, Subscriptions> _subscriptions = new();
     // How many raises in progress walk the current array; while any do, it must not be changed
     // below the count they read.
     private int _raising;
@@ -72,7 +73,6 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
             else Array.Clear(_items, 0, _count);
             _count = _holes = 0;
             _subscriptions.Clear();
-            _lastSlot.Clear();
         }
     }
 
@@ -114,9 +114,10 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
             if (_holes > 0 && _raising == 0) Compact();
             if (_count == _items.Length) Detach(Math.Max(4, _items.Length * 2));
         }
-        _lastSlot[listener] = _count;
+        ref var subscriptions = ref CollectionsMarshal.GetValueRefOrAddDefault(_subscriptions, listener, out _);
+        subscriptions.count++;
+        subscriptions.lastSlot = _count;
         _items[_count++] = listener;
-        _subscriptions[listener] = _subscriptions.GetValueOrDefault(listener) + 1;
     }
 
     private void RemoveRun(ReadOnlySpan<Delegate> parts)
@@ -125,7 +126,8 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         int start;
         if (n == 1)
         {
-            if (!_lastSlot.TryGetValue(parts[0], out start)) return;
+            if (!_subscriptions.TryGetValue(parts[0], out var only)) return;
+            start = only.lastSlot;
         }
         else
         {
@@ -139,17 +141,9 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         _holes += n;
         foreach (var part in parts)
         {
-            int left = _subscriptions[part] - 1;
-            if (left == 0)
-            {
-                _subscriptions.Remove(part);
-                _lastSlot.Remove(part);
-            }
-            else
-            {
-                _subscriptions[part] = left;
-                _lastSlot[part] = FindLast(part, start);
-            }
+            ref var subscriptions = ref CollectionsMarshal.GetValueRefOrNullRef(_subscriptions, part);
+            if (--subscriptions.count == 0) _subscriptions.Remove(part);
+            else subscriptions.lastSlot = FindLast(part, start);
         }
         while (_count > 0 && _items[_count - 1] is null)
         {
@@ -187,20 +181,33 @@ public abstract class ListenerList<TDelegate> where TDelegate : Delegate
         Compact();
     }
 
-    /// <summary>Moves the subscriptions down over the holes, in order, and notes their new slots.</summary>
+    /// <summary>
+    /// Moves the subscriptions down over the holes, in order, and notes the new slots of those that
+    /// moved; the ones before the first hole keep theirs.
+    /// </summary>
     private void Compact()
     {
         int to = 0;
-        _lastSlot.Clear();
         for (int i = 0; i < _count; i++)
         {
             if (_items[i] is not { } item) continue;
-            _items[to] = item;
-            _lastSlot[item] = to++;
+            if (to != i)
+            {
+                _items[to] = item;
+                // Walking in order, a listener's last subscription is the last one written.
+                CollectionsMarshal.GetValueRefOrNullRef(_subscriptions, item).lastSlot = to;
+            }
+            to++;
         }
         Array.Clear(_items, to, _count - to);
         _count = to;
         _holes = 0;
+    }
+
+    private struct Subscriptions
+    {
+        public int count;
+        public int lastSlot;
     }
 
     /// <summary>Moves the subscriptions to a new array of <paramref name="capacity"/> that no raise walks.</summary>
