@@ -4,8 +4,9 @@ using BallArc.Engine;
 namespace BallArc.Game.Tests.Content;
 
 /// <summary>
-/// Every level's start frame, as the player first sees it: the play area fills most of the view
-/// (its width on a tall window, its height on a wide one), and nothing of the heads-up display
+/// Every level's start frame, as the player first sees it: the play area (the pieces, the hand and
+/// its arcs) lies inside the window and fills most of it (its width on a tall window, its height
+/// on a wide one), and nothing of the heads-up display
 /// covers a piece or the aiming line of the straight, leftmost and rightmost throws.
 /// </summary>
 public sealed class FramingTests
@@ -46,6 +47,8 @@ public sealed class FramingTests
                 problems.Add($"level {level} ({file}): the play area spans {area.width / width:P0} of the width");
             if (width < height && shortRace && area.width >= MinFill * width)
                 problems.Add($"level {level} ({file}) now fills {area.width / width:P0} of the width: take it off the list of short race levels");
+            if (area.xMin < -1 || area.yMin < -1 || area.xMax > width + 1 || area.yMax > height + 1)
+                problems.Add($"level {level} ({file}): the play area reaches out of the window ({area.xMin:0}-{area.xMax:0} across, {area.yMin:0}-{area.yMax:0} up)");
             if (width > height && area.height < MinFill * height)
                 problems.Add($"level {level}: the play area spans {area.height / height:P0} of the height");
 
