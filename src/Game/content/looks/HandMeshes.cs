@@ -30,7 +30,7 @@ public static class HandMeshes
     /// <summary>The four fingers, little finger to index: where round the ball each one runs (degrees from +z toward +x) and how high it reaches (degrees from the ball's bottom).</summary>
     private static readonly (float azimuth, float reach)[] Fingers =
     [
-        (-72f, 95f), (-32f, 110f), (6f, 114f), (44f, 106f),
+        (-98f, 100f), (-56f, 112f), (-16f, 116f), (24f, 108f),
     ];
 
     private const float FingerBase = 40f, ThumbAzimuth = 100f, ThumbBase = 35f, ThumbReach = 95f;
@@ -71,7 +71,7 @@ public static class HandMeshes
         h.Palm(crystal ? MeshGenerator.Sphere(0.5f, 6, 3) : h.sphere, body, crystal ? 1.08f : 1f);
         float wrist = glove ? 0.46f : 0.42f;
         h.Wrist(finger, wrist, body);
-        float thickness = glove ? 0.18f : 0.15f;
+        float thickness = glove ? 0.21f : 0.18f;
         for (int i = 0; i <= Fingers.Length; i++)
         {
             bool thumb = i == Fingers.Length;
