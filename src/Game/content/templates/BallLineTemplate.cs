@@ -52,10 +52,10 @@ public static class BallLineTemplate
 
         var score = Child(root, "Score", Vector3.Zero);
         var hits = Label(score, "HitsText", barCentre + new Vector3(0, -0.75f, -(Depth / 2 + 0.05f)), 0.9f);
-        CountTag.WordBeside(hits, "HITS", 0.45f, 1);
+        CountTag.WordBeside(hits, "HITS", 0.55f, 1);
         line.text = hits;
-        var held = Label(score, "BallCountText", new Vector3(Width / 2 - 0.4f, Top + 0.6f, 0), 0.7f);
-        CountTag.BallBeside(held, 0.5f, 1, CountTag.BallColor);
+        var held = Label(score, "BallCountText", new Vector3(Width / 2 - 0.4f, Top + 0.6f, 0), 0.9f);
+        CountTag.BallBeside(held, 0.6f, 1, CountTag.BallColor);
         line.ballCountText = held;
 
         var post = Child(root, "Post", new Vector3(0, line.startY, Depth));
