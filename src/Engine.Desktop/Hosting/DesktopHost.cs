@@ -38,6 +38,10 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(WorldOptions worldOptions, Action registerScenes, int firstScene = 0)
     {
+        // While the window opens, workers rasterise the text faces (the renderer then only uploads
+        // them) and load the settings' database library.
+        DesktopFonts.BeginLoading();
+        SettingsStore.PrepareLibrary();
         // The check's connection stays open until the window is up, so the X server cannot reset in between.
         var display = DisplayCheck.Open(out var problem);
         if (problem is not null)

@@ -76,7 +76,8 @@ public sealed class DesktopRenderer : IRunSystem, IDisposable
             {
                 Presenter.PresentPending();
             }
-            _portraits.RenderWaiting(world.GetSystem<MeshPortraits>());
+            // The first frame goes on the window without the interface's mesh pictures, which follow.
+            if (Presenter.FirstShownAt is not null) _portraits.RenderWaiting(world.GetSystem<MeshPortraits>());
             _scene.Draw(registry);
             _interface.Draw(world);
         }

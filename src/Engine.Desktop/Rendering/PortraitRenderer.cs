@@ -24,14 +24,22 @@ internal sealed class PortraitRenderer
         _gpu = gpu;
     }
 
+    /// <summary>
+    /// The most pictures rendered in one frame: the first frames render the whole store's pictures,
+    /// which in one go would hold up the frame that shows them by tens of milliseconds.
+    /// </summary>
+    public const int PerFrame = 6;
+
+    /// <summary>Renders the oldest waiting pictures, at most <see cref="PerFrame"/> of them.</summary>
     public void RenderWaiting(MeshPortraits portraits)
     {
-        if (portraits.Waiting.Count == 0) return;
+        int count = Math.Min(portraits.Waiting.Count, PerFrame);
+        if (count == 0) return;
         var projection2D = Rlgl.GetMatrixProjection();
         var modelview2D = Rlgl.GetMatrixModelview();
         try
         {
-            foreach (var portrait in portraits.Waiting) Render(portrait);
+            for (int i = 0; i < count; i++) Render(portraits.Waiting[i]);
         }
         finally
         {
@@ -40,7 +48,7 @@ internal sealed class PortraitRenderer
             Rlgl.DisableDepthTest();
             GlState.RestoreRaylibCulling();
         }
-        portraits.MarkRendered();
+        portraits.MarkRendered(count);
     }
 
     private void Render(MeshPortrait portrait)

@@ -56,8 +56,12 @@ public sealed class DesktopFont : IDisposable
     /// <summary>The height of one line of text of <paramref name="em"/> size.</summary>
     public float LineHeight(float em) => em * LineBoxPerEm;
 
-    /// <summary>Loads a TrueType font; null when the file cannot be read or loaded. Needs an open window.</summary>
-    public static DesktopFont? TryLoad(string path)
+    /// <summary>
+    /// The half of loading a TrueType font that needs no window: the file read, every wanted glyph
+    /// rasterised and packed into one atlas picture. Null when the file cannot be read or holds none
+    /// of the glyphs. It may run on any thread; <see cref="Upload"/> finishes it on the window's.
+    /// </summary>
+    public static RasterisedFont? Rasterise(string path)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
@@ -68,14 +72,48 @@ public sealed class DesktopFont : IDisposable
         var wanted = GlyphSet.All().Where(map.HasGlyph).ToArray();
         if (wanted.Length == 0) return null;
         var ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
-        var font = Raylib.LoadFontFromMemory(ext, bytes, AtlasSize, wanted, wanted.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0) return null;
+        if (ext is not (".ttf" or ".otf")) return null;
+        unsafe
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = bytes)
+            fixed (int* codepoints = wanted)
+                glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, codepoints, wanted.Length, FontType.Default);
+            if (glyphs is null) return null;
+            // As the library's own loading does: the glyphs packed with a margin, each glyph's
+            // picture then cut from the atlas.
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, wanted.Length, AtlasSize, GlyphPadding, 0);
+            for (int i = 0; i < wanted.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            // The smaller sizes are made here too, so the window's thread only uploads them: a
+            // software rasteriser spends tens of milliseconds making them itself the first time.
+            Raylib.ImageMipmaps(&atlas);
+            return new RasterisedFont(path, glyphs, recs, wanted.Length, atlas, TrueTypeLineBox.PerEm(bytes) ?? 1.2f);
+        }
+    }
+
+    /// <summary>Makes the atlas of <paramref name="glyphs"/> a mipmapped texture and the face drawn from it. Needs an open window.</summary>
+    public static DesktopFont? Upload(RasterisedFont glyphs)
+    {
+        var font = glyphs.ToFont();
         var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        if (texture.Id == 0 || font.GlyphCount == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
-        return new DesktopFont(font, owned: true, path, TrueTypeLineBox.PerEm(bytes) ?? 1.2f);
+        return new DesktopFont(font, owned: true, glyphs.Path, glyphs.LineBoxPerEm);
     }
+
+    /// <summary>The margin around each glyph in the atlas, the library's own for TrueType fonts.</summary>
+    internal const int GlyphPadding = 4;
 
     /// <summary>Raylib's built-in font. Needs an open window.</summary>
     public static DesktopFont BuiltIn() => new(Raylib.GetFontDefault(), owned: false, path: null, lineBoxPerEm: 1f);

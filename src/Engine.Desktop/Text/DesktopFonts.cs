@@ -23,14 +23,35 @@ public sealed class DesktopFonts : IFontMetrics, IDisposable
     /// <summary>The bold face, or null when bold is drawn from the regular one.</summary>
     public DesktopFont? Bold { get; }
 
+    // The faces being read and rasterised on a worker since BeginLoading, taken by the next Load.
+    private static Task<Rasterised>? _early;
+
+    private sealed record Rasterised(string? Path, RasterisedFont? Regular, string? BoldPath, RasterisedFont? Bold);
+
+    /// <summary>
+    /// Starts reading and rasterising the faces on a worker thread, which needs no window, so that
+    /// the next <see cref="Load"/> only has to put them on the graphics card.
+    /// </summary>
+    public static void BeginLoading() => Interlocked.CompareExchange(ref _early, Task.Run(Rasterise), null);
+
+    private static Rasterised Rasterise()
+    {
+        var path = FontLocator.Find();
+        var regular = path is null ? null : DesktopFont.Rasterise(path);
+        if (regular is null) return new Rasterised(path, null, null, null);
+        var boldPath = FontLocator.Find(bold: true);
+        return new Rasterised(path, regular, boldPath, boldPath is null ? null : DesktopFont.Rasterise(boldPath));
+    }
+
     /// <summary>
     /// Loads the game's own sans font (else the system's) (regular and bold), or the built-in font when there is none,
     /// logging which. Needs an open window.
     /// </summary>
     public static DesktopFonts Load()
     {
-        var path = FontLocator.Find();
-        var regular = path is null ? null : DesktopFont.TryLoad(path);
+        var faces = Interlocked.Exchange(ref _early, null)?.GetAwaiter().GetResult() ?? Rasterise();
+        var path = faces.Path;
+        var regular = faces.Regular is null ? null : DesktopFont.Upload(faces.Regular);
         if (regular is null)
         {
             EngineLog.Warning(path is null
@@ -38,8 +59,8 @@ public sealed class DesktopFonts : IFontMetrics, IDisposable
                 : $"The font '{path}' could not be loaded; text uses the built-in font.");
             return new DesktopFonts(DesktopFont.BuiltIn(), null);
         }
-        var boldPath = FontLocator.Find(bold: true);
-        var bold = boldPath is null ? null : DesktopFont.TryLoad(boldPath);
+        var boldPath = faces.BoldPath;
+        var bold = faces.Bold is null ? null : DesktopFont.Upload(faces.Bold);
         EngineLog.Info(bold is null ? $"Text font: {path} (bold drawn from it)" : $"Text fonts: {path}, {boldPath}");
         return new DesktopFonts(regular, bold);
     }

@@ -5,9 +5,9 @@ namespace BallArc.Engine;
 /// <summary>
 /// Pictures of meshes for the interface (store cells, reward cards), rendered from the same meshes
 /// the scene shows. <see cref="Request"/> hands out the picture's texture at once, transparent; a
-/// renderer that can draw (the desktop's) fills every waiting picture before its next frame and
-/// publishes it with <see cref="Texture.Apply"/>. Without one (headless runs) the pictures stay
-/// waiting. Obtain it with <c>World.Current.GetSystem&lt;MeshPortraits&gt;()</c>.
+/// renderer that can draw (the desktop's) fills the waiting pictures, oldest first, a few a frame
+/// from the frame after the first shown one, and publishes each with <see cref="Texture.Apply"/>.
+/// Without one (headless runs) the pictures stay waiting. Obtain it with <c>World.Current.GetSystem&lt;MeshPortraits&gt;()</c>.
 /// </summary>
 public sealed class MeshPortraits : IRunSystem
 {
@@ -35,10 +35,11 @@ public sealed class MeshPortraits : IRunSystem
         return portrait;
     }
 
-    /// <summary>Marks the waiting pictures rendered and forgets them; the renderer calls it after drawing them.</summary>
-    public void MarkRendered()
+    /// <summary>Marks the <paramref name="count"/> oldest waiting pictures rendered and forgets them; the renderer calls it after drawing them.</summary>
+    public void MarkRendered(int count)
     {
-        foreach (var p in _waiting) p.rendered = true;
-        _waiting.Clear();
+        count = Math.Min(count, _waiting.Count);
+        for (int i = 0; i < count; i++) _waiting[i].rendered = true;
+        _waiting.RemoveRange(0, count);
     }
 }

@@ -387,6 +387,26 @@ public sealed class SettingsStore : IDisposable
         return string.Join(", ", list) + (more > 0 ? $" and {more} more" : "");
     }
 
+    /// <summary>
+    /// Loads the database library and runs one query on a database in memory, on a worker thread,
+    /// so that opening the settings at boot finds the library ready; it touches no file.
+    /// </summary>
+    public static void PrepareLibrary() => Task.Run(() =>
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check(1)";
+            command.ExecuteScalar();
+        }
+        catch (SqliteException)
+        {
+            // The store reports its own problem when it opens for real.
+        }
+    });
+
     private void Connect()
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
