@@ -38,6 +38,18 @@ public sealed class HandHoldTests
     }
 
     [Fact]
+    public void Every_hand_skin_of_the_catalogue_is_a_cupping_hand_and_no_two_look_alike()
+    {
+        var hands = ItemCatalogue.Load().hands;
+        Assert.Equal(16, hands.Count);
+        foreach (var entry in hands)
+            Assert.Null(CupFault(HandMeshes.Build(entry.mesh), Vector3.Zero));
+        // Two skins differ in shape, in colours or in finish, so the store never sells the same look twice.
+        var looks = hands.Select(e => (e.mesh, string.Join(",", e.colors), e.finish)).ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+    }
+
+    [Fact]
     public void An_unknown_hand_kind_is_refused_with_the_known_kinds_named()
     {
         var error = Assert.Throws<ArgumentException>(() => HandMeshes.Build("hand-flipper"));
