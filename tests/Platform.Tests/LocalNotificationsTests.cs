@@ -76,6 +76,26 @@ public sealed class LocalNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void Changes_reach_the_file_once_a_frame_from_the_second_frame_on_and_at_the_end_of_the_run()
+    {
+        var service = LocalNotifications.Current;
+        service.RegisterNotificationChannel(Channel);
+        for (int i = 0; i < 3; i++) service.SendNotification(new LocalNotification($"n{i}", "x", InDays(1 + i)), "channel_id");
+        _host.RunFrame();
+        Assert.False(File.Exists(FilePath), "written in the first frame");
+        _host.RunFrame();
+        Assert.Equal(3, NotificationSchedule.Read(FilePath).Scheduled.Count);
+
+        service.SendNotification(new LocalNotification("n3", "x", InDays(5)), "channel_id");
+        _host.RunFrame();
+        Assert.Equal(4, NotificationSchedule.Read(FilePath).Scheduled.Count);
+
+        service.SendNotification(new LocalNotification("n4", "x", InDays(6)), "channel_id");
+        Restart();
+        Assert.Equal(5, LocalNotifications.Current.Scheduled.Count);
+    }
+
+    [Fact]
     public void A_notification_on_an_unregistered_channel_is_refused_with_a_warning()
     {
         var service = LocalNotifications.Current;

@@ -8,12 +8,15 @@ namespace BallArc.Platform;
 /// The schedule lives in "notifications.json" in the user's data folder (without a data folder,
 /// in memory only) and outlasts the run, as the platform's does; notifications whose time has
 /// passed by the run's clock when a run starts count as delivered and leave it. The program's "--notifications"
-/// option prints it.
+/// option prints it. Changes are written at the end of the frame that made them, once however many
+/// there were (the game rebuilds its whole series at every start), except in a run's first frame,
+/// whose changes wait for the second so that the first picture is not held up by them; what is
+/// still unwritten when the run ends is written then.
 /// </summary>
-public sealed class LocalNotifications : IRunSystem
+public sealed class LocalNotifications : IRunSystem, IDisposable
 {
     private readonly NotificationSchedule _schedule;
-    private bool _writeFailed;
+    private bool _writeFailed, _unsaved;
 
     /// <summary>The service of the current run.</summary>
     public static LocalNotifications Current => World.Current.GetSystem<LocalNotifications>();
@@ -28,9 +31,18 @@ public sealed class LocalNotifications : IRunSystem
         if (Delivered > 0) Save();
     }
 
-    public FrameStage Stage => FrameStage.None;
+    public FrameStage Stage => FrameStage.EndOfFrame;
 
-    public void Run(FrameStage stage) { }
+    public void Run(FrameStage stage)
+    {
+        if (_unsaved && Time.frameCount > 1) Write();
+    }
+
+    /// <summary>Writes what the run changed and did not write yet.</summary>
+    public void Dispose()
+    {
+        if (_unsaved) Write();
+    }
 
     /// <summary>The schedule file; null keeps the schedule in memory only.</summary>
     public string? FilePath { get; }
@@ -78,12 +90,14 @@ public sealed class LocalNotifications : IRunSystem
         Save();
     }
 
-    private void Save()
+    private void Save() => _unsaved = FilePath is not null;
+
+    private void Write()
     {
-        if (FilePath is null) return;
+        _unsaved = false;
         try
         {
-            _schedule.Write(FilePath);
+            _schedule.Write(FilePath!);
         }
         catch (DataFileException e)
         {
