@@ -37,6 +37,8 @@ internal sealed class SweptFlights
     private readonly int[] _meetCounts = new int[32];
     private Obstacle[] _obstacles = new Obstacle[16];
     private int _obstacleCount;
+    // The box around every obstacle of this step: a path that misses it misses them all.
+    private JBoundingBox _obstacleBounds;
     private float _dt;
     private Vector3 _gravity;
 
@@ -207,6 +209,7 @@ internal sealed class SweptFlights
             if (_obstacleCount == _obstacles.Length) Array.Resize(ref _obstacles, _obstacles.Length * 2);
             ref var o = ref _obstacles[_obstacleCount++];
             o.box = proxies[i].WorldBoundingBox;
+            _obstacleBounds = _obstacleCount == 1 ? o.box : JBoundingBox.CreateMerged(_obstacleBounds, o.box);
             o.layerBit = bit;
             o.body = body;
         }
@@ -314,6 +317,9 @@ internal sealed class SweptFlights
         var reach = (velocity * (2 * dt)).ToJitter();
         var min = JVector.Min(box.Min, box.Min + reach) - new JVector(Margin);
         var max = JVector.Max(box.Max, box.Max + reach) + new JVector(Margin);
+        if (_obstacleCount == 0) return true;
+        ref var all = ref _obstacleBounds;
+        if (all.Min.X > max.X || all.Max.X < min.X || all.Min.Y > max.Y || all.Max.Y < min.Y || all.Min.Z > max.Z || all.Max.Z < min.Z) return true;
         var obstacles = _obstacles;
         for (int i = 0; i < _obstacleCount; i++)
         {

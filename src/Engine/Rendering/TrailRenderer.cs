@@ -57,6 +57,7 @@ public sealed class TrailRenderer : Renderer
             if (old is not null) TakeOver(old);
             else Clear();
             _source = value;
+            Relist();
         }
     }
 
@@ -111,11 +112,13 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Removes every recorded point and lets go of the source, if any, without taking its points.</summary>
     public void Clear()
     {
+        bool hadSource = _source is not null;
         _source = null;
         _sampledFrame = -1;
         _head = 0;
         _count = 0;
         _hasLast = false;
+        if (hadSource) Relist();
     }
 
     /// <summary>The width at a normalised distance along the trail (0 at the object, 1 at the tail).</summary>
@@ -124,7 +127,19 @@ public sealed class TrailRenderer : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        World.Current.GetSystem<EffectsSimulation>().Add(this);
+        if (_source is null) World.Current.GetSystem<EffectsSimulation>().Add(this);
+    }
+
+    /// <summary>
+    /// An enabled trail is recorded each frame only while it has no source: a crowd of balls on
+    /// their curves costs the recording nothing, not even a look at each trail.
+    /// </summary>
+    private void Relist()
+    {
+        if (!isActiveAndEnabled) return;
+        var effects = World.Current.GetSystem<EffectsSimulation>();
+        if (_source is null) effects.Add(this);
+        else effects.Remove(this);
     }
 
     protected internal override void OnDisable()

@@ -159,6 +159,10 @@ public sealed class EffectsTests : IDisposable
         trail.Clear();
         Assert.Null(trail.source);
         Assert.Equal(0, trail.positionCount);
+        // And it records again from there.
+        o.transform.position = new Vector3(4, 0, 0);
+        _host.RunFrame();
+        Assert.Equal([new Vector3(4, 0, 0)], Enumerable.Range(0, trail.positionCount).Select(trail.GetPosition));
     }
 
     /// <summary>Three points along x, stamped with the frame's time.</summary>
