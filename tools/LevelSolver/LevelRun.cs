@@ -22,18 +22,16 @@ public sealed class LevelRun : IDisposable
     /// <summary>Frames the pointer moves over during a drag.</summary>
     private const int DragFrames = 12;
 
-    /// <summary>Frames after which 60 frames a second and 50 physics steps a second fall together again.</summary>
-    private const int StepPattern = 6;
-
     /// <summary>How long a run may wait for the hand before the level counts as stuck.</summary>
     private const float ReadyTimeout = 20f;
 
     private readonly HeadlessHost _host;
     private readonly string _levelFile;
-    // Where in the pattern of physics steps per frame the first start tapped to play, and the
-    // random generator as that start found it.
-    private int _startPhase = -1;
+    // The random generator as the first start found it.
     private RandomState? _startRandom;
+    // The settings (saved progress among them) and level number as the first start built the level with.
+    private Dictionary<string, string>? _startSettings;
+    private int _startLevel;
     private readonly List<ReplayThrow> _made = [];
     private float _startTime;
 
@@ -45,6 +43,9 @@ public sealed class LevelRun : IDisposable
         _host = new HeadlessHost(new WorldOptions { Seed = seed, ScreenWidth = ScreenWidthPixels, ScreenHeight = ScreenHeightPixels }, FrameTime);
         // Templates exist only once the run's installers have registered them, so the level is read in the level phase.
         _host.Boot(() => GameScenes.Register(new TestLevelInstaller(() => LevelFiles.Load(levelFile, pathsFolder))), GameScenes.StartupIndex);
+        // The camera only frames a view that no headless run looks at, and following every ball
+        // costs more than the rest of a frame; nothing in play reads where it stands.
+        if (CameraShotFollowSystem.Existing is { } camera) camera.enabled = false;
         // Every attempt draws the same random numbers from its start: a restarted one those the first did.
         GameManager.LevelStartEvent += () =>
         {
@@ -54,16 +55,22 @@ public sealed class LevelRun : IDisposable
         GameManager.LevelSuccessEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Won : Outcome;
         GameManager.LevelFailEvent += () => Outcome = Outcome == LevelOutcome.Open ? LevelOutcome.Lost : Outcome;
         GameManager.LevelStartEvent += () => _startTime = BallArc.Engine.Time.time;
+        GameManager.LevelLoadEvent += () =>
+        {
+            if (_startSettings is not null) return;
+            var settings = World.Current.Settings;
+            _startSettings = settings.Keys.ToDictionary(k => k, k => settings.GetString(k));
+            _startLevel = GameManager.CurrentLevel;
+        };
         Hand = StartLevel();
         Mode = GameManager.currentMode;
     }
 
     /// <summary>
-    /// Plays the level again from its start, as the pause menu's restart does: the attempt given
-    /// up, then the game's own level end, which builds the level anew, and the tap that starts it,
-    /// in the same place of the pattern of physics steps per frame as the first start, with the
-    /// shared random generator given back the state the first start found. Much cheaper than a new run; a fresh run
-    /// stays the reference that a line is confirmed on.
+    /// Plays the level again from its start as a fresh run would: the attempt given up, the saved
+    /// progress and level number given back as the first start found them, the run's clocks put back
+    /// to frame 0, and the game's own level end raised inside the first frame, which builds the level
+    /// anew where a new run builds it; then the tap that starts it. Much cheaper than a new run.
     /// </summary>
     public void Restart()
     {
@@ -71,16 +78,37 @@ public sealed class LevelRun : IDisposable
         Outcome = LevelOutcome.Open;
         Throws = 0;
         _made.Clear();
-        GameManager.OnLevelEnd();
+        var settings = World.Current.Settings;
+        foreach (var key in settings.Keys.Where(k => !_startSettings!.ContainsKey(k)).ToList()) settings.DeleteKey(key);
+        foreach (var (key, value) in _startSettings!) settings.SetString(key, value);
+        Varn.DataManager.Load();
+        GameManager.CurrentLevel = _startLevel;
+        _host.World.RewindClocks();
+        new SceneObject("Level restart").AddComponent<LevelEndTrigger>();
         Hand = StartLevel();
     }
+
+    /// <summary>
+    /// Whether <see cref="Restart"/> plays <paramref name="levelFile"/> exactly as a new run does. Not
+    /// for a level with a ball line, whose balls rest on one another from the start: after a restart
+    /// the physics engine meets their contacts in another order than in a new run, and the stack
+    /// settles a little differently. Nor for a race: its clock, shown again after a decided race,
+    /// comes later in the frame's order than in a new run and runs out a frame sooner.
+    /// </summary>
+    public static bool RestartsLikeNew(string levelFile) =>
+        RestartKinds.GetOrAdd(Path.GetFullPath(levelFile), f =>
+        {
+            var level = LevelPieces.Read(f);
+            return level.Mode != nameof(GameMode.Race) && !level.Pieces.Contains(BallLineTemplate);
+        });
+
+    private const string BallLineTemplate = "BallLine";
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> RestartKinds = new();
 
     /// <summary>Lets the level settle on the main screen, taps to play and finds the player's hand.</summary>
     private PlayerBallThrower StartLevel()
     {
         _host.RunFrames(3);
-        if (_startPhase < 0) _startPhase = BallArc.Engine.Time.frameCount % StepPattern;
-        while (BallArc.Engine.Time.frameCount % StepPattern != _startPhase) _host.RunFrame();
         var w = World.Current;
         Tap(new Vector2(w.ScreenWidth * 0.5f, w.ScreenHeight * 0.55f));
         return EngineObject.FindObjectOfType<PlayerBallThrower>() ?? throw new InvalidOperationException($"{_levelFile} has no player's hand.");

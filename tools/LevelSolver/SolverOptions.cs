@@ -50,16 +50,5 @@ public sealed record SolverOptions
             .Flag("--no-solve", "replay each level's recorded line instead of searching one (quick, while designing)", () => o.Solve = false)
             .Flag("--no-write", "write no replay, table or chart", () => o.Write = false)
             .Text("--chart", "PNG", "where the difficulty chart goes (default docs/difficulty.png for the whole index)", v => o.Chart = v)
-            .Integer("--jobs", "N", "processes at work at once (default: one per core)", 1, 1024, v => o.Jobs = v);
-
-    /// <summary>The options a worker process needs to play the models as its parent would.</summary>
-    public IEnumerable<string> WorkerArguments()
-    {
-        yield return "--games";
-        yield return Games.ToString(CultureInfo.InvariantCulture);
-        yield return "--seeds";
-        yield return Seeds.ToString(CultureInfo.InvariantCulture);
-        yield return "--error";
-        yield return Error.ToString(CultureInfo.InvariantCulture);
-    }
+            .Integer("--jobs", "N", "worker threads playing at once (default: one per core)", 1, 1024, v => o.Jobs = v);
 }

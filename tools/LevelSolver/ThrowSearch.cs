@@ -9,9 +9,10 @@ namespace BallArc.LevelSolver;
 /// chosen so far on the level restarted in place and tries every aim of a grid over the hand's
 /// input clamps, then a finer grid around the best aims; the aim that leaves the level furthest on
 /// (a win first) is kept, the one nearest the middle of the equally good aims, so that the line
-/// does not rest on a knife's edge. The trials of a throw are spread over <see cref="Threads"/>
-/// workers, each with a run of its own. The line found is played once more in a fresh run to
-/// confirm the win, which also checks that restarting in place played as a new run would.
+/// does not rest on a knife's edge. The trials are played on the workers of a <see cref="RunPool"/>,
+/// shared with other levels or the search's own, each on a level restarted in place. The line
+/// found is played once more in a fresh run to confirm the win, which also checks that restarting
+/// in place played as a new run would.
 /// </summary>
 public sealed class ThrowSearch
 {
@@ -25,7 +26,7 @@ public sealed class ThrowSearch
     private readonly string _pathsFolder;
     private readonly int _seed;
     private int _runs;
-    private TrialWorkers? _workers;
+    private RunPool? _pool;
 
     public ThrowSearch(string levelFile, string pathsFolder, int seed = LevelRun.DefaultSeed)
     {
@@ -42,42 +43,56 @@ public sealed class ThrowSearch
     /// <summary>How many of the best grid aims are refined on a grid half as fine.</summary>
     public int Refined { get; init; } = 2;
 
-    /// <summary>Worker threads that play the trials, each with its own run.</summary>
+    /// <summary>Workers of the search's own pool when it is given none.</summary>
     public int Threads { get; init; } = 1;
+
+    /// <summary>The workers that play the trials; without one the search makes its own of <see cref="Threads"/>.</summary>
+    public RunPool? Pool { get; init; }
 
     /// <summary>Every trial in a run booted for it instead of a level restarted in place: slower, and the reference the restarts are held to.</summary>
     public bool FreshTrials { get; init; }
 
-    public SolveResult Solve()
+    private RunKey Key => new(_levelFile, _pathsFolder, _seed);
+
+    // Restarting in place is used only where it plays as a new run would.
+    private bool Fresh => FreshTrials || !LevelRun.RestartsLikeNew(_levelFile);
+
+    /// <summary>Plays <paramref name="work"/> on a run of the level at its start, on the pool.</summary>
+    private Task<T> Play<T>(Func<LevelRun, T> work)
     {
+        Interlocked.Increment(ref _runs);
+        return _pool!.Submit(Key, work, Fresh, urgent: true);
+    }
+
+    public SolveResult Solve() => SolveAsync().GetAwaiter().GetResult();
+
+    public async Task<SolveResult> SolveAsync()
+    {
+        using var own = Pool is null ? new RunPool(Threads) : null;
+        _pool = Pool ?? own;
         var clock = Stopwatch.StartNew();
         var line = new List<AimInput>();
         var shares = new List<float>();
-        int maxThrows;
-        float minX, maxX, minY, maxY;
-        using (var probe = Run())
-        {
-            maxThrows = probe.Mode == GameMode.Race ? RaceThrows : probe.Hand.ballCount;
-            (minX, maxX, minY, maxY) = (probe.Hand.minInputX, probe.Hand.maxInputX, probe.Hand.minInputY, probe.Hand.maxInputY);
-        }
+        var (maxThrows, minX, maxX, minY, maxY) = await Play(probe =>
+            (probe.Mode == GameMode.Race ? RaceThrows : probe.Hand.ballCount, probe.Hand.minInputX, probe.Hand.maxInputX, probe.Hand.minInputY, probe.Hand.maxInputY));
         var grid = Grid(minX, maxX, StepX, minY, maxY, StepY);
         bool won = false;
-        using var workers = _workers = new TrialWorkers(Threads, Boot, FreshTrials);
         for (int k = 0; k < maxThrows && !won; k++)
         {
             var tried = new Dictionary<AimInput, Trial>();
-            TryAll(tried, line, grid);
+            await TryAll(tried, line, grid);
             int worst = tried.Values.Min(t => t.Progress);
             // Aims the game's own basket aim finds for the baskets as they stand, and a finer grid
             // when the coarse one scored nothing, catch baskets that a coarse grid steps over.
-            TryAll(tried, line, workers.Map([line], AimsAtBaskets)[0]);
+            var prefix = line.ToList();
+            await TryAll(tried, line, await Play(run => AimsAtBaskets(run, prefix)));
             if (tried.Values.All(t => t.Rank <= worst))
-                TryAll(tried, line, Grid(minX, maxX, StepX / 2, minY, maxY, StepY / 2));
+                await TryAll(tried, line, Grid(minX, maxX, StepX / 2, minY, maxY, StepY / 2));
             var refined = new List<AimInput>();
             foreach (var best in tried.OrderByDescending(t => t.Value.Rank).Take(Refined).Select(t => t.Key).ToList())
                 foreach (var aim in Grid(best.X - StepX / 2, best.X + StepX / 2, StepX / 2, best.Y - StepY / 2, best.Y + StepY / 2, StepY / 2))
                     if (aim.X >= minX && aim.X <= maxX && aim.Y >= minY && aim.Y <= maxY) refined.Add(aim);
-            TryAll(tried, line, refined);
+            await TryAll(tried, line, refined);
             // The share is over every aim tried for this throw: the grids and the aims at the baskets.
             shares.Add(tried.Values.Count(t => t.Outcome == LevelOutcome.Won || t.Progress > worst) / (float)tried.Count);
             var chosen = Middle(tried);
@@ -86,11 +101,18 @@ public sealed class ThrowSearch
             if (tried[chosen].Outcome == LevelOutcome.Lost && !won) break;
         }
         // A race can be decided by balls still flying, so the last throws of the line may never be made.
-        while (won && line.Count > 1 && Replay(line.GetRange(0, line.Count - 1)) == LevelOutcome.Won) line.RemoveAt(line.Count - 1);
-        var recorded = won ? Record(line) : null;
+        while (won && line.Count > 1)
+        {
+            var shorter = line.GetRange(0, line.Count - 1);
+            if (await Play(run => PlayOut(run, shorter)) != LevelOutcome.Won) break;
+            line.RemoveAt(line.Count - 1);
+        }
+        // The line is confirmed on a run booted for it.
+        var recorded = won ? await _pool!.Submit(Key, run => Recorded(run, line), fresh: true, urgent: true) : null;
+        Interlocked.Increment(ref _runs);
         bool confirmed = recorded is not null;
         float chance = confirmed ? shares.Aggregate(1f, (p, s) => p * s) : 0f;
-        bool middle = MiddleWins(MiddleThrows);
+        bool middle = await MiddleWinsAsync();
         return new SolveResult
         {
             Level = Path.GetFileNameWithoutExtension(_levelFile),
@@ -101,7 +123,7 @@ public sealed class ThrowSearch
             Difficulty = chance,
             Rating = DifficultyRating.Rate(confirmed, chance),
             MiddleWins = middle,
-            Runs = _runs + workers.Trials,
+            Runs = _runs,
             Seconds = clock.Elapsed.TotalSeconds,
         };
     }
@@ -110,8 +132,13 @@ public sealed class ThrowSearch
     /// The level's recorded line from <paramref name="dataFolder"/>, replayed once: won when it wins
     /// again, with the difficulty and rating recorded beside it. A missing or unreadable replay is a level not won.
     /// </summary>
-    public SolveResult Recorded(string dataFolder)
+    public SolveResult Recorded(string dataFolder) => RecordedAsync(dataFolder).GetAwaiter().GetResult();
+
+    /// <summary>As <see cref="Recorded(string)"/>, on the pool.</summary>
+    public async Task<SolveResult> RecordedAsync(string dataFolder)
     {
+        using var own = Pool is null ? new RunPool(Threads) : null;
+        _pool = Pool ?? own;
         var clock = Stopwatch.StartNew();
         string level = Path.GetFileNameWithoutExtension(_levelFile);
         LevelReplay replay;
@@ -123,10 +150,13 @@ public sealed class ThrowSearch
         {
             return new SolveResult { Level = level, Error = e.Message, Rating = 5 };
         }
-        using var run = Run();
-        foreach (var recorded in replay.Throws)
-            if (!run.Throw(recorded)) break;
-        bool won = run.RunToOutcome() == LevelOutcome.Won;
+        bool won = await Play(run =>
+        {
+            foreach (var recorded in replay.Throws)
+                if (!run.Throw(recorded)) break;
+            return run.RunToOutcome();
+        }) == LevelOutcome.Won;
+        bool middle = await MiddleWinsAsync();
         return new SolveResult
         {
             Level = level,
@@ -135,7 +165,7 @@ public sealed class ThrowSearch
             Recorded = replay.Throws,
             Difficulty = won ? replay.Difficulty : 0,
             Rating = won ? replay.Rating : 5,
-            MiddleWins = MiddleWins(MiddleThrows),
+            MiddleWins = middle,
             Runs = _runs,
             Seconds = clock.Elapsed.TotalSeconds,
         };
@@ -144,37 +174,34 @@ public sealed class ThrowSearch
     /// <summary>Plays <paramref name="throws"/> from the start of a fresh run and returns how the level ended.</summary>
     public LevelOutcome Replay(IReadOnlyList<AimInput> throws)
     {
-        using var run = Run();
+        using var run = new LevelRun(_levelFile, _pathsFolder, _seed);
+        return PlayOut(run, throws);
+    }
+
+    /// <summary>Plays <paramref name="throws"/> on <paramref name="run"/> and returns how the level ended.</summary>
+    private static LevelOutcome PlayOut(LevelRun run, IReadOnlyList<AimInput> throws)
+    {
         foreach (var aim in throws)
             if (!run.Throw(aim)) break;
         return run.RunToOutcome();
     }
 
-    /// <summary>Plays <paramref name="throws"/> once more and returns them as made, with their times, if they won; else null.</summary>
-    public IReadOnlyList<ReplayThrow>? Record(IReadOnlyList<AimInput> throws)
+    /// <summary>Plays <paramref name="throws"/> on <paramref name="run"/>; them as made, with their times, if they won, else null.</summary>
+    private static List<ReplayThrow>? Recorded(LevelRun run, IReadOnlyList<AimInput> throws) =>
+        PlayOut(run, throws) == LevelOutcome.Won ? run.Made.ToList() : null;
+
+    private Task<bool> MiddleWinsAsync()
     {
-        using var run = Run();
-        foreach (var aim in throws)
-            if (!run.Throw(aim)) break;
-        return run.RunToOutcome() == LevelOutcome.Won ? run.Made.ToList() : null;
+        var middle = Enumerable.Repeat(new AimInput(0, 0), MiddleThrows).ToList();
+        return Play(run => PlayOut(run, middle) == LevelOutcome.Won);
     }
-
-    private bool MiddleWins(int throws) => Replay(Enumerable.Repeat(new AimInput(0, 0), throws).ToList()) == LevelOutcome.Won;
-
-    /// <summary>A fresh run of the level, counted among the runs.</summary>
-    private LevelRun Run()
-    {
-        Interlocked.Increment(ref _runs);
-        return Boot();
-    }
-
-    private LevelRun Boot() => new(_levelFile, _pathsFolder, _seed);
 
     /// <summary>Tries each aim not tried yet, on the workers, and adds how it left the level.</summary>
-    private void TryAll(Dictionary<AimInput, Trial> tried, List<AimInput> line, IEnumerable<AimInput> aims)
+    private async Task TryAll(Dictionary<AimInput, Trial> tried, List<AimInput> line, IEnumerable<AimInput> aims)
     {
         var fresh = aims.Distinct().Where(a => !tried.ContainsKey(a)).ToList();
-        var trials = _workers!.Map(fresh, (run, aim) => Try(run, line, aim));
+        var prefix = line.ToList();
+        var trials = await Task.WhenAll(fresh.Select(aim => Play(run => Try(run, prefix, aim))));
         for (int i = 0; i < fresh.Count; i++) tried[fresh[i]] = trials[i];
     }
 

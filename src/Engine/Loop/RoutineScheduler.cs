@@ -226,6 +226,23 @@ internal sealed class RoutineScheduler
         _freeCalls.Push(r);
     }
 
+    /// <summary>
+    /// Moves every waiting routine's wait back by <paramref name="frames"/> frames,
+    /// <paramref name="seconds"/> of game time and <paramref name="realSeconds"/> of real time, as
+    /// the clocks are moved back, so each still waits as long as it had left.
+    /// </summary>
+    public void ShiftWaits(int frames, double seconds, double realSeconds)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            var r = _items[i];
+            if (r is null || r.finished) continue;
+            r.sinceFrame -= frames;
+            if (r.wait == RoutineWait.ScaledSeconds) r.resumeAt -= seconds;
+            else if (r.wait == RoutineWait.RealSeconds) r.resumeAt -= realSeconds;
+        }
+    }
+
     /// <summary>Drops finished routines, keeping order.</summary>
     public void Compact()
     {

@@ -28,4 +28,12 @@ internal sealed class TimeState
         time += deltaTime;
         accumulator += deltaTime;
     }
+
+    /// <summary>Puts every clock back to where a new run starts: frame 0, no time passed, nothing accumulated. The time scale stays.</summary>
+    public void Rewind()
+    {
+        deltaTime = unscaledDeltaTime = 0;
+        time = unscaledTime = fixedTime = accumulator = 0;
+        frameCount = fixedStepCount = 0;
+    }
 }

@@ -144,6 +144,18 @@ public sealed class World
         _systemsOfStage[(int)stage] = ofStage.ToArray();
     }
 
+    /// <summary>
+    /// Puts the run's clocks back to frame 0 and no time passed, as a new run has them, between
+    /// frames; routines still waiting keep the wait they had left. Time values then round as they
+    /// did at the run's start, so play begun after this goes as it went in a new run.
+    /// </summary>
+    public void RewindClocks()
+    {
+        if (InFrame) throw new InvalidOperationException("The clocks can be put back only between frames.");
+        Routines.ShiftWaits(Time.frameCount, Time.time, Time.unscaledTime);
+        Time.Rewind();
+    }
+
     internal void RequestSceneLoad(int buildIndex) => _pendingSceneLoad = buildIndex;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>

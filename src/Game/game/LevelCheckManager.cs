@@ -40,6 +40,8 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     /// <summary>Set once the baskets, the balls or the race clock have decided the level; cleared at level start.</summary>
     [NotAuthored] public bool flag;
 
+    /// <summary>The race's conquer or lose effect on screen, if any.</summary>
+    private SceneObject? _effect;
     private Action? _normalWinCheck;
     private Action? _noBallLeft;
 
@@ -66,6 +68,9 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     {
         StopAllRoutines();
         flag = true;
+        // The routine that would have taken the race's effect away is stopped with the rest.
+        DestroyImmediate(_effect);
+        _effect = null;
     }
 
     /// <summary>
@@ -199,7 +204,7 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     private void ShowEffect(SceneObject? template)
     {
         if (template is null) return;
-        var effect = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var effect = _effect = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         StartRoutine(VarnDelay.Wait(EffectLifetime, () => Destroy(effect)));
     }
 }

@@ -223,4 +223,39 @@ public sealed class RoutineTimingTests : IDisposable
         Assert.Empty(_log);
         Assert.True(EngineLog.Contains("could not start", LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData("seconds 0.5", 30)]
+    [InlineData("realtime 0.5", 30)]
+    [InlineData("null", 1)]
+    public void Clocks_put_back_to_the_start_leave_a_waiting_routine_the_wait_it_had_left(string kind, int frames)
+    {
+        IEnumerator Wait()
+        {
+            yield return kind switch
+            {
+                "seconds 0.5" => new WaitForSeconds(0.5f),
+                "realtime 0.5" => new WaitForSecondsRealtime(0.5f),
+                _ => null,
+            };
+            _log.Add($"resume@{Time.frameCount}");
+        }
+        _host.RunFrames(100);
+        _routineHost.startInUpdate = Wait;
+        _host.RunFrame();
+        Assert.Equal(101, Time.frameCount);
+
+        _host.World.RewindClocks();
+        Assert.Equal((0, 0f, 0f, 0f), (Time.frameCount, Time.time, Time.unscaledTime, Time.fixedTime));
+        _host.RunFrames(frames + 5);
+        // Started at frame 101 and put back to frame 0 just after: it resumes the frame it would have, less 101.
+        Assert.Equal([$"resume@{frames}"], _log);
+    }
+
+    [Fact]
+    public void Clocks_cannot_be_put_back_inside_a_frame()
+    {
+        _routineHost.onLateUpdate = () => Assert.Throws<InvalidOperationException>(_host.World.RewindClocks);
+        _host.RunFrame();
+    }
 }

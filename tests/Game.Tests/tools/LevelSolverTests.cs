@@ -64,29 +64,31 @@ public sealed class LevelSolverTests : IDisposable
     }
 
     [Theory]
-    [InlineData("level_007")] // a race against the AI's hand
+    [InlineData("level_009")] // a basket moving along its path from the moment it is built
     [InlineData("level_010")] // spinners turning
     [InlineData("level_014")]
-    [InlineData("level_019")] // a line of balls fed in
+    [InlineData("level_041")] // a gate adding balls
     public void A_level_restarted_in_place_after_other_throws_plays_its_recorded_line_as_a_fresh_run_does(string level)
     {
         var data = LevelFiles.DataFolder;
         string file = Path.Combine(data, "levels", level + ".json");
+        Assert.True(LevelRun.RestartsLikeNew(file));
         var throws = LevelReplay.ReadLevel(data, level).Throws.Select(t => new AimInput(t.X, t.Y)).ToList();
-        static List<(LevelOutcome, int)> Play(LevelRun run, IReadOnlyList<AimInput> line)
+        // What the level shows after each throw, and the frame it was decided at.
+        static List<(LevelOutcome, int, float)> Play(LevelRun run, IReadOnlyList<AimInput> line)
         {
-            var seen = new List<(LevelOutcome, int)>();
+            var seen = new List<(LevelOutcome, int, float)>();
             foreach (var aim in line)
             {
                 run.Throw(aim);
                 run.WaitForHand();
-                seen.Add((run.Outcome, run.Progress()));
+                seen.Add((run.Outcome, run.Progress(), run.LevelTime));
             }
-            seen.Add((run.RunToOutcome(), run.Progress()));
+            seen.Add((run.RunToOutcome(), run.Progress(), run.LevelTime));
             return seen;
         }
 
-        List<(LevelOutcome, int)> fresh;
+        List<(LevelOutcome, int, float)> fresh;
         using (var run = new LevelRun(file, Path.Combine(data, "paths")))
             fresh = Play(run, throws);
         using var reused = new LevelRun(file, Path.Combine(data, "paths"));
@@ -100,6 +102,38 @@ public sealed class LevelSolverTests : IDisposable
         Assert.Equal(LevelOutcome.Won, fresh[^1].Item1);
         Assert.Equal(fresh, again);
         Assert.Equal(fresh, Play(reused, throws));
+    }
+
+    [Theory]
+    [InlineData("level_014", true)]
+    [InlineData("level_007", false)] // a race
+    [InlineData("level_019", false)] // a ball line
+    public void Races_and_ball_lines_are_played_on_new_runs_and_other_levels_restarted_in_place(string level, bool restarts)
+    {
+        Assert.Equal(restarts, LevelRun.RestartsLikeNew(Path.Combine(LevelFiles.DataFolder, "levels", level + ".json")));
+    }
+
+    [Fact]
+    public async Task A_pool_keeps_a_warm_run_per_level_and_a_failed_piece_of_work_fails_only_its_own_task()
+    {
+        string a = OneBasket("a", 0, 20, 1), b = OneBasket("b", 1, 20, 1);
+        string paths = Path.Combine(_folder, "paths");
+        var booted = new List<string>();
+        using var pool = new RunPool(1, key =>
+        {
+            booted.Add(Path.GetFileNameWithoutExtension(key.LevelFile));
+            return new LevelRun(key.LevelFile, key.PathsFolder, key.Seed);
+        });
+        RunKey Key(string file) => new(file, paths, LevelRun.DefaultSeed);
+        var throws = new[] { a, a, b, a }.Select(f => pool.Submit(Key(f), run => run.Throw(new AimInput(0, 0)) ? run.Throws : -1)).ToList();
+        var failed = pool.Submit<int>(Key(a), _ => throw new InvalidDataException("bad aim"));
+        var after = pool.Submit(Key(a), run => run.Throws);
+        int[] made = await Task.WhenAll(throws);
+        Assert.Equal([1, 1, 1, 1], made);
+        await Assert.ThrowsAsync<InvalidDataException>(() => failed);
+        Assert.Equal(0, await after);
+        // Level a's work goes on one run before level b's, which waited longer; the failure ended that run, so the next is booted anew.
+        Assert.Equal(["a", "a", "b"], booted);
     }
 
     public static TheoryData<string> IndexedLevels()
@@ -147,15 +181,5 @@ public sealed class LevelSolverTests : IDisposable
         var e = Assert.Throws<InvalidDataException>(() => LevelReplay.Read(file));
         Assert.Contains("seed rule", e.Message, StringComparison.Ordinal);
         Assert.Throws<InvalidDataException>(() => LevelReplay.Read(Path.Combine(_folder, "missing.json")));
-    }
-
-    [Theory]
-    [InlineData("Unhandled exception. System.IO.FileNotFoundException: Could not find file 'x.json'.\n   at A.B()\n   at C.D()\n", 134,
-        "System.IO.FileNotFoundException: Could not find file 'x.json'. (exit status 134)")]
-    [InlineData("[Warning] level has no baskets\n   at A.B()\n", 1, "[Warning] level has no baskets (exit status 1)")]
-    [InlineData("", 139, "exit status 139")]
-    public void A_worker_that_gives_no_result_is_reported_by_what_stopped_it_not_its_last_stack_line(string standardError, int exit, string reason)
-    {
-        Assert.Equal(reason, SolverCommand.FailureReason(standardError, exit));
     }
 }
