@@ -23,6 +23,7 @@ public sealed class AutoPlayer : VarnBehaviour
     private readonly SimulatedInput _input = new();
     private IInputSource? _previous;
     private Routine? _routine;
+    private bool _inPlay, _playChanged;
 
     /// <summary>Levels won and lost since the run started.</summary>
     public static int Wins
@@ -52,6 +53,7 @@ public sealed class AutoPlayer : VarnBehaviour
         AdNetwork.Current.AutomaticOutcome = AdNetworkResult.Finished;
         GameManager.LevelSuccessEvent += CountWin;
         GameManager.LevelFailEvent += CountLoss;
+        GameManager.LevelStartEvent += Started;
         _routine = StartRoutine(Allocations.Measured(Play()));
     }
 
@@ -59,20 +61,43 @@ public sealed class AutoPlayer : VarnBehaviour
     {
         int played = Wins + Losses;
         Allocations.Levels = Math.Max(0, played - 1);
-        Allocations.Frame(warm: played >= 1);
+        // A frame in which a level started or ended is not one of play.
+        Allocations.Frame(warm: played >= 1, inPlay: _inPlay && !_playChanged);
+        _playChanged = false;
     }
 
     protected override void OnDisable()
     {
         GameManager.LevelSuccessEvent -= CountWin;
         GameManager.LevelFailEvent -= CountLoss;
+        GameManager.LevelStartEvent -= Started;
         StopRoutine(_routine);
         if (_previous is not null) World.Current.InputSource = _previous;
     }
 
-    private static void CountWin() => Wins++;
+    private void CountWin()
+    {
+        Wins++;
+        Ended();
+    }
 
-    private static void CountLoss() => Losses++;
+    private void CountLoss()
+    {
+        Losses++;
+        Ended();
+    }
+
+    private void Started()
+    {
+        _inPlay = true;
+        _playChanged = true;
+    }
+
+    private void Ended()
+    {
+        _inPlay = false;
+        _playChanged = true;
+    }
 
     private System.Collections.IEnumerator Play()
     {

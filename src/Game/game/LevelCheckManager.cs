@@ -29,6 +29,9 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     [NotAuthored] public int checkCount;
 
     /// <summary>The pending out-of-balls re-check, kept so that a win can stop it.</summary>
+    // The baskets found by the last check, kept so that checking in play allocates nothing.
+    private readonly List<BasketComponent> _baskets = new();
+
     [NotAuthored] public DelayedCall currentRoutine;
 
     /// <summary>Effect shown when the player wins a race.</summary>
@@ -160,10 +163,10 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
 
     private void RaceCheck()
     {
-        var baskets = FindObjectsOfType<BasketComponent>();
-        if (baskets.Length == 0) return;
+        var baskets = FindObjectsOfType(_baskets);
+        if (baskets.Count == 0) return;
         var owner = baskets[0].basketOwnerState;
-        for (int i = 1; i < baskets.Length; i++)
+        for (int i = 1; i < baskets.Count; i++)
             if (baskets[i].basketOwnerState != owner) return;
         bool won;
         switch (owner)
@@ -182,10 +185,9 @@ public sealed class LevelCheckManager : Singleton<LevelCheckManager>
     }
 
     /// <summary>True when no basket is left unfilled (the filled ones may still be shrinking away).</summary>
-    private static bool EveryBasketFilled()
+    private bool EveryBasketFilled()
     {
-        var baskets = FindObjectsOfType<BasketComponent>();
-        foreach (var basket in baskets)
+        foreach (var basket in FindObjectsOfType(_baskets))
             if (!basket.IsFilled) return false;
         return true;
     }

@@ -54,6 +54,7 @@ public sealed class AIBallThrower : BallThrowerComponent
     }
 
     private Action? _readyToThrow;
+    private readonly List<OperatorComponent> _gates = new();
 
     private void ReadyToThrow()
     {
@@ -65,8 +66,8 @@ public sealed class AIBallThrower : BallThrowerComponent
     /// <summary>A curve from the hand to the target through a random point near a random gate; none without a gate.</summary>
     public override void CreateBezier()
     {
-        var gates = FindObjectsOfType<OperatorComponent>();
-        if (gates.Length == 0)
+        var gates = FindObjectsOfType(_gates);
+        if (gates.Count == 0)
         {
             _bezierPath = null;
             return;

@@ -160,6 +160,7 @@ public class BallThrowerComponent : VarnBehaviour
     private bool _rearming;
     private float _thrownAt;
     private Action? _releaseBall, _startThrower;
+    private readonly List<PathFollowerComponent> _followers = new();
 
     /// <summary>Called each frame of the rearm time after a throw; nothing in the base.</summary>
     protected virtual void WhileRearming() { }
@@ -320,7 +321,7 @@ public class BallThrowerComponent : VarnBehaviour
     {
         if (GameManager.currentMode != GameMode.Race || ownerState == Owner.Player)
         {
-            foreach (var follower in FindObjectsOfType<PathFollowerComponent>())
+            foreach (var follower in FindObjectsOfType(_followers))
                 follower.StopWithTime(PathFollowerPause);
         }
         FlightCurve();
