@@ -12,7 +12,7 @@ public sealed class SkinManagerTests : IDisposable
         _host = new HeadlessHost(new WorldOptions
         {
             Seed = 3,
-            Arguments = new Dictionary<string, string> { ["remote.level_list_1"] = "7" },
+            Arguments = new Dictionary<string, string> { ["remote.level_list_1"] = AuthoredOrder.FirstRace() },
         });
         _host.Boot(GameScenes.Register, GameScenes.StartupIndex);
         _host.RunFrames(3);

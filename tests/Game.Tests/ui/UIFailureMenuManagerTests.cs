@@ -25,7 +25,7 @@ public sealed class UIFailureMenuManagerTests : IDisposable
     private UIFailureMenuManager Lose(bool race = false, bool adsAvailable = true)
     {
         var args = new Dictionary<string, string>();
-        if (race) args["remote.level_list_1"] = "7";
+        if (race) args["remote.level_list_1"] = AuthoredOrder.FirstRace();
         if (!adsAvailable) args["ads"] = "none";
         _host = new HeadlessHost(new WorldOptions { Seed = 3, Arguments = args });
         _host.Boot(GameScenes.Register, GameScenes.StartupIndex);
