@@ -27,6 +27,15 @@ public sealed class WorldTextLabel : Renderer, ITextLabel
     public float maxWidth;
     public bool faceCamera = true;
 
+    /// <summary>
+    /// A rim drawn round every glyph in this colour, so a coloured word reads over a floor or a sky
+    /// of a like colour; fully transparent (the default) draws none. It fades with <see cref="color"/>.
+    /// </summary>
+    public Color outline = Color.clear;
+
+    /// <summary>The rim's width as a share of <see cref="fontSize"/>.</summary>
+    public const float OutlineWidth = 0.07f;
+
     public string text
     {
         get => _text;

@@ -107,7 +107,10 @@ public static class UIFactory
         var fillArea = CreateStretched(bg.transform, "Fill Area");
         var fillImg = CreateImage(fillArea, "Fill", fill, default, null, RoundedSprite);
         var handleArea = CreateStretched(bg.transform, "Handle Slide Area");
-        var handle = CreateImage(handleArea, "Handle", Color.white, default, new Vector2(size.Y * 1.4f, size.Y * 1.4f), SpriteFactory.Circle(64));
+        // The handle's anchors span the bar's height, so its size is what it adds to that height:
+        // a round knob a little taller than the bar.
+        float knob = size.Y * 1.4f;
+        var handle = CreateImage(handleArea, "Handle", Color.white, default, new Vector2(knob, knob - size.Y), SpriteFactory.Circle(64));
         var slider = bg.sceneObject.AddComponent<Slider>();
         slider.fillRect = fillImg.rectTransform;
         slider.handleRect = handle.rectTransform;

@@ -44,7 +44,13 @@ public sealed class BallCountDisplayScript : VarnBehaviour
         ClearChildren(ballHolder);
         ClearChildren(backgroundholder);
         balls = new List<Image>();
-        if (bar is not null) bar.sizeDelta = new Vector2(ballCount * Step, Step);
+        if (bar is not null)
+        {
+            // The backing reaches half a step past the first and the last slot, so it holds every
+            // slot and the highlight round them, however many balls there are.
+            bar.sizeDelta = new Vector2(ballCount * Step, Step);
+            bar.pivot = new Vector2(ballCount > 0 ? 0.5f / ballCount : 0.5f, bar.pivot.Y);
+        }
         for (int i = 0; i < ballCount; i++)
             if (backgroundholder is not null) MakeIcon(backgroundholder, "BackgroundImage", backgrounSprite, i);
         var sprite = BallPicture?.Invoke() ?? ballSprite;

@@ -267,8 +267,12 @@ public class BasketComponent : VarnBehaviour
             .Recycled();
     }
 
+    /// <summary>
+    /// Writes the count over the basket. A filled basket shows no count: the "FULL!" that rises
+    /// from it takes the count's place, and a 0 under it would only blur the word.
+    /// </summary>
     private void ShowScore()
     {
-        if (scoreText is not null) scoreText.text = CountText.Of(currentScore);
+        if (scoreText is not null) scoreText.text = _destroyFlag ? string.Empty : CountText.Of(currentScore);
     }
 }

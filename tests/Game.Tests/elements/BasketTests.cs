@@ -31,7 +31,8 @@ public sealed class BasketTests : IDisposable
         {
             _world.DropInto(basket);
             Assert.True(_world.RunUntil(() => basket.currentScore == needed));
-            Assert.Equal(needed.ToString(), Shown(basket));
+            // The filled basket's "FULL!" stands alone, not over a 0.
+            Assert.Equal(needed > 0 ? needed.ToString() : "", Shown(basket));
         }
         float filledAt = Time.time;
         Assert.True(basket.IsFilled);

@@ -57,11 +57,12 @@ internal static class FailureScreenLayout
     private static SceneObject GameOver(Transform dim, UIFailureMenuManager manager)
     {
         var card = Card(dim, "Game Over", 720);
-        var badge = UIFactory.CreateImage(card, "Badge", Failure, new Vector2(0, 250), new Vector2(180, 180), SpriteFactory.Circle(128));
+        // Badge, title, shortfall and button stand with as much room above as below.
+        var badge = UIFactory.CreateImage(card, "Badge", Failure, new Vector2(0, 205), new Vector2(180, 180), SpriteFactory.Circle(128));
         UIFactory.CreateText(badge.transform, "Icon", "!", 120, GamePalette.White, new Vector2(0, 4), new Vector2(180, 180)).bold = true;
-        Title(card, "Level failed", Failure, 80);
-        manager.gameOverShortfall = Shortfall(card, -30);
-        UIFactory.CreateButton(card, "Try Again Button", "Try again", new Vector2(0, -170), new Vector2(560, 150), GamePalette.Primary,
+        Title(card, "Level failed", Failure, 35);
+        manager.gameOverShortfall = Shortfall(card, -75);
+        UIFactory.CreateButton(card, "Try Again Button", "Try again", new Vector2(0, -215), new Vector2(560, 150), GamePalette.Primary,
             manager.TryAgainButton, 60f);
         card.sceneObject.SetActive(false);
         return card.sceneObject;

@@ -63,6 +63,9 @@ public static class GameStage
             var label = p.AddComponent<WorldTextLabel>();
             label.fontSize = 1.3f;
             label.bold = true;
+            // The words come in the colours of the pieces they answer, which the floor's greens and
+            // the wall's cream are close to; a dark rim keeps them readable over both.
+            label.outline = GamePalette.Ink.WithAlpha(0.85f);
             effects.popups[i] = label;
             p.SetActive(false);
         }
