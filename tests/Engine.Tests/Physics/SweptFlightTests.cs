@@ -122,18 +122,26 @@ public sealed class SweptFlightTests
         Assert.Equal(1, scene.World.SweptOutCount);
     }
 
+    /// <summary>A ball of radius 0.25 flying along z from the origin, out of the broad phase after five steps.</summary>
+    private static (Rigidbody Ball, ContactLog Log) FlyOut(PhysicsScene scene, float speed, int layer = 0)
+    {
+        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.25f, gravity: false);
+        if (layer != 0) ball.sceneObject.layer = layer;
+        var log = ball.sceneObject.AddComponent<ContactLog>();
+        ball.velocity = new Vector3(0, 0, speed);
+        ball.sweptFlight = true;
+        scene.Steps(5);
+        Assert.Equal(1, scene.World.SweptOutCount);
+        return (ball, log);
+    }
+
     [Fact]
     public void A_ball_that_grows_out_of_the_broad_phase_touches_the_wall_beside_its_path()
     {
         using var scene = new PhysicsScene();
         // A long wall whose face is 1.2 beside the path: far enough for a ball of radius 0.25.
         PhysicsScene.Box(new Vector3(1.7f, 0, 20), new Vector3(1, 4, 40), "wall");
-        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.25f, gravity: false);
-        var log = ball.sceneObject.AddComponent<ContactLog>();
-        ball.velocity = new Vector3(0, 0, 10);
-        ball.sweptFlight = true;
-        scene.Steps(5);
-        Assert.Equal(1, scene.World.SweptOutCount);
+        var (ball, log) = FlyOut(scene, speed: 10);
 
         ball.GetComponent<SphereCollider>()!.radius = 1.5f;
         scene.Steps(5);
@@ -146,12 +154,7 @@ public sealed class SweptFlightTests
         using var scene = new PhysicsScene();
         LayerMask.SetLayerName(8, "Flying");
         PhysicsScene.Box(new Vector3(0, 0, 12), new Vector3(4, 4, 1), "wall");
-        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.25f, gravity: false);
-        var log = ball.sceneObject.AddComponent<ContactLog>();
-        ball.velocity = new Vector3(0, 0, 20);
-        ball.sweptFlight = true;
-        scene.Steps(5);
-        Assert.Equal(1, scene.World.SweptOutCount);
+        var (ball, log) = FlyOut(scene, speed: 20);
 
         // A bigger ball, a new layer kept apart from the wall's, a heavier body: all while out.
         ball.GetComponent<SphereCollider>()!.radius = 1f;
@@ -183,13 +186,7 @@ public sealed class SweptFlightTests
         P.IgnoreLayerCollision(8, 0);
         P.IgnoreLayerCollision(8, 8);
         PhysicsScene.Box(new Vector3(0, 0, 12), new Vector3(4, 4, 1), "wall");
-        var ball = PhysicsScene.Ball(Vector3.Zero, radius: 0.25f, gravity: false);
-        ball.sceneObject.layer = 8;
-        var log = ball.sceneObject.AddComponent<ContactLog>();
-        ball.velocity = new Vector3(0, 0, 10);
-        ball.sweptFlight = true;
-        scene.Steps(5);
-        Assert.Equal(1, scene.World.SweptOutCount);
+        var (ball, log) = FlyOut(scene, speed: 10, layer: 8);
 
         // Out of the broad phase, on a layer kept apart from the wall's: now it is to meet the wall.
         if (change == "matrix") P.IgnoreLayerCollision(8, 0, false);
