@@ -35,7 +35,10 @@ public static class WorldText
         if (label.outline.a > 0f)
         {
             // The rim: the text in the outline colour at eight offsets round each glyph, under it.
-            var rim = GlState.ToRaylib(label.outline.WithAlpha(label.outline.a * label.color.a));
+            // The copies overlap inside the glyphs, so as the text fades the rim fades much faster;
+            // otherwise a half-faded word would show the dark rim through its own fill.
+            float fade = label.color.a * label.color.a;
+            var rim = GlState.ToRaylib(label.outline.WithAlpha(label.outline.a * fade * fade));
             float d = em * WorldTextLabel.OutlineWidth;
             foreach (var direction in RimDirections)
                 DrawLines(label, fonts, lines, text, origin, block, lineHeight, em, direction * d, rim);

@@ -29,7 +29,7 @@ public sealed class WorldTextLabel : Renderer, ITextLabel
 
     /// <summary>
     /// A rim drawn round every glyph in this colour, so a coloured word reads over a floor or a sky
-    /// of a like colour; fully transparent (the default) draws none. It fades with <see cref="color"/>.
+    /// of a like colour; fully transparent (the default) draws none. It fades faster than <see cref="color"/>.
     /// </summary>
     public Color outline = Color.clear;
 

@@ -101,6 +101,13 @@ internal static class SettingsScreenLayout
             var button = UIFactory.CreateButton(row, name + " Choice", choices[0], new Vector2(230, 0), ChoiceSize, GamePalette.Purple, null, 40f);
             var choice = button.sceneObject.AddComponent<ChoiceButton>();
             choice.label = button.GetComponentInChildren<TextLabel>();
+            // The longest choices ("Hold and release") keep a margin from the button's ends.
+            if (choice.label is { } label)
+            {
+                label.rectTransform.sizeDelta = new Vector2(-36, 0);
+                label.wrapping = false;
+                label.shrinksToFit = true;
+            }
             choice.choices = choices;
             choice.changed = changed;
             button.onClick.AddPersistentListener(choice.Next);
