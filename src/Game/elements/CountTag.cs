@@ -61,6 +61,7 @@ public sealed class CountTag : VarnBehaviour
         text.text = word;
         text.fontSize = size;
         text.color = label.color;
+        text.outline = label.outline;
         text.faceCamera = label.faceCamera;
         // Measured the way the desktop draws it: about 0.62 em a capital.
         return Attach(label, holder, word.Length * size * 0.31f, side);

@@ -101,6 +101,7 @@ public static class BallLineTemplate
         var label = Child(parent, name, localPosition).AddComponent<WorldTextLabel>();
         label.fontSize = size;
         label.color = Color.white;
+        label.outline = BasketTemplate.CountRim;
         return label;
     }
 

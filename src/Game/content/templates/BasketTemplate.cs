@@ -21,6 +21,9 @@ public static class BasketTemplate
 
     public const float WallHeight = 1.2f;
 
+    /// <summary>The rim round the white counts over baskets and ball lines.</summary>
+    public static readonly Color CountRim = GamePalette.Ink.WithAlpha(0.55f);
+
     /// <summary>The name of the rim's material, which keeps its colour when a race basket changes hands.</summary>
     public const string RimMaterial = "BasketRim";
     public const float WallThickness = 0.2f;
@@ -66,6 +69,8 @@ public static class BasketTemplate
         var label = Child(root, "ScoreText", new Vector3(0, WallHeight + 1.8f, 0)).AddComponent<WorldTextLabel>();
         label.fontSize = 1.2f;
         label.color = Color.white;
+        // A soft dark rim keeps the white count readable over the pale floor and the wall's cream.
+        label.outline = CountRim;
         // The count is of balls: a ball beside it says so.
         CountTag.BallBeside(label, 0.75f, -1, CountTag.BallColor);
 
