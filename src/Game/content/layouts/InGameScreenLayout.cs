@@ -18,7 +18,8 @@ internal static class InGameScreenLayout
         var (manager, screen) = Screen<UIIngameMenuManager>(root, "In Game Menu", "In Game Screen");
         manager.parent = screen.sceneObject;
 
-        var level = Label(screen, "Level", "Level 1", 56, Top, new Vector2(0, -90), LevelBox);
+        // The number stands in the row of the round buttons and the money pill at the top, level with them.
+        var level = Label(screen, "Level", "Level 1", 56, Top, new Vector2(0, -55), LevelBox);
         level.sceneObject.AddComponent<LevelTextScript>();
         LevelPill(level);
         manager.levelLabel = level.transform.parent!.sceneObject;
