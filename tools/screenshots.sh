@@ -68,5 +68,5 @@ shot square-window 60 --size 1080x1080
 shot aiming 80 --autoplay
 shot through-a-gate 150 --autoplay --level 2
 shot results 800 --autoplay
-shot race 200 --autoplay --level 13
+shot race 200 --autoplay --level 22
 by_hand pause-menu pause_menu
