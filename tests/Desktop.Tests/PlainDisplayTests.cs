@@ -15,7 +15,7 @@ public sealed class PlainDisplayTests
     public async Task Starts_on_a_display_that_resets_between_clients_never_end_in_a_signal()
     {
         string xvfb = VirtualDisplayFactAttribute.Server!;
-        int display = Enumerable.Range(160, 40).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        int display = Enumerable.Range(160, 40).First(IsFree);
         using var server = Process.Start(new ProcessStartInfo(xvfb, $":{display} -screen 0 800x600x24 -nolisten tcp") { RedirectStandardError = true })!;
         string data = Path.Combine(Path.GetTempPath(), "ballarc-plaindisplay-" + Guid.NewGuid().ToString("N"));
         try
@@ -38,9 +38,43 @@ public sealed class PlainDisplayTests
         }
         finally
         {
+            await Stop(server);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // A display is free when no server holds it: no lock file, or one left by a server that is
+    // gone (the X server itself takes over such a stale lock and its socket).
+    private static bool IsFree(int display)
+    {
+        string lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{display}");
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    // Stopped with a terminate signal so the server removes its lock file and socket; a killed
+    // one leaves them behind and, run after run, uses up the display numbers.
+    private static async Task Stop(Process server)
+    {
+        using (var term = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await term.WaitForExitAsync();
+        }
+        try
+        {
+            await server.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        catch (TimeoutException)
+        {
             server.Kill();
             await server.WaitForExitAsync();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
 }
