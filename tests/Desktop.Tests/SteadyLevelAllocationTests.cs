@@ -27,10 +27,16 @@ public sealed class SteadyLevelAllocationTests
         UIMainMenuManager.Instance!.TapToPlay();
         host.RunFrames(120);
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // Frame by frame, so a failure says which frames allocated and how much.
+        var allocating = new List<string>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (bytes != 0) allocating.Add($"frame {frame}: {bytes} bytes");
+        }
 
-        Assert.Equal(0, bytes);
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
     }
 }

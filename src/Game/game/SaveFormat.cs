@@ -22,9 +22,7 @@ internal static class SaveFormat
     private static readonly string[] RecordKeys = ["level", "money", "playerRank", "handData", "ballData"];
     private static readonly string[] ItemDataKeys = ["unlockedIDs", "foundIDs", "offeredIDs", "adWatchCounts", "selectedIndex"];
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
-
-    public static string Write(Data data) => JsonSerializer.Serialize(data, Options);
+    public static string Write(Data data) => JsonSerializer.Serialize(data, SaveJson.Default.Data);
 
     /// <summary>The record read from <paramref name="text"/>; <paramref name="report"/> says what had to be filled in.</summary>
     public static Data Read(string text, out SaveReadReport report)

@@ -12,11 +12,11 @@ public sealed class NotificationSeries
 {
     public const string FileName = "notifications.json";
 
-    public bool test { get; init; }
+    public bool test { get; set; }
 
-    public int[] scheduleDays { get; init; } = [];
+    public int[] scheduleDays { get; set; } = [];
 
-    public NotificationInfo[] perDayNotifications { get; init; } = [];
+    public NotificationInfo[] perDayNotifications { get; set; } = [];
 
     /// <summary>The series file beside the program.</summary>
     public static string DefaultFile => Path.Combine(AppContext.BaseDirectory, "data", FileName);
@@ -39,7 +39,7 @@ public sealed class NotificationSeries
         NotificationSeries? series;
         try
         {
-            series = JsonSerializer.Deserialize<NotificationSeries>(json, new JsonSerializerOptions { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow });
+            series = JsonSerializer.Deserialize(json, NotificationSeriesJson.Default.NotificationSeries);
         }
         catch (JsonException e)
         {
