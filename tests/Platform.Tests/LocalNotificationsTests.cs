@@ -130,4 +130,18 @@ public sealed class LocalNotificationsTests : IDisposable
         Assert.Equal(text, File.ReadAllText(FilePath + ".corrupt"));
         Assert.True(EngineLog.Contains("notification schedule", LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_schedule_file_that_leaves_keys_out_reads_them_as_their_defaults()
+    {
+        _host.Dispose();
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, "{\"channels\":[{\"id\":\"a\",\"name\":\"b\"}]}");
+        var schedule = NotificationSchedule.Read(FilePath);
+        _host = Run();
+        Assert.False(EngineLog.Contains("notification schedule", LogLevel.Warning));
+        Assert.Equal(new NotificationChannel { Id = "a", Name = "b" }, Assert.Single(schedule.Channels));
+        Assert.Empty(schedule.Scheduled);
+        Assert.Equal(1, schedule.NextId);
+    }
 }

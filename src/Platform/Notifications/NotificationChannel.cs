@@ -5,14 +5,14 @@ public sealed record NotificationChannel
 {
     public required string Id { get; init; }
     public required string Name { get; init; }
-    public string Description { get; init; } = "";
-    public NotificationImportance Importance { get; init; } = NotificationImportance.Default;
+    public string Description { get; set; } = "";
+    public NotificationImportance Importance { get; set; } = NotificationImportance.Default;
     public bool CanBypassDnd { get; init; }
-    public bool CanShowBadge { get; init; } = true;
+    public bool CanShowBadge { get; set; } = true;
     public bool EnableLights { get; init; }
     public bool EnableVibration { get; init; }
 
     /// <summary>Milliseconds of vibration and pause in turn; null for none.</summary>
     public long[]? VibrationPattern { get; init; }
-    public LockScreenVisibility LockScreenVisibility { get; init; } = LockScreenVisibility.Public;
+    public LockScreenVisibility LockScreenVisibility { get; set; } = LockScreenVisibility.Public;
 }

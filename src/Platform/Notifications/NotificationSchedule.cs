@@ -15,16 +15,9 @@ public sealed class NotificationSchedule
     /// <summary>The file name inside the user's data folder.</summary>
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter(), new LocalTimeConverter() },
-    };
+    public List<NotificationChannel> Channels { get; set; } = new();
 
-    public List<NotificationChannel> Channels { get; init; } = new();
-
-    public List<ScheduledNotification> Scheduled { get; init; } = new();
+    public List<ScheduledNotification> Scheduled { get; set; } = new();
 
     public int NextId { get; set; } = 1;
 
@@ -60,7 +53,7 @@ public sealed class NotificationSchedule
         string problem;
         try
         {
-            var schedule = JsonSerializer.Deserialize<NotificationSchedule>(DataFiles.DecodeText(bytes, path), Json);
+            var schedule = JsonSerializer.Deserialize(DataFiles.DecodeText(bytes, path), NotificationScheduleJson.Default.NotificationSchedule);
             problem = schedule is null ? "it holds null" : schedule.Problem() ?? "";
             if (problem.Length == 0) return schedule!;
         }
@@ -83,7 +76,7 @@ public sealed class NotificationSchedule
 
     /// <summary>Writes the schedule atomically; a file that must not or cannot be written throws a <see cref="DataFileException"/>.</summary>
     public void Write(string path) =>
-        DataFiles.WriteAtomically(path, Path.GetDirectoryName(Path.GetFullPath(path))!, path, fs => JsonSerializer.Serialize(fs, this, Json));
+        DataFiles.WriteAtomically(path, Path.GetDirectoryName(Path.GetFullPath(path))!, path, fs => JsonSerializer.Serialize(fs, this, NotificationScheduleJson.Default.NotificationSchedule));
 
     /// <summary>What makes a schedule read from a file unusable, or null: missing entries or texts, or sizes past the bounds.</summary>
     private string? Problem()
@@ -104,7 +97,7 @@ public sealed class NotificationSchedule
     private static bool Bounded(string? text) => text is not null && text.Length <= MaxTextLength;
 
     /// <summary>Local times as ISO 8601 text without an offset, read back as local times.</summary>
-    private sealed class LocalTimeConverter : JsonConverter<DateTime>
+    internal sealed class LocalTimeConverter : JsonConverter<DateTime>
     {
         private const string Format = "yyyy-MM-dd'T'HH:mm:ss";
 
