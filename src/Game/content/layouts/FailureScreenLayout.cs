@@ -27,28 +27,29 @@ internal static class FailureScreenLayout
     private static SceneObject SecondChance(Transform dim, UIFailureMenuManager manager)
     {
         var card = Card(dim, "Second Chance", 980);
-        manager.secondChanceTitle = Title(card, UIFailureMenuManager.OutOfBallsTitle, GamePalette.Ink, 380);
+        // Title, shortfall and hint stand a clear line apart above the ring.
+        manager.secondChanceTitle = Title(card, UIFailureMenuManager.OutOfBallsTitle, GamePalette.Ink, 395);
         manager.secondChanceShortfall = Shortfall(card, 300);
-        var hint = UIFactory.CreateText(card, "Hint", "Watch an ad to keep going", 46, GamePalette.Ink, new Vector2(0, 235), new Vector2(760, 70));
+        var hint = UIFactory.CreateText(card, "Hint", "Watch an ad to keep going", 46, GamePalette.Ink, new Vector2(0, 225), new Vector2(760, 70));
         hint.color = new Color(GamePalette.Ink.r, GamePalette.Ink.g, GamePalette.Ink.b, 0.7f);
 
-        UIFactory.CreateImage(card, "Ring Track", new Color(0.15f, 0.2f, 0.35f, 0.12f), new Vector2(0, 40), new Vector2(300, 300), SpriteFactory.Ring(256, 26, "CountdownTrack"));
-        var ring = UIFactory.CreateImage(card, "Countdown", GamePalette.Go, new Vector2(0, 40), new Vector2(300, 300), SpriteFactory.Ring(256, 26, "Countdown"));
+        UIFactory.CreateImage(card, "Ring Track", new Color(0.15f, 0.2f, 0.35f, 0.12f), new Vector2(0, 25), new Vector2(300, 300), SpriteFactory.Ring(256, 26, "CountdownTrack"));
+        var ring = UIFactory.CreateImage(card, "Countdown", GamePalette.Go, new Vector2(0, 25), new Vector2(300, 300), SpriteFactory.Ring(256, 26, "Countdown"));
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillOrigin = 2;
         ring.fillClockwise = true;
         manager.secondChanceTimeImage = ring;
-        UIFactory.CreateImage(card, "Ball", GamePalette.White, new Vector2(0, 40), new Vector2(170, 170), IconSprites.Ball(GamePalette.BallIcon, 128));
+        UIFactory.CreateImage(card, "Ball", GamePalette.White, new Vector2(0, 25), new Vector2(170, 170), IconSprites.Ball(GamePalette.BallIcon, 128));
 
-        var go = UIFactory.CreateButton(card, "Second Chance Button", "CONTINUE", new Vector2(0, -230), new Vector2(600, 160), GamePalette.Go,
+        var go = UIFactory.CreateButton(card, "Second Chance Button", "CONTINUE", new Vector2(0, -240), new Vector2(600, 160), GamePalette.Go,
             manager.SecondChanceButton, 64f);
         // The label keeps clear of the badge in the button's corner, however large the text.
         if (go.transform.Find("Text") is RectTransform goLabel) goLabel.sizeDelta = new Vector2(-200, goLabel.sizeDelta.Y);
         var badge = UIFactory.CreateImage(go.transform, "Ad Badge", GamePalette.Coin, new Vector2(255, 70), new Vector2(110, 64), UIFactory.RoundedSprite);
         UIFactory.CreateText(badge.transform, "Text", "AD", 42, GamePalette.Ink, Vector2.Zero, new Vector2(110, 64)).bold = true;
 
-        var giveUp = UIFactory.CreateButton(card, "Give Up Button", "No thanks", new Vector2(0, -390), new Vector2(420, 100), new Color(1, 1, 1, 0),
+        var giveUp = UIFactory.CreateButton(card, "Give Up Button", "No thanks", new Vector2(0, -395), new Vector2(420, 100), new Color(1, 1, 1, 0),
             manager.GiveUp, 48f, new Color(GamePalette.Ink.r, GamePalette.Ink.g, GamePalette.Ink.b, 0.6f));
         manager.giveUpButton = giveUp.sceneObject;
         return card.sceneObject;
