@@ -98,6 +98,13 @@ public sealed class EditorSession
                 default:
                     // An obstacle takes the behaviours and settings its template carries.
                     var obstacle = new StaticObstacleData(t, t.transform) { varnTransform = placement };
+                    if (obstacle.isPortal)
+                    {
+                        // Play puts each opening at its own placement in the world, so the
+                        // template's openings are carried to where the pair is placed.
+                        obstacle.firstChild = Carried(placement, t.transform.GetChild(0).ToLocalVarnTransform());
+                        obstacle.secondChild = Carried(placement, t.transform.GetChild(1).ToLocalVarnTransform());
+                    }
                     Level.staticObstacleDatas.Add(obstacle);
                     return new EditorPiece(EditorPieceList.Obstacles, Level.staticObstacleDatas.Count - 1);
             }
@@ -113,7 +120,13 @@ public sealed class EditorSession
         if (snapped == placement.position) return;
         Change(() =>
         {
-            PlacementOf(piece).position = snapped;
+            var p = PlacementOf(piece);
+            if (PortalOf(piece) is { } portal)
+            {
+                portal.firstChild.position += snapped - p.position;
+                portal.secondChild.position += snapped - p.position;
+            }
+            p.position = snapped;
             return piece;
         });
     }
@@ -125,7 +138,14 @@ public sealed class EditorSession
         Change(() =>
         {
             var p = PlacementOf(piece);
-            p.rotate = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f) * p.rotate);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+            p.rotate = Quaternion.Normalize(turn * p.rotate);
+            if (PortalOf(piece) is { } portal)
+                foreach (var opening in new[] { portal.firstChild, portal.secondChild })
+                {
+                    opening.position = p.position + Vector3.Transform(opening.position - p.position, turn);
+                    opening.rotate = Quaternion.Normalize(turn * opening.rotate);
+                }
             return piece;
         });
     }
@@ -225,9 +245,11 @@ public sealed class EditorSession
             {
                 var (a, pa, ra) = pieces[i];
                 var (b, pb, rb) = pieces[j];
+                if (a == b) continue;
                 float dx = pa.X - pb.X, dz = pa.Z - pb.Z;
-                if (dx * dx + dz * dz < (ra + rb) * (ra + rb) && MathF.Abs(pa.Y - pb.Y) < 2.5f)
-                    warnings.Add($"{NameOf(a)} overlaps {NameOf(b)}");
+                string overlap = $"{NameOf(a)} overlaps {NameOf(b)}";
+                if (dx * dx + dz * dz < (ra + rb) * (ra + rb) && OverlapUpright(a, pa, ra, b, pb, rb) && !warnings.Contains(overlap))
+                    warnings.Add(overlap);
             }
         if (PlayerHand() is not { } hand) return warnings;
         var reach = new HandReach(hand.Thrower, hand.Position);
@@ -274,30 +296,51 @@ public sealed class EditorSession
     /// <summary>Every piece a ball must be thrown into, with the points of its openings and how near an arc must pass them.</summary>
     private IEnumerable<(EditorPiece Piece, List<Vector3> Openings, float Radius)> Openings()
     {
-        foreach (var (piece, position, radius) in Pieces())
+        foreach (var (piece, position, radius) in Pieces().DistinctBy(p => p.Piece))
         {
             if (piece.List is EditorPieceList.Additions or EditorPieceList.Subtractions or EditorPieceList.Duplicators or EditorPieceList.Dividers)
                 yield return (piece, [position], radius);
-            else if (piece.List == EditorPieceList.Obstacles && Level.staticObstacleDatas[piece.Index] is { isPortal: true } portal)
-            {
-                var p = PlacementOf(piece);
-                yield return (piece, [Opening(p, portal.firstChild), Opening(p, portal.secondChild)],
-                    PortalTemplate.RingRadius * MathF.Max(MathF.Abs(p.scale.X), MathF.Abs(p.scale.Y)));
-            }
+            else if (PortalOf(piece) is { } portal)
+                yield return (piece, [portal.firstChild.position, portal.secondChild.position],
+                    PortalTemplate.RingRadius * MathF.Max(MathF.Abs(portal.firstChild.scale.X), MathF.Abs(portal.firstChild.scale.Y)));
         }
     }
 
-    /// <summary>Where a portal's opening stands in the world: its placement within the pair, carried by the pair's.</summary>
-    private static Vector3 Opening(VarnTransform pair, VarnTransform opening) => pair.position + Vector3.Transform(opening.position * pair.scale, pair.rotate);
+    /// <summary>
+    /// Whether two pieces whose footprints meet also meet in height. A portal opening is a ring in
+    /// the air: it may hang over a basket or the hand (an exit over a basket feeds it), so it meets
+    /// another piece only when the ring reaches down into that piece's height.
+    /// </summary>
+    private bool OverlapUpright(EditorPiece a, Vector3 pa, float ra, EditorPiece b, Vector3 pb, float rb)
+    {
+        bool ringA = PortalOf(a) is not null, ringB = PortalOf(b) is not null;
+        if (!ringA && !ringB) return MathF.Abs(pa.Y - pb.Y) < 2.5f;
+        if (ringA && ringB) return MathF.Abs(pa.Y - pb.Y) < ra + rb;
+        var (ring, r, other, piece) = ringA ? (pa, ra, pb, b) : (pb, rb, pa, a);
+        float top = other.Y + (piece.List == EditorPieceList.Baskets ? BasketTemplate.WallHeight : 1.2f);
+        return ring.Y - r < top && ring.Y + r > other.Y;
+    }
+
+    /// <summary>The portal pair <paramref name="piece"/> is, or null for any other piece.</summary>
+    private StaticObstacleData? PortalOf(EditorPiece piece) =>
+        piece.List == EditorPieceList.Obstacles && Level.staticObstacleDatas[piece.Index] is { isPortal: true } portal ? portal : null;
+
+    /// <summary>An opening's placement in the world, given its placement within a pair placed at <paramref name="pair"/>.</summary>
+    private static VarnTransform Carried(VarnTransform pair, VarnTransform opening) => new()
+    {
+        position = pair.position + Vector3.Transform(opening.position * pair.scale, pair.rotate),
+        rotate = Quaternion.Normalize(pair.rotate * opening.rotate),
+        scale = opening.scale * pair.scale,
+    };
 
     /// <summary>Every piece but the hands with the points that outline it: its footprint's corners, from the floor to above its middle (a portal pair by its openings).</summary>
     private IEnumerable<(EditorPiece Piece, List<Vector3> Points)> Outlines()
     {
-        foreach (var (piece, position, radius) in Pieces())
+        foreach (var (piece, position, radius) in Pieces().DistinctBy(p => p.Piece))
         {
             if (piece.List == EditorPieceList.Throwers) continue;
-            var centres = piece.List == EditorPieceList.Obstacles && Level.staticObstacleDatas[piece.Index] is { isPortal: true } portal
-                ? new List<Vector3> { Opening(PlacementOf(piece), portal.firstChild), Opening(PlacementOf(piece), portal.secondChild) }
+            var centres = PortalOf(piece) is { } portal
+                ? new List<Vector3> { portal.firstChild.position, portal.secondChild.position }
                 : new List<Vector3> { position };
             var points = new List<Vector3>();
             foreach (var c in centres)
@@ -442,7 +485,15 @@ public sealed class EditorSession
         for (int i = 0; i < Level.dividerDatas.Count; i++) yield return Footprint(EditorPieceList.Dividers, i, 1.4f);
         for (int i = 0; i < Level.subtractionDatas.Count; i++) yield return Footprint(EditorPieceList.Subtractions, i, 1.4f);
         for (int i = 0; i < Level.additionDatas.Count; i++) yield return Footprint(EditorPieceList.Additions, i, 1.4f);
-        for (int i = 0; i < Level.staticObstacleDatas.Count; i++) yield return Footprint(EditorPieceList.Obstacles, i, 1.2f);
+        for (int i = 0; i < Level.staticObstacleDatas.Count; i++)
+        {
+            // A portal pair takes up the floor under its two openings, not its own placement.
+            if (Level.staticObstacleDatas[i] is { isPortal: true } portal)
+                foreach (var opening in new[] { portal.firstChild, portal.secondChild })
+                    yield return (new EditorPiece(EditorPieceList.Obstacles, i), opening.position,
+                        PortalTemplate.RingRadius * MathF.Max(MathF.Abs(opening.scale.X), MathF.Abs(opening.scale.Z)));
+            else yield return Footprint(EditorPieceList.Obstacles, i, 1.2f);
+        }
     }
 
     private (EditorPiece, Vector3, float) Footprint(EditorPieceList list, int index, float radius)

@@ -52,4 +52,43 @@ public sealed class LevelChecksTests : IDisposable
         Assert.Contains(landings, p => p.X < -2);
         Assert.Contains(landings, p => p.X > 2);
     }
+
+    public static TheoryData<string> PortalLevels()
+    {
+        var levels = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(LevelFiles.DataFolder, LevelFiles.LevelsFolderName), "level_*.json").Order(StringComparer.Ordinal))
+            if (File.ReadAllText(file).Contains("\"isPortal\": true", StringComparison.Ordinal)) levels.Add(Path.GetFileNameWithoutExtension(file));
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(PortalLevels))]
+    public void An_authored_portal_pair_overlaps_nothing_where_play_puts_its_openings(string name)
+    {
+        string paths = Path.Combine(LevelFiles.DataFolder, LevelFiles.PathsFolderName);
+        var level = new LevelFileReader(paths, null).Read(Path.Combine(LevelFiles.DataFolder, LevelFiles.LevelsFolderName, name + ".json"), name);
+        var session = new EditorSession(EditorSession.Copy(level, name + "_copy", paths), paths);
+        var warnings = session.Warnings();
+        Assert.DoesNotContain(warnings, w => w.Contains("overlaps PortalPair", StringComparison.Ordinal) || w.StartsWith("PortalPair overlaps", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_placed_portal_pair_carries_its_openings_when_it_is_placed_moved_and_turned()
+    {
+        var piece = _session.Place(PieceTemplates.PortalPair, new Vector3(4, 2, 12));
+        var portal = _session.Level.staticObstacleDatas[piece.Index];
+        var first = portal.firstChild.position - _session.PlacementOf(piece).position;
+        var second = portal.secondChild.position - _session.PlacementOf(piece).position;
+        Assert.True(Vector3.Distance(first, second) > 1, "the openings stand apart from each other");
+
+        _session.MoveSelected(new Vector3(-3, 0, 15));
+        var at = _session.PlacementOf(piece).position;
+        Assert.Equal(at + first, portal.firstChild.position);
+        Assert.Equal(at + second, portal.secondChild.position);
+
+        _session.RotateSelected(90);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.True(Vector3.Distance(at + Vector3.Transform(first, turn), portal.firstChild.position) < 1e-4f, $"{portal.firstChild.position}");
+        Assert.True(Vector3.Distance(at + Vector3.Transform(second, turn), portal.secondChild.position) < 1e-4f, $"{portal.secondChild.position}");
+    }
 }
