@@ -99,19 +99,61 @@ public sealed class AdPanelsTests : IDisposable
         _network.LoadBanner();
         _host.RunFrame();
         var strip = _panels.RewardedPanel!.transform.parent!.Find("Banner")!;
-        var texts = strip.sceneObject.GetComponentsInChildren<TextLabel>().Select(t => t.text).ToArray();
         var first = _panels.ShownCreative!;
-        Assert.Contains(first.Title, texts);
-        Assert.Contains(first.Line, texts);
-        Assert.DoesNotContain(texts, t => t.Contains("Advertisement", StringComparison.OrdinalIgnoreCase));
-        var picture = strip.Find("Picture")!.sceneObject.GetComponent<Image>()!;
-        Assert.NotNull(picture.sprite);
-        // The picture is painted: inside its rounded square it has more than one colour.
-        var pixels = picture.sprite!.texture.pixels;
-        Assert.True(pixels.Where(p => p.a == 255).Distinct().Count() > 10);
+        AssertShowsCreative(strip, first);
 
         _panels.ShowBanner();
         Assert.NotEqual(first, _panels.ShownCreative);
+    }
+
+    [Fact]
+    public void The_between_levels_card_shows_a_made_up_advertisement_and_turns_to_the_next_each_time()
+    {
+        _network.ShowInterstitial();
+        _host.RunFrame();
+        var card = _panels.InterstitialPanel!.transform.Find("Card")!;
+        var first = _panels.CardCreative!;
+        AssertShowsCreative(card, first);
+        Assert.Contains(first.RatingLine, card.sceneObject.GetComponentsInChildren<TextLabel>().Select(t => t.text));
+        Assert.NotNull(card.Find("Close"));
+
+        Click(CentreOf(_panels.InterstitialPanel!, "Card/Close"));
+        _network.ShowInterstitial();
+        _host.RunFrame();
+        Assert.NotEqual(first, _panels.CardCreative);
+        AssertShowsCreative(card, _panels.CardCreative!);
+    }
+
+    [Fact]
+    public void The_between_levels_card_never_advertises_the_game_the_banner_shows()
+    {
+        _network.LoadBanner();
+        _host.RunFrame();
+        for (int i = 0; i < BannerCreative.All.Length * 2; i++)
+        {
+            _network.ShowInterstitial();
+            _host.RunFrame();
+            Assert.NotEqual(_panels.ShownCreative, _panels.CardCreative);
+            _panels.CloseInterstitial();
+            _host.RunFrame();
+            if (i % 2 == 1) _panels.ShowBanner();
+        }
+    }
+
+    /// <summary>
+    /// The box names the creative and gives its line, never just the word "Advertisement", and its
+    /// picture is painted: inside its rounded edge it has more than a flat colour.
+    /// </summary>
+    private static void AssertShowsCreative(Transform box, BannerCreative creative)
+    {
+        var texts = box.sceneObject.GetComponentsInChildren<TextLabel>().Select(t => t.text).ToArray();
+        Assert.Contains(creative.Title, texts);
+        Assert.Contains(creative.Line, texts);
+        Assert.DoesNotContain(texts, t => t.Contains("Advertisement", StringComparison.OrdinalIgnoreCase));
+        var picture = box.Find("Picture")!.sceneObject.GetComponent<Image>()!;
+        Assert.NotNull(picture.sprite);
+        var pixels = picture.sprite!.texture.pixels;
+        Assert.True(pixels.Where(p => p.a == 255).Distinct().Count() > 10);
     }
 
     public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1080, 1080 }, { 1600, 900 } };

@@ -23,9 +23,16 @@ public sealed class AdPanels : IAdPresenter
     private TextLabel? _bannerTitle, _bannerLine;
     private Sprite?[] _bannerPictures = [];
     private int _creative = -1;
+    private Image? _cardPicture;
+    private TextLabel? _cardTitle, _cardLine, _cardRating;
+    private Sprite?[] _cardPictures = [];
+    private int _cardCreative = -1;
 
     /// <summary>The advertisement the banner shows now; null before it was first shown.</summary>
     public BannerCreative? ShownCreative => _creative >= 0 ? BannerCreative.All[_creative] : null;
+
+    /// <summary>The advertisement the between-levels card shows now; null before the card was first shown.</summary>
+    public BannerCreative? CardCreative => _cardCreative >= 0 ? BannerCreative.All[_cardCreative] : null;
     private Func<bool>? _back;
     private Func<bool>? _confirm;
 
@@ -39,6 +46,7 @@ public sealed class AdPanels : IAdPresenter
     public void ShowInterstitial(Action closed)
     {
         Build();
+        ShowNextCardCreative();
         _interstitial.Show(_ => closed());
         ListenForBack();
     }
@@ -60,6 +68,28 @@ public sealed class AdPanels : IAdPresenter
         if (_bannerPicture is not null) _bannerPicture.sprite = sprite;
         if (_bannerTitle is not null) _bannerTitle.text = creative.Title;
         if (_bannerLine is not null) _bannerLine.text = creative.Line;
+    }
+
+    /// <summary>
+    /// Puts the next made-up advertisement on the between-levels card: its wide picture, its name as
+    /// the title, its line below and its rating under the button. The card keeps its own turn and
+    /// passes over the game the banner shows at that moment, so the two never advertise the same one.
+    /// </summary>
+    private void ShowNextCardCreative()
+    {
+        _cardCreative = (_cardCreative + 1) % BannerCreative.All.Length;
+        if (_cardCreative == _creative) _cardCreative = (_cardCreative + 1) % BannerCreative.All.Length;
+        var creative = BannerCreative.All[_cardCreative];
+        if (_cardPictures.Length != BannerCreative.All.Length) _cardPictures = new Sprite?[BannerCreative.All.Length];
+        var sprite = _cardPictures[_cardCreative] ??= Sprite.Create(creative.Poster(), default, creative.Title);
+        if (_cardPicture is not null)
+        {
+            _cardPicture.sprite = sprite;
+            _cardPicture.color = Color.white;
+        }
+        if (_cardTitle is not null) _cardTitle.text = creative.Title;
+        if (_cardLine is not null) _cardLine.text = creative.Line;
+        if (_cardRating is not null) _cardRating.text = creative.RatingLine;
     }
 
     /// <summary>The rewarded panel's root, for tests and automatic play.</summary>
@@ -111,9 +141,15 @@ public sealed class AdPanels : IAdPresenter
         UIFactory.CreateButton(rewarded.transform.GetChild(0), "Skip", "Skip", new Vector2(0, -370), new Vector2(360, 110), Muted,
             () => EndRewarded(AdNetworkResult.Skipped), 46f);
 
-        var interstitial = _interstitial.Panel = Panel(root, "Interstitial Advertisement", "Advertisement", "A short break between levels.");
-        UIFactory.CreateButton(interstitial.transform.GetChild(0), "Close", "Close", new Vector2(0, -230), new Vector2(440, 140), Ink,
+        var interstitial = _interstitial.Panel = Panel(root, "Interstitial Advertisement", "", "");
+        var card = interstitial.transform.GetChild(0);
+        UIFactory.CreateButton(card, "Close", "Close", new Vector2(0, -230), new Vector2(440, 140), Ink,
             CloseInterstitial, 56f);
+        _cardTitle = card.Find("Title")!.sceneObject.GetComponent<TextLabel>();
+        _cardLine = card.Find("Body")!.sceneObject.GetComponent<TextLabel>();
+        _cardPicture = card.Find("Picture")!.sceneObject.GetComponent<Image>();
+        AdTag(card, new Vector2(18, -18), 1.4f);
+        _cardRating = UIFactory.CreateText(card, "Rating", "", 40f, Muted, new Vector2(0, -370), new Vector2(700, 70));
 
         var strip = UIFactory.CreateImage(root, "Banner", new Color(0.1f, 0.1f, 0.14f, 0.95f));
         strip.rectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, BannerHeight));
@@ -142,10 +178,17 @@ public sealed class AdPanels : IAdPresenter
         var install = UIFactory.CreateImage(strip, "Install", Go, default, new Vector2(220, 90), UIFactory.RoundedSprite);
         install.rectTransform.Set(right, right, right, new Vector2(-30, 0), new Vector2(220, 90));
         UIFactory.CreateText(install.transform, "Text", "PLAY", 42f, Color.white, Vector2.Zero, new Vector2(220, 90)).bold = true;
-        var tag = UIFactory.CreateImage(strip, "Ad Tag", new Color(1f, 0.8f, 0.25f), default, new Vector2(56, 32), UIFactory.RoundedSprite);
+        AdTag(strip, new Vector2(6, -6), 1f);
+    }
+
+    /// <summary>The small yellow "Ad" tag in a box's top left corner, <paramref name="scale"/> times its banner size.</summary>
+    private static void AdTag(Transform parent, Vector2 inset, float scale)
+    {
+        var size = new Vector2(56, 32) * scale;
         var topLeft = new Vector2(0, 1);
-        tag.rectTransform.Set(topLeft, topLeft, topLeft, new Vector2(6, -6), new Vector2(56, 32));
-        UIFactory.CreateText(tag.transform, "Text", "Ad", 24f, Ink, Vector2.Zero, new Vector2(56, 32)).bold = true;
+        var tag = UIFactory.CreateImage(parent, "Ad Tag", new Color(1f, 0.8f, 0.25f), default, size, UIFactory.RoundedSprite);
+        tag.rectTransform.Set(topLeft, topLeft, topLeft, inset, size);
+        UIFactory.CreateText(tag.transform, "Text", "Ad", 24f * scale, Ink, Vector2.Zero, size).bold = true;
     }
 
     /// <summary>A dimmed card, top to bottom: title (270 to 390), picture (0 to 250), caption (-125 to -5), then room for buttons below -135.</summary>
