@@ -9,8 +9,9 @@ namespace BallArc;
 /// <summary>
 /// Plays the game by itself for automated checks: it taps to play, then, whenever the player's hand
 /// is ready, drags the pointer to aim the arc at an open pipe mouth or an unbroken ball line, else
-/// (outside races) through a gate that adds or multiplies balls into a basket that still needs them,
-/// else at such a basket, and releases. It
+/// through a gate that adds or multiplies balls into a basket that still needs them, else at such a
+/// basket (in a race, at the basket the opponent's own judgement picks, seen from the player's
+/// side), and releases. It
 /// drives the real input path through a simulated pointer that replaces the window's, so the
 /// screens and the hand see exactly what a player would do. Advertisements end by themselves;
 /// the rating card is answered "Not now".
@@ -39,12 +40,15 @@ public sealed class AutoPlayer : VarnBehaviour
     }
 
     [ThreadStatic] private static int _wins, _losses;
+
+    // The race's margins at the automatic player's last throw, to see a basket of its own being taken.
+    [ThreadStatic] private static int[]? _raceMargins;
     [ThreadStatic] private static AllocationWatch? _allocations;
 
     /// <summary>What the game's frames allocated while this run's automatic player played, its own work apart.</summary>
     public static AllocationWatch Allocations => _allocations ??= new AllocationWatch();
 
-    static AutoPlayer() => RunStatics.Register(() => { Wins = 0; Losses = 0; _allocations = new AllocationWatch(); });
+    static AutoPlayer() => RunStatics.Register(() => { Wins = 0; Losses = 0; _allocations = new AllocationWatch(); _raceMargins = null; });
 
     protected override void OnEnable()
     {
@@ -142,25 +146,68 @@ public sealed class AutoPlayer : VarnBehaviour
             }
             var hand = FindObjectOfType<PlayerBallThrower>();
             if (hand is null || !hand.CanShot || hand.currentState != ThrowerState.Idle || hand.ballCount < 1) continue;
-            // In a race the rival throws through the gates too; a straight throw takes a basket sooner.
-            bool race = GameManager.currentMode == GameMode.Race;
-            if (!PieceAim.TryAim(hand, out var aim) && (race || !GateAim.TryAim(hand, WantedBaskets(), out aim)))
-            {
-                var basket = ChooseBasket(hand, out aim);
-                if (basket is null) continue;
-            }
+            if (!TryChooseAim(hand, out var aim)) continue;
             yield return Allocations.Measured(Drag(hand, aim.X, aim.Y));
         }
     }
 
-    /// <summary>The baskets that still need balls; in a race, those not yet the player's.</summary>
-    private static List<BasketComponent> WantedBaskets() =>
-        FindObjectsOfType<BasketComponent>().Where(b => GameManager.currentMode == GameMode.Race ? b.basketOwnerState != Owner.Player : b.neededScore > 0).ToList();
+    /// <summary>
+    /// The aim the automatic player makes with <paramref name="hand"/> now: at an open pipe mouth or
+    /// an unbroken ball line, else (outside races) through a gate that adds or multiplies balls
+    /// into a basket that still needs them, else at such a basket. False when nothing is left to aim at.
+    /// </summary>
+    public static bool TryChooseAim(PlayerBallThrower hand, out (float X, float Y) aim)
+    {
+        if (PieceAim.TryAim(hand, out aim)) return true;
+        if (GameManager.currentMode == GameMode.Race) return TryRaceAim(hand, out aim);
+        if (GateAim.TryAim(hand, WantedBaskets(), out aim)) return true;
+        return ChooseBasket(hand, out aim) is not null;
+    }
 
     /// <summary>
-    /// The basket that needs balls nearest the middle of the lane (in a race, the one not yet the
-    /// player's that takes the fewest balls) whose arc reaches it past the level's pieces; if every arc meets something, the nearest
-    /// the middle all the same. <paramref name="aim"/> is the aim at it.
+    /// In a race, the basket worth a throw most as the opponent's hand judges it, seen from the
+    /// player's side (the one it can take soonest, the opponent's, or its own while the opponent is
+    /// taking it), through a gate that adds or multiplies balls into it when one does.
+    /// </summary>
+    private static bool TryRaceAim(PlayerBallThrower hand, out (float X, float Y) aim)
+    {
+        aim = default;
+        var baskets = FindObjectsOfType<BasketComponent>();
+        int n = baskets.Length;
+        if (n == 0) return false;
+        var owners = new Owner[n];
+        var margins = new int[n];
+        var gains = new int[n];
+        var distances = new float[n];
+        var aims = new (float X, float Y)[n];
+        for (int i = 0; i < n; i++)
+        {
+            var b = baskets[i];
+            // The choice is made as the opponent makes its own: the player's baskets are "own".
+            owners[i] = b.basketOwnerState switch { Owner.Player => Owner.Enemy, Owner.Enemy => Owner.Player, _ => Owner.None };
+            margins[i] = b.currentScore;
+            distances[i] = MathF.Abs(b.transform.position.X);
+            gains[i] = 1;
+            if (b.basketOwnerState != Owner.Player && GateAim.TryAim(hand, [b], out aims[i])) gains[i] = 2;
+            else aims[i] = BasketAim.AimAt(hand, b);
+        }
+        var last = _raceMargins is { } seen && seen.Length == n ? seen : [];
+        int chosen = RaceTarget.Choose(owners, margins, last, gains, distances, 1f, 0f);
+        _raceMargins = margins;
+        if (chosen < 0) return false;
+        // A basket of its own being defended is fed through a gate as well, when one leads there.
+        if (owners[chosen] == Owner.Enemy && GateAim.TryAim(hand, [baskets[chosen]], out var through)) aims[chosen] = through;
+        aim = aims[chosen];
+        return true;
+    }
+
+    /// <summary>The baskets that still need balls.</summary>
+    private static List<BasketComponent> WantedBaskets() => FindObjectsOfType<BasketComponent>().Where(b => b.neededScore > 0).ToList();
+
+    /// <summary>
+    /// The basket that needs balls nearest the middle of the lane whose arc reaches it past the
+    /// level's pieces; if every arc meets something, the nearest the middle all the same.
+    /// <paramref name="aim"/> is the aim at it.
     /// </summary>
     private static BasketComponent? ChooseBasket(PlayerBallThrower hand, out (float X, float Y) aim)
     {
@@ -170,13 +217,8 @@ public sealed class AutoPlayer : VarnBehaviour
         (float X, float Y) bestAim = default, clearAim = default;
         foreach (var b in FindObjectsOfType<BasketComponent>())
         {
-            bool wanted = GameManager.currentMode == GameMode.Race ? b.basketOwnerState != Owner.Player : b.neededScore > 0;
-            if (!wanted) continue;
-            // In a race the basket that takes the fewest balls to win comes first, one the opponent's
-            // hand is not throwing at before one it is, the middle breaking ties.
-            float score = GameManager.currentMode == GameMode.Race
-                ? b.currentScore + (Contested(b) ? 0.5f : 0f) + MathF.Abs(b.transform.position.X) * 0.01f
-                : MathF.Abs(b.transform.position.X) + b.neededScore * 0.01f;
+            if (b.neededScore <= 0) continue;
+            float score = MathF.Abs(b.transform.position.X) + b.neededScore * 0.01f;
             if (score >= bestScore && score >= clearScore) continue;
             var at = BasketAim.AimAt(hand, b);
             if (score < bestScore) { bestScore = score; best = b; bestAim = at; }
@@ -185,14 +227,6 @@ public sealed class AutoPlayer : VarnBehaviour
         if (clear is not null) { aim = clearAim; return clear; }
         aim = bestAim;
         return best;
-    }
-
-    /// <summary>True when the opponent's hand throws into <paramref name="basket"/>.</summary>
-    private static bool Contested(BasketComponent basket)
-    {
-        if (FindObjectOfType<AIBallThrower>() is not { } ai) return false;
-        var d = ai.targetPoint - basket.transform.position;
-        return MathF.Abs(d.X) < BasketTemplate.InnerWidth && MathF.Abs(d.Z) < BasketTemplate.InnerWidth;
     }
 
     private System.Collections.IEnumerator Tap(Vector2 at)

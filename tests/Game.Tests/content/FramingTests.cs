@@ -18,7 +18,7 @@ public sealed class FramingTests
     /// shows them 60% wide on a tall window without the gates covering the cups: they must fill
     /// this much until their layouts come down, and leave this list when they fill it all.
     /// </summary>
-    private static readonly string[] ShortRaceLevels = ["level_042", "level_046"];
+    private static readonly string[] ShortRaceLevels = [];
     private const float ShortMinFill = 0.48f;
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1600, 900 }, { 1080, 1080 } };

@@ -283,33 +283,39 @@ public sealed class ThrowerTests : IDisposable
     }
 
     [Fact]
-    public void The_AI_throws_enemy_balls_through_a_gate_every_three_seconds_plus_its_thinking_time()
+    public void The_AI_throws_enemy_balls_at_the_basket_through_a_gate_on_its_way_every_three_seconds_plus_its_thinking_time()
     {
         GameManager.currentMode = GameMode.Race;
+        var basket = new SceneObject("Basket");
+        basket.transform.position = new Vector3(0, 0, 20);
+        basket.AddComponent<BasketComponent>().currentScore = 3;
         var gate = new SceneObject("Gate");
-        gate.transform.position = new Vector3(0, 6, 12);
-        gate.AddComponent<OperatorComponent>();
+        gate.transform.position = new Vector3(1.5f, 3.6f, 8);
+        gate.AddComponent<DuplicatorComponent>().duplicationAmount = 2;
         var ai = Hand<AIBallThrower>(ThrowingTemplates.AIHand, new Vector3(3, 0, 0));
         _host.RunFrame();
         GameManager.OnLevelStart();
         var releases = new List<float>();
-        int inPool = EnemyPool.inPoolCount;
+        int inPool = EnemyPool.inPoolCount, throughGate = 0;
+        BezierPath? seen = null;
         for (int frame = 0; frame < 60 * 20; frame++)
         {
             _host.RunFrame();
             if (EnemyPool.inPoolCount < inPool) releases.Add(Time.time);
             inPool = EnemyPool.inPoolCount;
-            if (ai.HandedBall is { } ball && ball.GetComponent<BallMovement>() is { followingPath: { } path })
+            if (ai.HandedBall is { } ball && ball.GetComponent<BallMovement>() is { followingPath: { } path } && !ReferenceEquals(path, seen))
             {
-                // Every curve passes within the scatter radius of the gate.
-                float nearest = path.pathPoints.Min(p => Vector3.Distance(p, gate.transform.position));
-                Assert.True(nearest < ai.randomTargetScale + 1.2f, $"curve passes {nearest} from the gate");
+                seen = path;
+                // Every curve ends in the cup, missed by the hand's error; most pass through the gate.
+                Assert.True(Vector3.Distance(path.p1, basket.transform.position + AIBallThrower.CupAim) < 4 * ai.randomTargetScale, $"curve ends at {path.p1}");
+                if (path.pathPoints.Min(p => Vector3.Distance(p, gate.transform.position)) < 3 * ai.randomTargetScale + 0.5f) throughGate++;
                 Assert.Equal(Owner.Enemy, ball.GetComponent<BallComponent>()!.ballOwnerState);
             }
         }
         Assert.True(releases.Count >= 3);
+        Assert.True(throughGate >= 1);
         for (int i = 1; i < releases.Count; i++)
-            Assert.InRange(releases[i] - releases[i - 1], 4f - 0.05f, 5f + 0.1f);
+            Assert.InRange(releases[i] - releases[i - 1], BallThrowerComponent.RearmDelay + ai.randomTime.X - 0.05f, BallThrowerComponent.RearmDelay + ai.randomTime.Y + 0.1f);
     }
 
     [Fact]

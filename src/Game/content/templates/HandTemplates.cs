@@ -12,12 +12,6 @@ public static class HandTemplates
     public const float MarkerRadius = 0.18f;
     public const float DotRadius = 0.09f;
 
-    /// <summary>
-    /// Where the AI's throws end: in the basket that every race level stands on the AI's side at
-    /// (2.6, 0, 20), a quarter of the cup behind its middle and just above its floor.
-    /// </summary>
-    public static readonly Vector3 AITarget = new(2.6f, 0.3f, 21.1f);
-
     /// <summary>Registers "PlayerHand" and "AIHand".</summary>
     public static void Register()
     {
@@ -109,9 +103,8 @@ public static class HandTemplates
         if (owner == Owner.Player) AddReadyRing(root, thrower);
         if (thrower is AIBallThrower ai)
         {
-            ai.targetPoint = AITarget;
-            ai.randomTime = new Vector2(1f, 2f);
-            ai.randomTargetScale = 1.5f;
+            ai.randomTime = new Vector2(2.5f, 3.5f);
+            ai.randomTargetScale = 0.9f;
         }
         return root;
     }
