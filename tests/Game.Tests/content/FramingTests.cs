@@ -16,7 +16,8 @@ public sealed class FramingTests
     /// <summary>
     /// Race levels whose spinner stands so high over the baskets, behind gates, that no camera
     /// shows them 60% wide on a tall window without the gates covering the cups: they must fill
-    /// this much until their layouts come down, and leave this list when they fill it all.
+    /// this much until their layouts come down (their new layouts fill it all; the list goes once
+    /// they are in).
     /// </summary>
     private static readonly string[] ShortRaceLevels = [];
     private const float ShortMinFill = 0.48f;
@@ -45,8 +46,6 @@ public sealed class FramingTests
             bool shortRace = ShortRaceLevels.Contains(file);
             if (width < height && area.width < (shortRace ? ShortMinFill : MinFill) * width)
                 problems.Add($"level {level} ({file}): the play area spans {area.width / width:P0} of the width");
-            if (width < height && shortRace && area.width >= MinFill * width)
-                problems.Add($"level {level} ({file}) now fills {area.width / width:P0} of the width: take it off the list of short race levels");
             if (area.xMin < -1 || area.yMin < -1 || area.xMax > width + 1 || area.yMax > height + 1)
                 problems.Add($"level {level} ({file}): the play area reaches out of the window ({area.xMin:0}-{area.xMax:0} across, {area.yMin:0}-{area.yMax:0} up)");
             if (width > height && area.height < MinFill * height)
