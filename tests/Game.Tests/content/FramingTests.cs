@@ -13,15 +13,6 @@ public sealed class FramingTests
 {
     private const float MinFill = 0.6f;
 
-    /// <summary>
-    /// Race levels whose spinner stands so high over the baskets, behind gates, that no camera
-    /// shows them 60% wide on a tall window without the gates covering the cups: they must fill
-    /// this much until their layouts come down (their new layouts fill it all; the list goes once
-    /// they are in).
-    /// </summary>
-    private static readonly string[] ShortRaceLevels = [];
-    private const float ShortMinFill = 0.48f;
-
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1600, 900 }, { 1080, 1080 } };
 
     [Theory]
@@ -43,8 +34,7 @@ public sealed class FramingTests
             var follow = CameraShotFollowSystem.Instance!;
             var area = ScreenBox(camera, follow.PlayAreaPoints);
             string file = LevelManager.Instance!.levels[level - 1]?.name ?? "";
-            bool shortRace = ShortRaceLevels.Contains(file);
-            if (width < height && area.width < (shortRace ? ShortMinFill : MinFill) * width)
+            if (width < height && area.width < MinFill * width)
                 problems.Add($"level {level} ({file}): the play area spans {area.width / width:P0} of the width");
             if (area.xMin < -1 || area.yMin < -1 || area.xMax > width + 1 || area.yMax > height + 1)
                 problems.Add($"level {level} ({file}): the play area reaches out of the window ({area.xMin:0}-{area.xMax:0} across, {area.yMin:0}-{area.yMax:0} up)");
