@@ -11,12 +11,15 @@ public sealed class HudLayoutTests
 {
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1600, 900 }, { 1080, 1080 } };
 
-    private static HeadlessHost Boot(int width, int height, int level)
+    // The level is chosen once the game is up, since its play order is read at boot.
+    private static HeadlessHost Boot(int width, int height, int level) => Boot(width, height, () => level);
+
+    private static HeadlessHost Boot(int width, int height, Func<int> level)
     {
         var host = new HeadlessHost(new WorldOptions { Seed = 2, ScreenWidth = width, ScreenHeight = height });
         host.Boot(GameScenes.Register, GameScenes.StartupIndex);
         host.RunFrames(3);
-        GameManager.CurrentLevel = level;
+        GameManager.CurrentLevel = level();
         LevelManager.Instance!.LoadLevel();
         host.RunFrames(2);
         return host;
@@ -38,7 +41,7 @@ public sealed class HudLayoutTests
     [MemberData(nameof(Windows))]
     public void A_race_clock_its_time_bar_and_the_score_bar_at_any_score_keep_clear_of_each_other_and_of_the_buttons(int width, int height)
     {
-        using var host = Boot(width, height, RaceLevel());
+        using var host = Boot(width, height, RaceLevel);
         UIMainMenuManager.Instance!.TapToPlay();
         host.RunSeconds(0.5f);
         var hud = UIIngameMenuManager.Instance!;
