@@ -140,6 +140,18 @@ public sealed class AdPanelsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_rewarded_card_pictures_a_made_up_game_other_than_the_banners()
+    {
+        _network.LoadBanner();
+        _network.ShowRewardedVideo();
+        _host.RunFrame();
+        var picture = _panels.RewardedPanel!.transform.Find("Card/Picture")!.sceneObject.GetComponent<Image>()!;
+        Assert.NotEqual(_panels.ShownCreative, _panels.CardCreative);
+        Assert.NotNull(picture.sprite);
+        Assert.True(picture.sprite!.texture.pixels.Where(p => p.a == 255).Distinct().Count() > 10, "the picture is a flat colour");
+    }
+
     /// <summary>
     /// The box names the creative and gives its line, never just the word "Advertisement", and its
     /// picture is painted: inside its rounded edge it has more than a flat colour.

@@ -23,7 +23,7 @@ public sealed class AdPanels : IAdPresenter
     private TextLabel? _bannerTitle, _bannerLine;
     private Sprite?[] _bannerPictures = [];
     private int _creative = -1;
-    private Image? _cardPicture;
+    private Image? _cardPicture, _rewardedPicture;
     private TextLabel? _cardTitle, _cardLine, _cardRating;
     private Sprite?[] _cardPictures = [];
     private int _cardCreative = -1;
@@ -39,6 +39,8 @@ public sealed class AdPanels : IAdPresenter
     public void ShowRewarded(Action<AdNetworkResult> done)
     {
         Build();
+        // The video on offer is one of the made-up games, shown by its picture.
+        NextCardCreative(_rewardedPicture);
         _rewarded.Show(done);
         ListenForBack();
     }
@@ -77,19 +79,29 @@ public sealed class AdPanels : IAdPresenter
     /// </summary>
     private void ShowNextCardCreative()
     {
+        var creative = NextCardCreative(_cardPicture);
+        if (_cardTitle is not null) _cardTitle.text = creative.Title;
+        if (_cardLine is not null) _cardLine.text = creative.Line;
+        if (_cardRating is not null) _cardRating.text = creative.RatingLine;
+    }
+
+    /// <summary>
+    /// Takes the cards' next made-up advertisement, passing over the game the banner shows, and
+    /// paints its wide picture into <paramref name="picture"/>.
+    /// </summary>
+    private BannerCreative NextCardCreative(Image? picture)
+    {
         _cardCreative = (_cardCreative + 1) % BannerCreative.All.Length;
         if (_cardCreative == _creative) _cardCreative = (_cardCreative + 1) % BannerCreative.All.Length;
         var creative = BannerCreative.All[_cardCreative];
         if (_cardPictures.Length != BannerCreative.All.Length) _cardPictures = new Sprite?[BannerCreative.All.Length];
         var sprite = _cardPictures[_cardCreative] ??= Sprite.Create(creative.Poster(), default, creative.Title);
-        if (_cardPicture is not null)
+        if (picture is not null)
         {
-            _cardPicture.sprite = sprite;
-            _cardPicture.color = Color.white;
+            picture.sprite = sprite;
+            picture.color = Color.white;
         }
-        if (_cardTitle is not null) _cardTitle.text = creative.Title;
-        if (_cardLine is not null) _cardLine.text = creative.Line;
-        if (_cardRating is not null) _cardRating.text = creative.RatingLine;
+        return creative;
     }
 
     /// <summary>The rewarded panel's root, for tests and automatic play.</summary>
@@ -140,6 +152,8 @@ public sealed class AdPanels : IAdPresenter
             () => EndRewarded(AdNetworkResult.Finished), 60f);
         UIFactory.CreateButton(rewarded.transform.GetChild(0), "Skip", "Skip", new Vector2(0, -370), new Vector2(360, 110), Muted,
             () => EndRewarded(AdNetworkResult.Skipped), 46f);
+        _rewardedPicture = rewarded.transform.GetChild(0).Find("Picture")!.sceneObject.GetComponent<Image>();
+        AdTag(rewarded.transform.GetChild(0), new Vector2(18, -18), 1.4f);
 
         var interstitial = _interstitial.Panel = Panel(root, "Interstitial Advertisement", "", "");
         var card = interstitial.transform.GetChild(0);
